@@ -1,0 +1,14 @@
+using Anvil;
+using Content.Scenes;
+
+namespace Content
+{
+    // Registers every scene of the build list and every asset path of the game.
+    public static class ContentCatalog
+    {
+        public static void Install()
+        {
+            SceneManager.catalog.Register(HeartbeatScene.Name, HeartbeatScene.Build);
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Desktop
+{
+    // Command-line options of the game host.
+    public sealed class HostOptions
+    {
+        public bool headless;
+        public int frames = -1;
+        public string? scene;
+        public string? dataDir;
+        public float dt = 1f / 60f;
+
+        // Parses the arguments; a bad one yields a one-line message instead.
+        public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
+        {
+            var options = new HostOptions();
+            error = null;
+            for (int i = 0; i < args.Count; i++)
+            {
+                string arg = args[i];
+                string? Next()
+                {
+                    if (i + 1 >= args.Count) return null;
+                    return args[++i];
+                }
+                switch (arg)
+                {
+                    case "--headless":
+                        options.headless = true;
+                        break;
+                    case "--frames":
+                        if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out options.frames) || options.frames < 0)
+                        { error = "--frames needs a whole number of frames (0 or more)"; return options; }
+                        break;
+                    case "--scene":
+                        options.scene = Next();
+                        if (string.IsNullOrEmpty(options.scene)) { error = "--scene needs a scene name"; return options; }
+                        break;
+                    case "--data-dir":
+                        options.dataDir = Next();
+                        if (string.IsNullOrEmpty(options.dataDir)) { error = "--data-dir needs a folder"; return options; }
+                        break;
+                    case "--dt":
+                        if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out options.dt) || !(options.dt > 0f) || options.dt > 1f)
+                        { error = "--dt needs a frame time in seconds above 0 and at most 1"; return options; }
+                        break;
+                    default:
+                        error = $"unknown option '{arg}' (known: --headless, --frames N, --scene NAME, --data-dir DIR, --dt SECONDS)";
+                        return options;
+                }
+            }
+            if (options.headless && options.frames < 0) options.frames = 120;
+            return options;
+        }
+    }
+}

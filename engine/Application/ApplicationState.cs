@@ -1,0 +1,14 @@
+namespace Anvil
+{
+    internal sealed class ApplicationState
+    {
+        public bool isPlaying;
+        public bool isQuitting;
+        public bool quitRequested;
+        public bool isPaused;
+        public int targetFrameRate = -1;
+        public string? dataPath;
+        public Func<string, bool> urlOpener = SystemOpener.Open;
+        public readonly List<Action> quitHooks = new();
+    }
+}

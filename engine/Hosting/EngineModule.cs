@@ -1,0 +1,24 @@
+namespace Anvil
+{
+    // A part of the engine that takes part in the frame loop (physics, animation, drawing).
+    // Modules live as long as the engine state and are created on first use.
+    public abstract class EngineModule : IDisposable
+    {
+        // Lower runs earlier within each stage.
+        public virtual int order => 0;
+
+        // After the physics-step callbacks of one fixed step.
+        public virtual void PhysicsStep(float step) { }
+
+        // After the frame update and the routines (animation, navigation).
+        public virtual void AfterUpdate() { }
+
+        // After the late update (final poses, cameras).
+        public virtual void AfterLateUpdate() { }
+
+        // Drawing of the frame.
+        public virtual void Render() { }
+
+        public virtual void Dispose() { }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Anvil
+{
+    // A component that can be switched on and off and runs coroutines.
+    public abstract class Behaviour : Component
+    {
+        private bool enabledFlag = true;
+
+        public bool enabled
+        {
+            get => enabledFlag;
+            set
+            {
+                if (enabledFlag == value) return;
+                enabledFlag = value;
+                if (isDestroyed || !woke) return;
+                var gameObject = this.gameObject;
+                if (gameObject.isTemplate || !gameObject.activeInHierarchy) return;
+                if (value) EngineHost.Current.Lifecycle.Enable(this);
+                else EngineHost.Current.Lifecycle.Disable(this);
+            }
+        }
+
+        internal override bool isEnabledFlag => enabledFlag;
+
+        public bool isActiveAndEnabled => enabledFlag && !isDestroyed && !gameObject.isTemplate && gameObject.activeInHierarchy;
+
+        // Starts a routine; its first step runs before this call returns.
+        public Coroutine StartCoroutine(System.Collections.IEnumerator routine) =>
+            EngineHost.Current.Routines.Start(this, routine);
+
+        public void StopCoroutine(Coroutine? routine)
+        {
+            if (routine is not null) EngineHost.Current.Routines.Stop(routine);
+        }
+
+        public void StopAllCoroutines() => EngineHost.Current.Routines.StopAll(this);
+    }
+}

@@ -1,0 +1,96 @@
+namespace Anvil
+{
+    // One per-frame callback pass (physics step, frame update, late update), kept in execution
+    // order: the type's order first, then the order in which the components woke.
+    internal sealed class CallbackList
+    {
+        internal sealed class Entry
+        {
+            public Action call = null!;
+            public Component owner = null!;
+            public int order;
+            public long sequence;
+            public bool active;
+        }
+
+        private Entry[] entries = new Entry[64];
+        private int count;
+        private readonly List<Entry> pendingAdds = new();
+        private bool iterating;
+        private int removedCount;
+
+        public int Count => count;
+
+        public Entry Add(Component owner, Action call)
+        {
+            var entry = new Entry { call = call, owner = owner, order = owner.callbacks.executionOrder, sequence = owner.wakeSequence, active = true };
+            if (iterating) pendingAdds.Add(entry);
+            else Insert(entry);
+            return entry;
+        }
+
+        public void Remove(Entry? entry)
+        {
+            if (entry is null || !entry.active) return;
+            entry.active = false;
+            removedCount++;
+        }
+
+        public void Invoke()
+        {
+            iterating = true;
+            int i = 0, n = count;
+            var list = entries;
+            while (i < n)
+            {
+                try
+                {
+                    for (; i < n; i++)
+                    {
+                        var e = list[i];
+                        if (e.active) e.call();
+                    }
+                }
+                catch (Exception ex)
+                {
+                    var owner = list[i].owner;
+                    Log.Error($"{ex.GetType().Name} in {owner.GetType().Name} on {owner.name}: {ex}", owner.gameObject);
+                    i++;
+                }
+            }
+            iterating = false;
+            if (removedCount > 0) Compact();
+            if (pendingAdds.Count > 0)
+            {
+                foreach (var e in pendingAdds) if (e.active) Insert(e);
+                pendingAdds.Clear();
+            }
+        }
+
+        private void Insert(Entry entry)
+        {
+            if (count == entries.Length) Array.Resize(ref entries, count * 2);
+            int lo = 0, hi = count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                var m = entries[mid];
+                if (m.order < entry.order || (m.order == entry.order && m.sequence <= entry.sequence)) lo = mid + 1;
+                else hi = mid;
+            }
+            Array.Copy(entries, lo, entries, lo + 1, count - lo);
+            entries[lo] = entry;
+            count++;
+        }
+
+        private void Compact()
+        {
+            int w = 0;
+            for (int r = 0; r < count; r++)
+                if (entries[r].active) entries[w++] = entries[r];
+            Array.Clear(entries, w, count - w);
+            count = w;
+            removedCount = 0;
+        }
+    }
+}

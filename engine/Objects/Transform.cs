@@ -1,0 +1,324 @@
+using System.Numerics;
+
+namespace Anvil
+{
+    public enum Space { World, Self }
+
+    // Position, rotation and scale of an object relative to its parent, and the hierarchy.
+    // Y is up, Z forward, X right (left-handed); angles are degrees.
+    public class Transform : Component
+    {
+        private Vector3 localPositionValue;
+        private Quaternion localRotationValue = Quaternion.Identity;
+        private Vector3 localScaleValue = Vector3.One;
+        private Transform? parentTransform;
+        internal readonly List<Transform> children = new();
+
+        internal bool attached;
+
+        internal override void Attach(GameObject gameObject)
+        {
+            base.Attach(gameObject);
+            attached = true;
+        }
+
+        // Set whenever the pose of this transform (or an ancestor) changes; readers clear it.
+        public bool hasChanged { get; set; } = true;
+
+        public Transform? parent
+        {
+            get => parentTransform;
+            set => SetParent(value, true);
+        }
+
+        public Transform root
+        {
+            get
+            {
+                var t = this;
+                while (t.parentTransform is not null) t = t.parentTransform;
+                return t;
+            }
+        }
+
+        public int childCount => children.Count;
+
+        public Transform GetChild(int index) => children[index];
+
+        public IReadOnlyList<Transform> Children => children;
+
+        public Vector3 localPosition
+        {
+            get => localPositionValue;
+            set { localPositionValue = value; MarkChanged(); }
+        }
+
+        public Quaternion localRotation
+        {
+            get => localRotationValue;
+            set { localRotationValue = Normalize(value); MarkChanged(); }
+        }
+
+        public Vector3 localScale
+        {
+            get => localScaleValue;
+            set { localScaleValue = value; MarkChanged(); }
+        }
+
+        public Vector3 position
+        {
+            get => parentTransform is null ? localPositionValue : parentTransform.TransformPoint(localPositionValue);
+            set => localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
+        }
+
+        public Quaternion rotation
+        {
+            get => parentTransform is null ? localRotationValue : Quaternion.Normalize(parentTransform.rotation * localRotationValue);
+            set => localRotation = parentTransform is null ? value : Quaternion.Inverse(parentTransform.rotation) * value;
+        }
+
+        // Scale of the object in the world, ignoring skew from rotated parents.
+        public Vector3 lossyScale => parentTransform is null ? localScaleValue : parentTransform.lossyScale * localScaleValue;
+
+        public Vector3 eulerAngles
+        {
+            get => EulerAngles.FromQuaternion(rotation);
+            set => rotation = EulerAngles.ToQuaternion(value);
+        }
+
+        public Vector3 localEulerAngles
+        {
+            get => EulerAngles.FromQuaternion(localRotationValue);
+            set => localRotation = EulerAngles.ToQuaternion(value);
+        }
+
+        public Vector3 forward
+        {
+            get => Vector3.Transform(Vector3.UnitZ, rotation);
+            set => rotation = Rotations.LookRotation(value, Vector3.UnitY);
+        }
+
+        public Vector3 right
+        {
+            get => Vector3.Transform(Vector3.UnitX, rotation);
+            set => rotation = Rotations.FromToRotation(Vector3.UnitX, value);
+        }
+
+        public Vector3 up
+        {
+            get => Vector3.Transform(Vector3.UnitY, rotation);
+            set => rotation = Rotations.FromToRotation(Vector3.UnitY, value);
+        }
+
+        public void SetPositionAndRotation(Vector3 newPosition, Quaternion newRotation)
+        {
+            position = newPosition;
+            rotation = newRotation;
+        }
+
+        public void SetLocalPositionAndRotation(Vector3 newPosition, Quaternion newRotation)
+        {
+            localPositionValue = newPosition;
+            localRotation = newRotation;
+        }
+
+        public void SetParent(Transform? newParent, bool worldPositionStays = true)
+        {
+            if (ReferenceEquals(newParent, parentTransform)) return;
+            if (newParent is not null && (ReferenceEquals(newParent, this) || newParent.IsChildOf(this)))
+                throw new InvalidOperationException($"Cannot parent {name} under its own descendant {newParent.name}.");
+
+            Vector3 worldPosition = position;
+            Quaternion worldRotation = rotation;
+            Vector3 worldScale = lossyScale;
+            bool wasActive = gameObject.activeInHierarchy;
+
+            EngineHost.Current.Scenes.Reparent(this, parentTransform, newParent);
+            parentTransform?.children.Remove(this);
+            parentTransform = newParent;
+            newParent?.children.Add(this);
+
+            if (worldPositionStays)
+            {
+                position = worldPosition;
+                rotation = worldRotation;
+                var parentScale = newParent?.lossyScale ?? Vector3.One;
+                localScale = new Vector3(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
+            }
+            MarkChanged();
+
+            bool nowActive = gameObject.activeInHierarchy;
+            if (wasActive != nowActive)
+            {
+                if (nowActive) EngineHost.Current.Lifecycle.Activate(gameObject);
+                else EngineHost.Current.Lifecycle.Deactivate(gameObject);
+            }
+        }
+
+        // Links a freshly copied child under its copied parent without any callbacks.
+        internal void SetParentInternal(Transform newParent)
+        {
+            EngineHost.Current.Scenes.Reparent(this, parentTransform, newParent);
+            parentTransform?.children.Remove(this);
+            parentTransform = newParent;
+            newParent.children.Add(this);
+        }
+
+        public bool IsChildOf(Transform other)
+        {
+            for (var t = this; t is not null; t = t.parentTransform)
+                if (ReferenceEquals(t, other)) return true;
+            return false;
+        }
+
+        public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? EngineHost.Current.Scenes.RootIndex(this);
+
+        public void SetSiblingIndex(int index)
+        {
+            if (parentTransform is null) { EngineHost.Current.Scenes.SetRootIndex(this, index); return; }
+            var list = parentTransform.children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(index, 0, list.Count), this);
+        }
+
+        public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+        public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+        public void DetachChildren()
+        {
+            foreach (var child in children.ToArray()) child.SetParent(null, true);
+        }
+
+        // A direct child by name, or a descendant by a path of names separated by "/".
+        public Transform? Find(string path)
+        {
+            Transform? current = this;
+            foreach (var part in path.Split('/'))
+            {
+                if (part.Length == 0) continue;
+                current = current.children.FirstOrDefault(c => c.name == part);
+                if (current is null) return null;
+            }
+            return current;
+        }
+
+        // Depth-first search of the whole subtree below this transform.
+        public Transform? FindDeep(string childName)
+        {
+            foreach (var child in children)
+            {
+                if (child.name == childName) return child;
+                var found = child.FindDeep(childName);
+                if (found is not null) return found;
+            }
+            return null;
+        }
+
+        // This transform and every descendant, depth first, parents before children.
+        public IEnumerable<Transform> DepthFirst()
+        {
+            var stack = new Stack<Transform>();
+            stack.Push(this);
+            while (stack.Count > 0)
+            {
+                var t = stack.Pop();
+                yield return t;
+                for (int i = t.children.Count - 1; i >= 0; i--) stack.Push(t.children[i]);
+            }
+        }
+
+        public Vector3 TransformPoint(Vector3 point)
+        {
+            var local = Vector3.Transform(point * localScaleValue, localRotationValue) + localPositionValue;
+            return parentTransform is null ? local : parentTransform.TransformPoint(local);
+        }
+
+        public Vector3 InverseTransformPoint(Vector3 point)
+        {
+            var inParent = parentTransform is null ? point : parentTransform.InverseTransformPoint(point);
+            var unrotated = Vector3.Transform(inParent - localPositionValue, Quaternion.Inverse(localRotationValue));
+            return DivideByScale(unrotated, localScaleValue);
+        }
+
+        public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
+
+        public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
+
+        public Vector3 TransformVector(Vector3 vector)
+        {
+            var local = Vector3.Transform(vector * localScaleValue, localRotationValue);
+            return parentTransform is null ? local : parentTransform.TransformVector(local);
+        }
+
+        public Vector3 InverseTransformVector(Vector3 vector)
+        {
+            var inParent = parentTransform is null ? vector : parentTransform.InverseTransformVector(vector);
+            return DivideByScale(Vector3.Transform(inParent, Quaternion.Inverse(localRotationValue)), localScaleValue);
+        }
+
+        public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+        {
+            position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
+        }
+
+        public void Translate(Vector3 translation, Transform relativeTo) =>
+            position += relativeTo.TransformDirection(translation);
+
+        public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+        {
+            var delta = EulerAngles.ToQuaternion(eulers);
+            if (relativeTo == Space.Self) localRotation = localRotationValue * delta;
+            else rotation = delta * rotation;
+        }
+
+        public void Rotate(float xAngle, float yAngle, float zAngle, Space relativeTo = Space.Self) =>
+            Rotate(new Vector3(xAngle, yAngle, zAngle), relativeTo);
+
+        public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+        {
+            if (relativeTo == Space.Self) axis = TransformDirection(axis);
+            if (axis.LengthSquared() < 1e-12f) return;
+            rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * EulerAngles.Deg2Rad) * rotation;
+        }
+
+        public void RotateAround(Vector3 point, Vector3 axis, float angle)
+        {
+            if (axis.LengthSquared() < 1e-12f) return;
+            var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * EulerAngles.Deg2Rad);
+            position = point + Vector3.Transform(position - point, q);
+            rotation = q * rotation;
+        }
+
+        public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
+
+        public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+        {
+            var direction = worldPosition - position;
+            if (direction.LengthSquared() < 1e-12f) return;
+            rotation = Rotations.LookRotation(direction, worldUp);
+        }
+
+        public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
+
+        public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.position, worldUp);
+
+        private void MarkChanged()
+        {
+            hasChanged = true;
+            foreach (var child in children) child.MarkChanged();
+        }
+
+        private static Quaternion Normalize(Quaternion q)
+        {
+            float lengthSquared = q.LengthSquared();
+            if (lengthSquared < 1e-12f || float.IsNaN(lengthSquared)) return Quaternion.Identity;
+            return MathF.Abs(lengthSquared - 1f) < 1e-6f ? q : Quaternion.Normalize(q);
+        }
+
+        private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+        private static Vector3 DivideByScale(Vector3 v, Vector3 scale) =>
+            new(SafeDivide(v.X, scale.X), SafeDivide(v.Y, scale.Y), SafeDivide(v.Z, scale.Z));
+    }
+}

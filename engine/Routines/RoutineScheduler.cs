@@ -1,0 +1,208 @@
+using System.Collections;
+
+namespace Anvil
+{
+    // Runs routines: the first step inside the start call, later steps at the resume point
+    // that the last yielded value asks for.
+    internal sealed class RoutineScheduler
+    {
+        private readonly EngineHost host;
+        private readonly List<Coroutine> active = new();
+
+        public RoutineScheduler(EngineHost host) => this.host = host;
+
+        public int Count => active.Count;
+
+        public Coroutine Start(Behaviour owner, IEnumerator body)
+        {
+            ArgumentNullException.ThrowIfNull(body);
+            var routine = new Coroutine(owner, body);
+            if (!owner.IsAlive() || !owner.isActiveAndEnabled)
+            {
+                string name = owner.IsAlive() ? owner.gameObject.name : "(destroyed)";
+                Log.Warning($"Coroutine couldn't be started because the game object '{name}' is inactive!", owner.IsAlive() ? owner.gameObject : null);
+                routine.isDone = true;
+                return routine;
+            }
+            active.Add(routine);
+            Step(routine);
+            return routine;
+        }
+
+        public void Stop(Coroutine routine)
+        {
+            if (routine.isDone) return;
+            routine.wasStopped = true;
+            Finish(routine, resumeWaitersNow: false);
+        }
+
+        public void StopAll(Behaviour owner)
+        {
+            foreach (var routine in active.ToArray())
+                if (ReferenceEquals(routine.owner, owner)) Stop(routine);
+        }
+
+        // The regular resume point: after the frame update, before the late update.
+        public void ResumeFrame()
+        {
+            var clock = host.Clock;
+            foreach (var routine in active.ToArray())
+            {
+                if (routine.isDone || routine.running) continue;
+                bool ready = routine.wait switch
+                {
+                    WaitKind.NextFrame => clock.frameCount > routine.yieldFrame,
+                    WaitKind.ScaledTime => clock.frameCount > routine.yieldFrame && clock.time >= routine.resumeAt,
+                    WaitKind.RealTime => clock.frameCount > routine.yieldFrame && clock.realtime.Elapsed.TotalSeconds >= routine.resumeAt,
+                    WaitKind.Operation => routine.operation!.isDone,
+                    WaitKind.Condition => clock.frameCount > routine.yieldFrame && ConditionMet(routine),
+                    WaitKind.Routine => routine.awaited!.isDone,
+                    _ => false,
+                };
+                if (ready) Step(routine);
+            }
+        }
+
+        public void ResumePhysicsStep() => ResumeKind(WaitKind.PhysicsStep);
+
+        public void ResumeEndOfFrame() => ResumeKind(WaitKind.EndOfFrame);
+
+        private void ResumeKind(WaitKind kind)
+        {
+            foreach (var routine in active.ToArray())
+                if (!routine.isDone && !routine.running && routine.wait == kind) Step(routine);
+        }
+
+        private static bool ConditionMet(Coroutine routine)
+        {
+            try
+            {
+                bool value = routine.condition!();
+                return routine.conditionWhile ? !value : value;
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, routine.owner);
+                return true;
+            }
+        }
+
+        private void Step(Coroutine routine)
+        {
+            if (routine.owner is not null && (!routine.owner.IsAlive() || !routine.owner.gameObject.activeInHierarchy))
+            {
+                Stop(routine);
+                return;
+            }
+            routine.running = true;
+            try
+            {
+                while (true)
+                {
+                    bool moved;
+                    try
+                    {
+                        moved = routine.body.MoveNext();
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Error($"{e.GetType().Name} in a coroutine of {OwnerName(routine)}: {e}", routine.owner.OrNull()?.gameObject);
+                        moved = false;
+                    }
+                    if (routine.isDone) return;
+                    if (!moved)
+                    {
+                        Finish(routine, resumeWaitersNow: true);
+                        return;
+                    }
+                    object? yielded = routine.body.Current;
+                    routine.Current = yielded;
+                    if (yielded is Coroutine other && other.isDone) continue;
+                    Await(routine, yielded);
+                    return;
+                }
+            }
+            finally
+            {
+                routine.running = false;
+            }
+        }
+
+        private void Await(Coroutine routine, object? yielded)
+        {
+            var clock = host.Clock;
+            routine.yieldFrame = clock.frameCount;
+            routine.awaited = null;
+            routine.operation = null;
+            routine.condition = null;
+            switch (yielded)
+            {
+                case WaitSeconds w:
+                    routine.wait = WaitKind.ScaledTime;
+                    routine.resumeAt = clock.time + w.seconds;
+                    break;
+                case WaitRealSeconds w:
+                    routine.wait = WaitKind.RealTime;
+                    routine.resumeAt = clock.realtime.Elapsed.TotalSeconds + w.seconds;
+                    break;
+                case Coroutine other:
+                    routine.wait = WaitKind.Routine;
+                    routine.awaited = other;
+                    (other.waiters ??= new List<Coroutine>()).Add(routine);
+                    break;
+                case AsyncOperation op:
+                    routine.wait = WaitKind.Operation;
+                    routine.operation = op;
+                    break;
+                case WaitUntil w:
+                    routine.wait = WaitKind.Condition;
+                    routine.condition = w.condition;
+                    routine.conditionWhile = false;
+                    break;
+                case WaitWhile w:
+                    routine.wait = WaitKind.Condition;
+                    routine.condition = w.condition;
+                    routine.conditionWhile = true;
+                    break;
+                case WaitPhysicsStep:
+                    routine.wait = WaitKind.PhysicsStep;
+                    break;
+                case WaitEndOfFrame:
+                    routine.wait = WaitKind.EndOfFrame;
+                    break;
+                default:
+                    routine.wait = WaitKind.NextFrame;
+                    break;
+            }
+        }
+
+        private void Finish(Coroutine routine, bool resumeWaitersNow)
+        {
+            routine.isDone = true;
+            routine.wait = WaitKind.None;
+            active.Remove(routine);
+            if (routine.body is IDisposable disposable)
+            {
+                try { disposable.Dispose(); }
+                catch (Exception e) { Log.Exception(e); }
+            }
+            var waiters = routine.waiters;
+            routine.waiters = null;
+            if (waiters is null) return;
+            foreach (var waiter in waiters)
+            {
+                if (waiter.isDone || !ReferenceEquals(waiter.awaited, routine)) continue;
+                if (resumeWaitersNow && !waiter.running) Step(waiter);
+                else
+                {
+                    // Stopped routines release their waiters at the next resume point.
+                    waiter.wait = WaitKind.NextFrame;
+                    waiter.yieldFrame = host.Clock.frameCount - 1;
+                }
+            }
+        }
+
+        private static string OwnerName(Coroutine routine) =>
+            routine.owner.IsAlive() ? $"{routine.owner.GetType().Name} on {routine.owner.gameObject.name}" : "a destroyed component";
+    }
+}

@@ -1,0 +1,238 @@
+namespace Anvil
+{
+    // Loaded scenes, the active scene, the scene of objects kept across loads, and loading.
+    internal sealed class SceneSystem
+    {
+        public const string PersistentSceneName = "DontDestroyOnLoad";
+
+        private readonly EngineHost host;
+        private readonly List<Scene> loaded = new();
+        private readonly List<(string name, LoadSceneMode mode)> pendingLoads = new();
+        private readonly List<SceneLoadOperation> pendingOperations = new();
+        private Scene? persistent;
+        private Scene? building;
+        private Scene active;
+
+        public SceneSystem(EngineHost host)
+        {
+            this.host = host;
+            active = new Scene("", -1) { isLoaded = true };
+            loaded.Add(active);
+        }
+
+        public SceneCatalog Catalog { get; } = new();
+
+        public event Action<Scene, LoadSceneMode>? SceneLoaded;
+        public event Action<Scene>? SceneUnloaded;
+        public event Action<Scene, Scene>? ActiveSceneChanged;
+
+        public Scene Active => active;
+
+        public Scene CreationScene => building ?? active;
+
+        public IReadOnlyList<Scene> Loaded => loaded;
+
+        public bool HasPendingWork => pendingLoads.Count > 0 || pendingOperations.Count > 0;
+
+        public Scene? Find(string name) => loaded.FirstOrDefault(s => s.name == name);
+
+        public void SetActive(Scene scene)
+        {
+            if (!scene.isLoaded || !loaded.Contains(scene))
+                throw new ArgumentException($"Scene '{scene.name}' is not loaded.", nameof(scene));
+            if (ReferenceEquals(scene, active)) return;
+            var previous = active;
+            active = scene;
+            Raise(() => ActiveSceneChanged?.Invoke(previous, scene));
+        }
+
+        public void Load(string name, LoadSceneMode mode)
+        {
+            RequireInCatalog(name);
+            pendingLoads.Add((name, mode));
+        }
+
+        public SceneLoadOperation LoadAsync(string name, LoadSceneMode mode)
+        {
+            RequireInCatalog(name);
+            var operation = new SceneLoadOperation(name, mode, unload: false);
+            pendingOperations.Add(operation);
+            return operation;
+        }
+
+        public SceneLoadOperation UnloadAsync(string name)
+        {
+            if (Find(name) is null) throw new ArgumentException($"Scene '{name}' is not loaded.", nameof(name));
+            var operation = new SceneLoadOperation(name, LoadSceneMode.Additive, unload: true);
+            pendingOperations.Add(operation);
+            return operation;
+        }
+
+        // Loads at once; used for the first scene when the engine boots.
+        public Scene LoadNow(string name, LoadSceneMode mode, Action? afterWake = null)
+        {
+            RequireInCatalog(name);
+            return Perform(name, mode, afterWake);
+        }
+
+        // End of frame: synchronous loads asked for this frame, then the queue of operations.
+        public void ProcessPending()
+        {
+            while (pendingLoads.Count > 0)
+            {
+                var (name, mode) = pendingLoads[0];
+                pendingLoads.RemoveAt(0);
+                Perform(name, mode, null);
+            }
+            if (pendingOperations.Count == 0) return;
+            var operation = pendingOperations[0];
+            operation.framesWaited++;
+            if (operation.isUnload)
+            {
+                pendingOperations.RemoveAt(0);
+                var scene = Find(operation.sceneName);
+                if (scene is not null) Unload(scene);
+                operation.Complete();
+                return;
+            }
+            operation.progress = 0.9f;
+            if (!operation.allowSceneActivation) return;
+            pendingOperations.RemoveAt(0);
+            Perform(operation.sceneName, operation.mode, null);
+            operation.Complete();
+        }
+
+        private Scene Perform(string name, LoadSceneMode mode, Action? afterWake)
+        {
+            int index = Catalog.IndexOf(name);
+            if (mode == LoadSceneMode.Single)
+                foreach (var old in loaded.ToArray()) Unload(old);
+
+            var scene = new Scene(name, index);
+            loaded.Add(scene);
+            if (mode == LoadSceneMode.Single || loaded.Count == 1)
+            {
+                var previous = active;
+                active = scene;
+                if (!ReferenceEquals(previous, scene)) Raise(() => ActiveSceneChanged?.Invoke(previous, scene));
+            }
+
+            var outer = building;
+            building = scene;
+            host.Lifecycle.Suspend();
+            try
+            {
+                Catalog.BuilderOf(index)(scene);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Building scene '{name}' failed: {e}");
+            }
+            finally
+            {
+                host.Lifecycle.Resume();
+                building = outer;
+            }
+            scene.isLoaded = true;
+            host.Lifecycle.WakeHierarchy(scene.roots);
+            if (mode == LoadSceneMode.Single) host.Clock.levelLoadTime = host.Clock.time;
+            afterWake?.Invoke();
+            Raise(() => SceneLoaded?.Invoke(scene, mode));
+            return scene;
+        }
+
+        private void Unload(Scene scene)
+        {
+            foreach (var root in scene.roots.ToArray()) host.Destruction.DestroyNow(root);
+            scene.roots.Clear();
+            scene.isLoaded = false;
+            loaded.Remove(scene);
+            if (ReferenceEquals(active, scene) && loaded.Count > 0) SetActive(loaded[0]);
+            Raise(() => SceneUnloaded?.Invoke(scene));
+        }
+
+        private void RequireInCatalog(string name)
+        {
+            if (string.IsNullOrEmpty(name) || !Catalog.Contains(name))
+                throw new ArgumentException($"Scene '{name}' is not in the build list; the load was ignored.", nameof(name));
+        }
+
+        private static void Raise(Action notify)
+        {
+            try { notify(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+
+        // ---- hierarchy bookkeeping ----
+
+        public void Reparent(Transform child, Transform? oldParent, Transform? newParent)
+        {
+            var gameObject = child.gameObject;
+            if (oldParent is null) gameObject.owningScene?.roots.Remove(gameObject);
+            if (newParent is null)
+            {
+                gameObject.owningScene?.AddRoot(gameObject);
+                return;
+            }
+            var scene = newParent.gameObject.owningScene;
+            foreach (var t in child.DepthFirst()) t.gameObject.owningScene = scene;
+        }
+
+        public void MoveToPersistent(GameObject root)
+        {
+            persistent ??= new Scene(PersistentSceneName, -1) { isLoaded = true };
+            if (ReferenceEquals(root.owningScene, persistent)) return;
+            if (root.owningScene is null) return;
+            root.owningScene.roots.Remove(root);
+            foreach (var t in root.transform.DepthFirst()) t.gameObject.owningScene = persistent;
+            persistent.AddRoot(root);
+        }
+
+        public void RemoveRoot(GameObject root) => root.owningScene?.roots.Remove(root);
+
+        public int RootIndex(Transform t) => t.gameObject.owningScene?.roots.IndexOf(t.gameObject) ?? -1;
+
+        public void SetRootIndex(Transform t, int index)
+        {
+            var roots = t.gameObject.owningScene?.roots;
+            if (roots is null) return;
+            roots.Remove(t.gameObject);
+            roots.Insert(Math.Clamp(index, 0, roots.Count), t.gameObject);
+        }
+
+        public Scene? PersistentScene => persistent;
+
+        private IEnumerable<Scene> SearchOrder()
+        {
+            foreach (var scene in loaded.ToArray()) yield return scene;
+            if (persistent is not null) yield return persistent;
+        }
+
+        public IEnumerable<GameObject> AllObjects(bool includeInactive)
+        {
+            foreach (var scene in SearchOrder())
+                foreach (var root in scene.roots.ToArray())
+                    foreach (var t in HierarchyWalk.Transforms(root, includeInactive))
+                        yield return t.gameObject;
+        }
+
+        public IEnumerable<Component> AllComponents(bool includeInactive)
+        {
+            foreach (var gameObject in AllObjects(includeInactive))
+                foreach (var component in gameObject.components.ToArray())
+                    if (!component.isDestroyed) yield return component;
+        }
+
+        public IEnumerable<T> FindComponents<T>(bool includeInactive) where T : class
+        {
+            foreach (var component in AllComponents(includeInactive))
+                if (component is T match) yield return match;
+        }
+
+        public IEnumerable<Component> FindComponents(Type type, bool includeInactive)
+        {
+            foreach (var component in AllComponents(includeInactive))
+                if (type.IsInstanceOfType(component)) yield return component;
+        }
+    }
+}
