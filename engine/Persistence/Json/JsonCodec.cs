@@ -10,6 +10,10 @@ namespace Anvil
 
         public abstract object? Read(JsonElement element, object? existing, string path);
 
+        // Raises what Read would raise, without creating or changing anything, so that a text
+        // read over an existing object is known to fit before the first field is written.
+        public virtual void Check(JsonElement element, string path) => Read(element, null, path);
+
         protected static JsonRecordException WrongShape(string path, string expected, JsonElement found) =>
             new($"Wrong shape at {path}: expected {expected}, found {Describe(found)}.");
 

@@ -47,13 +47,15 @@ namespace Anvil
         }
 
         // Reads the text over an existing object: members the text names are replaced (nested
-        // records are read over the ones held), every other field keeps its value.
+        // records are read over the ones held), every other field keeps its value. A text that
+        // does not fit raises before anything is changed.
         public static void FromJsonOverwrite(string json, object target)
         {
             ArgumentNullException.ThrowIfNull(target);
             if (RootCodec(target.GetType()) is not RecordCodec codec)
                 throw new ArgumentException($"A {target.GetType().Name} has no fields to read JSON over.", nameof(target));
             using var document = Parse(json);
+            codec.Check(document.RootElement, "$");
             codec.Fill(document.RootElement, target, "$");
         }
 

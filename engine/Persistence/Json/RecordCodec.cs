@@ -42,6 +42,15 @@ namespace Anvil
             return target;
         }
 
+        public override void Check(JsonElement element, string path)
+        {
+            if (element.ValueKind == JsonValueKind.Null && !type.IsValueType) return;
+            if (element.ValueKind != JsonValueKind.Object) throw WrongShape(path, $"an object for {type.Name}", element);
+            var index = layout.Value.byName;
+            foreach (var property in element.EnumerateObject())
+                if (index.TryGetValue(property.Name, out var member)) member.codec.Check(property.Value, $"{path}.{property.Name}");
+        }
+
         // Reads the members the text names over the target; the others keep their values.
         public void Fill(JsonElement element, object target, string path)
         {

@@ -37,6 +37,14 @@ namespace Anvil
             return result;
         }
 
+        public override void Check(JsonElement json, string path)
+        {
+            if (json.ValueKind == JsonValueKind.Null) return;
+            if (json.ValueKind != JsonValueKind.Array) throw WrongShape(path, "an array", json);
+            int index = 0;
+            foreach (var item in json.EnumerateArray()) element.Check(item, $"{path}[{index++}]");
+        }
+
         private IList Create(int length) => isArray
             ? Array.CreateInstance(elementType, length)
             : (IList)Activator.CreateInstance(type, length)!;
