@@ -59,7 +59,8 @@ namespace Anvil
             return true;
         }
 
-        internal ReadOnlySpan<float> interleaved => data;
+        // The samples themselves, for players; write through SetData.
+        public ReadOnlySpan<float> interleavedData => data;
 
         // Reads a clip from a file: WAV here, other formats through the audio module's decoder.
         // A missing or unreadable file logs an error and gives none.

@@ -72,7 +72,7 @@ namespace Engine.Tests.Audio
             using var log = Log.Capture();
             string truncated = Write(Encoding.ASCII.GetBytes("RIFF\0\0\0\0WAVEfmt "));
             string adpcm = Write(Wave(2, 1, 8000, 4, new byte[8]));
-            string ogg = Path.ChangeExtension(Write(new byte[] { 1, 2, 3 }), ".ogg");
+            string ogg = Path.Combine(Path.GetTempPath(), $"clip-{Guid.NewGuid():N}.ogg");
             File.WriteAllBytes(ogg, new byte[] { 1, 2, 3 });
             try
             {
