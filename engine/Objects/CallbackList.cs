@@ -1,7 +1,9 @@
 namespace Anvil
 {
     // One per-frame callback pass (physics step, frame update, late update), kept in execution
-    // order: the type's order first, then the order in which the components woke.
+    // order: the type's order first, then the order in which the components woke. The pass
+    // itself is a bare loop over bound delegates; removed entries are swapped for a no-op
+    // until the list is compacted after the pass.
     internal sealed class CallbackList
     {
         internal sealed class Entry
@@ -11,9 +13,13 @@ namespace Anvil
             public int order;
             public long sequence;
             public bool active;
+            public int index = -1;
         }
 
+        private static readonly Action Noop = () => { };
+
         private Entry[] entries = new Entry[64];
+        private Action[] calls = new Action[64];
         private int count;
         private readonly List<Entry> pendingAdds = new();
         private bool iterating;
@@ -33,27 +39,27 @@ namespace Anvil
         {
             if (entry is null || !entry.active) return;
             entry.active = false;
-            removedCount++;
+            if (entry.index >= 0)
+            {
+                calls[entry.index] = Noop;
+                removedCount++;
+            }
         }
 
         public void Invoke()
         {
             iterating = true;
             int i = 0, n = count;
-            var list = entries;
+            var list = calls;
             while (i < n)
             {
                 try
                 {
-                    for (; i < n; i++)
-                    {
-                        var e = list[i];
-                        if (e.active) e.call();
-                    }
+                    for (; i < n; i++) list[i]();
                 }
                 catch (Exception ex)
                 {
-                    var owner = list[i].owner;
+                    var owner = entries[i].owner;
                     Log.Error($"{ex.GetType().Name} in {owner.GetType().Name} on {owner.name}: {ex}", owner.gameObject);
                     i++;
                 }
@@ -69,7 +75,11 @@ namespace Anvil
 
         private void Insert(Entry entry)
         {
-            if (count == entries.Length) Array.Resize(ref entries, count * 2);
+            if (count == entries.Length)
+            {
+                Array.Resize(ref entries, count * 2);
+                Array.Resize(ref calls, count * 2);
+            }
             int lo = 0, hi = count;
             while (lo < hi)
             {
@@ -79,16 +89,27 @@ namespace Anvil
                 else hi = mid;
             }
             Array.Copy(entries, lo, entries, lo + 1, count - lo);
+            Array.Copy(calls, lo, calls, lo + 1, count - lo);
             entries[lo] = entry;
+            calls[lo] = entry.call;
             count++;
+            for (int k = lo; k < count; k++) entries[k].index = k;
         }
 
         private void Compact()
         {
             int w = 0;
             for (int r = 0; r < count; r++)
-                if (entries[r].active) entries[w++] = entries[r];
+            {
+                var e = entries[r];
+                if (!e.active) { e.index = -1; continue; }
+                e.index = w;
+                entries[w] = e;
+                calls[w] = e.call;
+                w++;
+            }
             Array.Clear(entries, w, count - w);
+            Array.Clear(calls, w, count - w);
             count = w;
             removedCount = 0;
         }
