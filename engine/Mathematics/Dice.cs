@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Anvil
@@ -9,6 +10,8 @@ namespace Anvil
         private static readonly IRandomSource shared = new RandomSource();
         private static IRandomSource? replacement;
 
+        // Null goes back to the shared source.
+        [AllowNull]
         public static IRandomSource source
         {
             get => replacement ?? shared;
