@@ -14,6 +14,7 @@ namespace Desktop
                 return 2;
             }
             if (options.dataDir is not null) Application.persistentDataPath = Path.GetFullPath(options.dataDir);
+            SettingsStore.UseDefaultFile();
             ContentCatalog.Install();
             if (options.scene is not null && !SceneManager.catalog.Contains(options.scene))
             {

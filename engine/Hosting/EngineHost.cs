@@ -37,6 +37,7 @@ namespace Anvil
         {
             var old = current;
             old.Modules.DisposeAll();
+            Dice.source = null;
             current = new EngineHost();
         }
     }

@@ -25,13 +25,15 @@ namespace Anvil
             q = Quaternion.Normalize(q);
             float x = q.X, y = q.Y, z = q.Z, w = q.W;
             float m12 = 2f * (y * z - w * x);
-            float sinPitch = Math.Clamp(-m12, -1f, 1f);
-            float pitch = MathF.Asin(sinPitch);
+            float m02 = 2f * (x * z + w * y);
+            float m22 = 1f - 2f * (x * x + y * y);
+            // The forward's horizontal length is cos(pitch); atan2 keeps pitch exact near ±90,
+            // and yaw and roll stay readable until pitch is within a few thousandths of a degree.
+            float cosPitch = MathF.Sqrt(m02 * m02 + m22 * m22);
+            float pitch = MathF.Atan2(-m12, cosPitch);
             float yaw, roll;
-            if (MathF.Abs(sinPitch) < 0.99999f)
+            if (cosPitch > 1e-4f)
             {
-                float m02 = 2f * (x * z + w * y);
-                float m22 = 1f - 2f * (x * x + y * y);
                 float m10 = 2f * (x * y + w * z);
                 float m11 = 1f - 2f * (x * x + z * z);
                 yaw = MathF.Atan2(m02, m22);
