@@ -31,6 +31,7 @@ namespace Anvil
             world.Gravity = gravityValue.ToJ();
             world.NarrowPhaseFilter = new CollisionFilter(this);
             world.SubstepCount = 2;
+            world.PreSubStep += _ => { float fraction = 1f / world.SubstepCount; foreach (var body in bodies) body.ApplySubstep(fraction); };
             queries = new PhysicsQueries(this);
             contacts = new ContactTracker(this);
             triggers = new TriggerTracker(this);
@@ -58,6 +59,8 @@ namespace Anvil
             foreach (var body in bodies) body.SyncFromTransform(step);
             foreach (var mover in movers) mover.SyncBody();
             foreach (var joint in joints) joint.SyncConstraint();
+            foreach (var body in bodies) body.wheelCount = 0;
+            foreach (var wheel in wheels) if (wheel.host is not null) wheel.host.wheelCount++;
             foreach (var wheel in wheels) wheel.Simulate(step);
             foreach (var body in bodies) body.BeforeStep(step);
             world.Step(step, false);

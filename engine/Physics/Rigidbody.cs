@@ -25,6 +25,7 @@ namespace Anvil
         internal RigidBody? body;
         internal readonly List<Collider> colliders = new();
         internal bool shapesDirty = true;
+        internal int wheelCount;
 
         private Vector3 storedVelocity, storedAngularVelocity;
         private Vector3 pendingForce, pendingImpulse, pendingTorque, pendingAngularImpulse;
@@ -35,6 +36,7 @@ namespace Anvil
         private Vector3 autoCenterOfMass;
         private Vector3 comOffsetScale = Vector3.One;
         internal Vector3 preStepVelocity, preStepAngularVelocity, preStepCenter;
+        private Vector3 stepVelocityChange, stepAngularChange;
 
         public float mass
         {
@@ -325,18 +327,23 @@ namespace Anvil
         internal void BeforeStep(float step)
         {
             var b = body!;
+            stepVelocityChange = stepAngularChange = Vector3.Zero;
             if (hasPending && !isKinematicValue)
             {
-                var dv = (pendingForce * step + pendingImpulse) / massValue;
-                var angular = (pendingTorque * step + pendingAngularImpulse).ToJ();
                 var inverse = b.Data.InverseInertiaWorld;
-                var dw = JVector.Transform(angular, inverse).ToN() + pendingAngularAcceleration * step + pendingAngularVelocityChange;
+                var dv = pendingImpulse / massValue;
+                var dw = JVector.Transform(pendingAngularImpulse.ToJ(), inverse).ToN() + pendingAngularVelocityChange;
+                // Continuous forces are spread over the substeps like gravity, so they balance it exactly.
+                stepVelocityChange = pendingForce * step / massValue;
+                stepAngularChange = JVector.Transform((pendingTorque * step).ToJ(), inverse).ToN() + pendingAngularAcceleration * step;
+                if (!JitterMath.IsFinite(stepVelocityChange) || !JitterMath.IsFinite(stepAngularChange)) stepVelocityChange = stepAngularChange = Vector3.Zero;
                 if (JitterMath.IsFinite(dv) && JitterMath.IsFinite(dw) && (dv != Vector3.Zero || dw != Vector3.Zero))
                 {
                     b.Velocity = (b.Velocity.ToN() + dv).ToJ();
                     b.AngularVelocity = (b.AngularVelocity.ToN() + dw).ToJ();
-                    b.SetActivationState(true);
                 }
+                if (dv != Vector3.Zero || dw != Vector3.Zero || stepVelocityChange != Vector3.Zero || stepAngularChange != Vector3.Zero)
+                    b.SetActivationState(true);
             }
             pendingForce = pendingImpulse = pendingTorque = pendingAngularImpulse = Vector3.Zero;
             pendingAngularAcceleration = pendingAngularVelocityChange = Vector3.Zero;
@@ -348,6 +355,15 @@ namespace Anvil
             preStepVelocity = b.Velocity.ToN();
             preStepAngularVelocity = b.AngularVelocity.ToN();
             preStepCenter = b.Position.ToN();
+        }
+
+        // One substep's share of this step's continuous forces.
+        internal void ApplySubstep(float fraction)
+        {
+            if (stepVelocityChange == Vector3.Zero && stepAngularChange == Vector3.Zero) return;
+            var b = body!;
+            b.Velocity = (b.Velocity.ToN() + stepVelocityChange * fraction).ToJ();
+            b.AngularVelocity = (b.AngularVelocity.ToN() + stepAngularChange * fraction).ToJ();
         }
 
         internal void AfterStep()
