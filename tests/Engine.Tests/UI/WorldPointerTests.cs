@@ -43,6 +43,22 @@ namespace Engine.Tests.UI
         }
 
         [Fact]
+        public void Mouse_over_callbacks_run_in_a_booted_scene_without_any_UI()
+        {
+            var input = ScriptedInputSource.Install();
+            MouseOverProbe? probe = null;
+            SceneManager.catalog.Register("Crates", _ =>
+            {
+                MainCamera();
+                probe = Box("Crate", Vector3.Zero).AddComponent<MouseOverProbe>();
+            });
+            EngineLoop.Boot("Crates");
+            input.MoveMouseTo(new Vector2(640, 360));
+            Frames(2);
+            Assert.Equal(new[] { "Enter", "Over" }, probe!.log.Take(2));
+        }
+
+        [Fact]
         public void Physics_ray_caster_reports_the_nearest_collider_with_its_world_point()
         {
             var ui = new UiTestScene();
