@@ -1,0 +1,158 @@
+using System.Numerics;
+using Anvil;
+using Raylib_cs;
+
+namespace Desktop.Rendering
+{
+    // Draws the 3D scene of every active camera, lowest depth first.
+    internal sealed unsafe class SceneDrawer : IDisposable
+    {
+        private readonly LitShader lit = new();
+        private readonly MeshCache meshes = new();
+        private readonly TextureCache textures;
+        private readonly WorldExtrasDrawer extras;
+        private Raylib_cs.Material material;
+        private readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
+        private readonly Vector4[] pointColors = new Vector4[LitShader.MaxPointLights];
+        private readonly Vector4[] pointDirections = new Vector4[LitShader.MaxPointLights];
+
+        public SceneDrawer(TextureCache textures, FontLibrary fonts)
+        {
+            this.textures = textures;
+            extras = new WorldExtrasDrawer(fonts);
+            material = Raylib.LoadMaterialDefault();
+            if (lit.valid) material.Shader = lit.shader;
+        }
+
+        public MeshCache meshCache => meshes;
+
+        public void Draw(RenderModule module, int targetWidth, int targetHeight)
+        {
+            meshes.Sweep();
+            var cameras = module.ActiveCameras();
+            if (cameras.Count == 0) Raylib.ClearBackground(Colors.ToRaylib(Anvil.Color.black));
+            bool first = true;
+            foreach (var camera in cameras)
+            {
+                DrawCamera(module, camera, first, targetWidth, targetHeight);
+                first = false;
+            }
+        }
+
+        public static Camera3D ToCamera3D(Camera camera)
+        {
+            var t = camera.transform;
+            var eye = Handedness.Point(t.position);
+            return new Camera3D
+            {
+                Position = eye,
+                Target = eye + Handedness.Point(t.forward),
+                Up = Handedness.Point(t.up),
+                FovY = camera.orthographic ? camera.orthographicSize * 2f : camera.fieldOfView,
+                Projection = camera.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+            };
+        }
+
+        private void DrawCamera(RenderModule module, Camera camera, bool first, int targetWidth, int targetHeight)
+        {
+            switch (camera.clearFlags)
+            {
+                case CameraClearFlags.Skybox: Raylib.ClearBackground(Colors.ToRaylib(RenderSettings.effectiveSkyColor)); break;
+                case CameraClearFlags.SolidColor: Raylib.ClearBackground(Colors.ToRaylib(camera.clearColor)); break;
+                default: if (first) Raylib.ClearBackground(Colors.ToRaylib(camera.clearColor)); break;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetClipPlanes(Math.Max(0.01f, camera.nearClipPlane), Math.Max(camera.nearClipPlane + 0.01f, camera.farClipPlane));
+            var view = ToCamera3D(camera);
+            Raylib.BeginMode3D(view);
+            SetLights(module, camera, view.Position);
+            var frustum = Frustum.FromCamera(camera);
+            var renderers = module.ActiveRenderers()
+                .Where(r => (camera.cullingMask & (1 << r.gameObject.layer)) != 0 && frustum.Intersects(r.bounds))
+                .ToList();
+            foreach (var renderer in renderers)
+                if (renderer is MeshRenderer meshRenderer) DrawMeshRenderer(meshRenderer, Handedness.ModelMatrix(RenderMath.LocalToWorld(renderer.transform)), null);
+            DrawShadows(module, renderers);
+            foreach (var renderer in renderers)
+                if (renderer is LineRenderer line) extras.DrawLine(line, view.Position);
+            foreach (var system in module.ActiveParticleSystems())
+                if ((camera.cullingMask & (1 << system.gameObject.layer)) != 0) extras.DrawParticles(system, view);
+            Raylib.EndMode3D();
+            extras.DrawTexts(module, camera, targetWidth, targetHeight);
+        }
+
+        // Simple shadows: casters flattened along the sun's direction onto the ground (y = 0),
+        // drawn dark and translucent. Only with shadows on in the quality settings and the sun.
+        private void DrawShadows(RenderModule module, List<Renderer> renderers)
+        {
+            var sun = module.MainLight();
+            if (!module.shadowsEnabled || sun is null || sun.shadows == LightShadows.None || sun.type != LightType.Directional) return;
+            var l = sun.transform.forward;
+            if (l.Y > -0.1f) return;
+            const float ground = 0.01f;
+            var flatten = new Matrix4x4(
+                1, 0, 0, 0,
+                -l.X / l.Y, 0, -l.Z / l.Y, 0,
+                0, 0, 1, 0,
+                l.X / l.Y * ground, ground, l.Z / l.Y * ground, 1);
+            var shade = new Anvil.Color(0f, 0f, 0f, 0.35f * Math.Clamp(sun.shadowStrength, 0f, 1f));
+            foreach (var renderer in renderers)
+            {
+                if (renderer is not MeshRenderer meshRenderer || !renderer.castShadows) continue;
+                var box = renderer.bounds;
+                if (box.size.Y < 0.05f || box.max.Y <= ground) continue;
+                var world = RenderMath.LocalToWorld(renderer.transform);
+                DrawMeshRenderer(meshRenderer, Matrix4x4.Transpose(world * flatten * Handedness.MirrorZ), shade);
+            }
+        }
+
+        private void DrawMeshRenderer(MeshRenderer renderer, Matrix4x4 model, Anvil.Color? flat)
+        {
+            var mesh = renderer.drawnMesh;
+            if (mesh is null || !meshes.TryGet(mesh, out var gpu)) return;
+            var source = renderer.sharedMaterial.OrNull() ?? EngineLoop.GetModule<RenderModule>().defaultMaterial;
+            material.Maps[0].Color = Colors.ToRaylib(flat ?? source.color);
+            material.Maps[0].Texture = flat is null ? textures.Get(source.mainTexture) : textures.White;
+            if (lit.valid) lit.SetUnlit(flat is not null || source.shaderName.StartsWith("Unlit", StringComparison.Ordinal));
+            Raylib.DrawMesh(gpu, material, model);
+        }
+
+        private void SetLights(RenderModule module, Camera camera, Vector3 eye)
+        {
+            if (!lit.valid) return;
+            var sun = module.MainLight();
+            var sunDir = sun is null ? new Vector3(0, -1, 0) : Vector3.Normalize(Handedness.Point(sun.transform.forward));
+            var sunCol = sun is null ? Vector3.Zero : ToVector(sun.color) * sun.intensity;
+            var env = module.environment;
+            var ambient = ToVector(env.ambientLight) * env.ambientIntensity;
+            var fog = env.fog
+                ? new Vector4(env.fogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 }, env.fogDensity, env.fogStartDistance, env.fogEndDistance)
+                : Vector4.Zero;
+            int count = 0;
+            var camPos = camera.transform.position;
+            foreach (var light in module.ActiveLights()
+                         .Where(l => l.type != LightType.Directional)
+                         .OrderBy(l => Vector3.DistanceSquared(l.transform.position, camPos))
+                         .Take(LitShader.MaxPointLights))
+            {
+                pointPositions[count] = new Vector4(Handedness.Point(light.transform.position), Math.Max(0.01f, light.range));
+                pointColors[count] = new Vector4(ToVector(light.color) * light.intensity, 1f);
+                pointDirections[count] = light.type == LightType.Spot
+                    ? new Vector4(Vector3.Normalize(Handedness.Point(light.transform.forward)), MathF.Cos(light.spotAngle * 0.5f * EulerAngles.Deg2Rad))
+                    : new Vector4(0, 0, 0, -2f);
+                count++;
+            }
+            lit.SetScene(sunDir, sunCol, ambient, eye, ToVector4(env.fogColor), fog, pointPositions, pointColors, pointDirections, count);
+        }
+
+        private static Vector3 ToVector(Anvil.Color c) => new(c.r, c.g, c.b);
+        private static Vector4 ToVector4(Anvil.Color c) => new(c.r, c.g, c.b, c.a);
+
+        public void Dispose()
+        {
+            meshes.Dispose();
+            extras.Dispose();
+            lit.Dispose();
+        }
+    }
+}
