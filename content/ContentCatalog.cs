@@ -12,6 +12,7 @@ namespace Content
             SceneManager.catalog.Register(DemoScene.Name, DemoScene.Build);
             SceneManager.catalog.Register(FoundationDemoScene.Name, FoundationDemoScene.Build);
             FoundationContent.Install();
+            SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
         }
     }
 }

@@ -13,7 +13,7 @@ namespace Desktop
         public static int Run(HostOptions options)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.width, options.height, Title);
             if (!Raylib.IsWindowReady())
             {
@@ -29,6 +29,8 @@ namespace Desktop
             module.backend = backend;
             UpdateScreen();
             int frameCap = int.MinValue;
+            int drawn = 0;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             bool ok = true;
             try
             {
@@ -50,7 +52,12 @@ namespace Desktop
                     float dt = options.fixedDt ? options.dt : Raylib.GetFrameTime();
                     if (!(dt > 0f)) dt = 1f / 60f;
                     EngineLoop.RunFrame(dt);
+                    // The first frames pay for loading and compiling; the rate counts from the tenth on.
+                    if (++drawn == 10) clock.Restart();
                 }
+                double seconds = clock.Elapsed.TotalSeconds;
+                if (drawn > 10 && seconds > 0)
+                    Console.Error.WriteLine(FormattableString.Invariant($"desktop: drew {drawn} frames, {(drawn - 10) / seconds:F1} frames per second after the first 10"));
                 if (options.screenshot is not null && !backend.captured)
                 {
                     // The game ended before the counted frame: draw the scene once more for the picture.
@@ -76,6 +83,7 @@ namespace Desktop
         {
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
+            Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
         }
     }
 }

@@ -18,6 +18,9 @@ namespace Anvil
 
         public abstract Bounds bounds { get; }
 
+        // The world box for a given local-to-world matrix (the render module works it out once a frame).
+        internal virtual Bounds BoundsFor(System.Numerics.Matrix4x4 localToWorld) => bounds;
+
         public Material? sharedMaterial
         {
             get => shared.Length > 0 ? shared[0] : null;
