@@ -6,7 +6,7 @@ namespace Anvil
     // OnBecameInvisible reach the object's components when any camera starts or stops seeing it.
     public abstract class Renderer : Behaviour
     {
-        private Material?[] shared = Array.Empty<Material?>();
+        [Stored] private Material?[] shared = Array.Empty<Material?>();
         private readonly HashSet<Material> instances = new();
 
         public bool receiveShadows = true;
