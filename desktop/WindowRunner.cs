@@ -10,7 +10,7 @@ namespace Desktop
     {
         public const string Title = "Vorlane City";
 
-        public static int Run(HostOptions options)
+        public static int Run(HostOptions options, params IWindowService[] services)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -34,6 +34,7 @@ namespace Desktop
             bool ok = true;
             try
             {
+                foreach (var service in services) service.Start();
                 EngineLoop.Boot(options.scene);
                 for (int frame = 0; options.frames < 0 || frame < options.frames; frame++)
                 {
@@ -49,6 +50,7 @@ namespace Desktop
                     var renderModule = EngineLoop.GetModule<RenderModule>();
                     renderModule.backend = backend;
                     if (options.screenshot is not null && frame == options.frames - 1) backend.capturePath = options.screenshot;
+                    foreach (var service in services) service.BeforeFrame();
                     float dt = options.fixedDt ? options.dt : Raylib.GetFrameTime();
                     if (!(dt > 0f)) dt = 1f / 60f;
                     EngineLoop.RunFrame(dt);
@@ -73,6 +75,7 @@ namespace Desktop
             finally
             {
                 EngineLoop.Quit();
+                foreach (var service in services) service.Stop();
                 backend.Dispose();
                 Raylib.CloseWindow();
             }
