@@ -13,6 +13,7 @@ namespace Content
             SceneManager.catalog.Register(FoundationDemoScene.Name, FoundationDemoScene.Build);
             SceneManager.catalog.Register(RuntimeDemoScene.Name, RuntimeDemoScene.Build);
             FoundationContent.Install();
+            SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
         }
     }
 }
