@@ -289,6 +289,22 @@ namespace Anvil
             }
         }
 
+        internal void GeometryChanged(Collider collider)
+        {
+            if (collider is CharacterController or WheelCollider) return;
+            if (collider.host is not null) RebuildBodyShapes(collider.host);
+            else if (collider.ownBody is not null) BuildStatic(collider);
+        }
+
+        // Brings every collider and body up to its transform now instead of at the next step.
+        public void SyncTransforms()
+        {
+            SyncGeometry();
+            foreach (var body in bodies)
+                if (!body.isKinematic) body.SyncFromTransform(Time.fixedDeltaTime);
+            foreach (var mover in movers) mover.SyncBody();
+        }
+
         internal bool LayersCollide(int a, int b) => (layerCollisions[a] & (1u << b)) != 0;
 
         internal void IgnoreLayerCollision(int a, int b, bool ignore)
