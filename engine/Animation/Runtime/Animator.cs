@@ -45,7 +45,15 @@ namespace Anvil
 
         public bool isInitialized => controllerPlayable is not null;
 
-        public bool hasBoundPlayables => outputs.Any(o => o.IsOutputValid() && !ReferenceEquals(o, ownOutput) && o.graph.IsPlaying());
+        public bool hasBoundPlayables
+        {
+            get
+            {
+                foreach (var o in outputs)
+                    if (o.IsOutputValid() && !ReferenceEquals(o, ownOutput) && o.graph.IsPlaying()) return true;
+                return false;
+            }
+        }
 
         public bool isHuman => false;
 
@@ -165,7 +173,7 @@ namespace Anvil
                 deltaPosition = Vector3.Zero;
                 deltaRotation = Quaternion.Identity;
             }
-            if (!fireEvents) return;
+            if (!fireEvents || evaluation.events.Count == 0) return;
             foreach (var pending in evaluation.events.ToArray()) AnimationEventDispatcher.Deliver(this, pending);
         }
 
