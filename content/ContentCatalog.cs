@@ -14,6 +14,7 @@ namespace Content
             SceneManager.catalog.Register(RuntimeDemoScene.Name, RuntimeDemoScene.Build);
             FoundationContent.Install();
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
+            SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
         }
     }
 }

@@ -204,7 +204,8 @@ namespace Anvil
                 TrySnap(transform.position);
                 lastSeenTransform = transform.position;
             }
-            if (!onMesh) return;
+            // A mesh placed after the agent was enabled picks the agent up here.
+            if (!onMesh && !TrySnap(transform.position)) return;
 
             desired = Vector3.Zero;
             float toEnd = float.PositiveInfinity;

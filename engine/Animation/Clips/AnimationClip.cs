@@ -18,15 +18,18 @@ namespace Anvil
 
         public AnimationClip(string name) => this.name = name;
 
-        // The set length, or the time of the last key of any curve.
+        // The set length, or the time of the last key of any curve (as of the last curve change).
         public float length
         {
             get
             {
                 if (explicitLength >= 0f) return explicitLength;
+                if (lengthVersion == version) return curveLength;
                 float end = 0f;
                 foreach (var c in curveList)
                     if (c.curve.keys.Length > 0) end = MathF.Max(end, c.curve.keys[^1].time);
+                curveLength = end;
+                lengthVersion = version;
                 return end;
             }
             set => explicitLength = MathF.Max(0f, value);
@@ -54,7 +57,23 @@ namespace Anvil
         internal List<AnimationEvent> eventsSorted => eventList;
 
         // Curves on the animator's own transform that root motion can take over.
-        public bool hasRootCurves => curveList.Any(c => c.path.Length == 0 && c.type == typeof(Transform) && TransformChannel.IsRootMotionProperty(c.propertyName));
+        public bool hasRootCurves
+        {
+            get
+            {
+                if (rootCurvesVersion != version)
+                {
+                    rootCurves = curveList.Any(c => c.path.Length == 0 && c.type == typeof(Transform) && TransformChannel.IsRootMotionProperty(c.propertyName));
+                    rootCurvesVersion = version;
+                }
+                return rootCurves;
+            }
+        }
+
+        [NonSerialized] private float curveLength;
+        [NonSerialized] private int lengthVersion = -1;
+        [NonSerialized] private bool rootCurves;
+        [NonSerialized] private int rootCurvesVersion = -1;
 
         // Adds or replaces the curve of one member; a null curve removes it.
         public void SetCurve(string relativePath, Type type, string propertyName, AnimationCurve? curve)

@@ -223,8 +223,8 @@ namespace Anvil
             }
             var info = new FrameData { deltaTime = deltaTime, weight = 1f, effectiveWeight = 1f, effectiveSpeed = (float)speedValue, frameId = frameId, effectivePlayState = state };
             OnPrepareFrame(context, info, ownDelta);
-            foreach (var (source, _, _) in inputs.ToArray())
-                source?.Prepare(context, ownDelta, frameId);
+            for (int i = 0; i < inputs.Count; i++)
+                inputs[i].source?.Prepare(context, ownDelta, frameId);
         }
 
         // Lets an owner that drives the playable's clock hand it the frame directly.

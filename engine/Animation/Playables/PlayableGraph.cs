@@ -63,8 +63,9 @@ namespace Anvil
         {
             Check();
             frameId++;
-            foreach (var output in outputs.ToArray())
+            for (int i = 0; i < outputs.Count; i++)
             {
+                var output = outputs[i];
                 if (!output.IsOutputValid()) continue;
                 output.Evaluate(deltaTime, frameId);
             }

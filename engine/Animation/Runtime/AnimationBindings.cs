@@ -16,7 +16,7 @@ namespace Anvil
         private readonly Dictionary<(Transform, TransformGroup), TransformWriter> transformWriterIndex = new();
         private readonly List<PropertyWriter> propertyWriters = new();
         private readonly List<(int channel, string parameter)> parameterWriters = new();
-        private readonly Dictionary<AnimationClip, (int version, int[] map)> clipMaps = new();
+        private readonly Dictionary<AnimationClip, (int version, int[] map, AnimationCurve[] curves)> clipMaps = new();
         private readonly Dictionary<AvatarMask, (int version, int channels, bool[] allowed)> masks = new();
 
         public AnimationBindings(Transform root) => this.root = root;
@@ -37,13 +37,24 @@ namespace Anvil
         }
 
         // Channel of each curve of the clip, -1 where the target does not exist.
-        public int[] MapOf(AnimationClip clip)
+        public int[] MapOf(AnimationClip clip) => MapOf(clip, out _);
+
+        public int[] MapOf(AnimationClip clip, out AnimationCurve[] curveArray)
         {
-            if (clipMaps.TryGetValue(clip, out var cached) && cached.version == clip.version) return cached.map;
+            if (clipMaps.TryGetValue(clip, out var cached) && cached.version == clip.version)
+            {
+                curveArray = cached.curves;
+                return cached.map;
+            }
             var curves = clip.curves;
             var map = new int[curves.Count];
-            for (int i = 0; i < curves.Count; i++) map[i] = Bind(curves[i].path, curves[i].type, curves[i].propertyName);
-            clipMaps[clip] = (clip.version, map);
+            curveArray = new AnimationCurve[curves.Count];
+            for (int i = 0; i < curves.Count; i++)
+            {
+                map[i] = Bind(curves[i].path, curves[i].type, curves[i].propertyName);
+                curveArray[i] = curves[i].curve;
+            }
+            clipMaps[clip] = (clip.version, map, curveArray);
             return map;
         }
 

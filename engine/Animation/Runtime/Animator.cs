@@ -25,6 +25,7 @@ namespace Anvil
         private readonly List<AnimationPlayableOutput> outputs = new();
         private bool playbackStopped;
         private bool warnedNoController;
+        private bool warnedBadSpeed;
 
         // Called with the animator after each pose when root motion is on, instead of moving the object.
         public Action<Animator>? rootMotionHandler;
@@ -45,7 +46,15 @@ namespace Anvil
 
         public bool isInitialized => controllerPlayable is not null;
 
-        public bool hasBoundPlayables => outputs.Any(o => o.IsOutputValid() && !ReferenceEquals(o, ownOutput) && o.graph.IsPlaying());
+        public bool hasBoundPlayables
+        {
+            get
+            {
+                foreach (var o in outputs)
+                    if (o.IsOutputValid() && !ReferenceEquals(o, ownOutput) && o.graph.IsPlaying()) return true;
+                return false;
+            }
+        }
 
         public bool isHuman => false;
 
@@ -131,8 +140,21 @@ namespace Anvil
         {
             if (!isActiveAndEnabled || playbackStopped) return false;
             if ((updateMode == AnimatorUpdateMode.AnimatePhysics) != physicsStep) return false;
-            controllerPlayable?.SetSpeed(speed);
+            controllerPlayable?.SetSpeed(SafeSpeed());
             return true;
+        }
+
+        // A speed that is not a number (1 / 0 from a zero duration) would poison every time for
+        // good; the animator holds still instead and says so once.
+        private float SafeSpeed()
+        {
+            if (float.IsFinite(speed)) return speed;
+            if (!warnedBadSpeed)
+            {
+                warnedBadSpeed = true;
+                Log.Warning($"The animator on {gameObject.name} was given the speed {speed}; it holds still until the speed is a finite number.", this);
+            }
+            return 0f;
         }
 
         internal void AttachOutput(AnimationPlayableOutput output)
@@ -165,7 +187,7 @@ namespace Anvil
                 deltaPosition = Vector3.Zero;
                 deltaRotation = Quaternion.Identity;
             }
-            if (!fireEvents) return;
+            if (!fireEvents || evaluation.events.Count == 0) return;
             foreach (var pending in evaluation.events.ToArray()) AnimationEventDispatcher.Deliver(this, pending);
         }
 
@@ -192,7 +214,7 @@ namespace Anvil
         {
             var g = EnsureGraph();
             if (g is null) return;
-            controllerPlayable?.SetSpeed(speed);
+            controllerPlayable?.SetSpeed(SafeSpeed());
             g.Evaluate(deltaTime);
         }
 

@@ -23,15 +23,16 @@ namespace Anvil
         public static void Sample(AnimationClip clip, float wrappedTime, AnimationBindings bindings, PoseStream stream, float weight)
         {
             if (weight <= 0f) return;
-            var map = bindings.MapOf(clip);
+            var map = bindings.MapOf(clip, out var curves);
             stream.Grow(bindings.channelCount);
-            var curves = clip.curves;
+            var values = stream.values;
+            var weights = stream.weights;
             for (int i = 0; i < map.Length; i++)
             {
                 int channel = map[i];
                 if (channel < 0) continue;
-                stream.values[channel] += curves[i].curve.Evaluate(wrappedTime) * weight;
-                stream.weights[channel] += weight;
+                values[channel] += curves[i].Evaluate(wrappedTime) * weight;
+                weights[channel] += weight;
             }
         }
 
@@ -102,6 +103,7 @@ namespace Anvil
             private readonly AnimationCurve?[] position = new AnimationCurve?[3];
             private readonly AnimationCurve?[] rotation = new AnimationCurve?[4];
             private readonly AnimationCurve?[] euler = new AnimationCurve?[3];
+            private bool hasRotation, hasEuler;
 
             public static RootCurves Of(AnimationClip clip)
             {
@@ -120,6 +122,8 @@ namespace Anvil
                     else if (group == TransformGroup.Rotation) rotation[axis] = c.curve;
                     else if (group == TransformGroup.Euler) euler[axis] = c.curve;
                 }
+                hasRotation = rotation.Any(r => r is not null);
+                hasEuler = euler.Any(e => e is not null);
                 version = clip.version;
             }
 
@@ -127,12 +131,12 @@ namespace Anvil
 
             public Quaternion Rotation(float t)
             {
-                if (rotation.Any(r => r is not null))
+                if (hasRotation)
                 {
                     var q = new Quaternion(rotation[0]?.Evaluate(t) ?? 0f, rotation[1]?.Evaluate(t) ?? 0f, rotation[2]?.Evaluate(t) ?? 0f, rotation[3]?.Evaluate(t) ?? 1f);
                     return q.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(q);
                 }
-                if (euler.Any(e => e is not null))
+                if (hasEuler)
                     return EulerAngles.ToQuaternion(new Vector3(euler[0]?.Evaluate(t) ?? 0f, euler[1]?.Evaluate(t) ?? 0f, euler[2]?.Evaluate(t) ?? 0f));
                 return Quaternion.Identity;
             }

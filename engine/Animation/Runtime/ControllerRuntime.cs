@@ -9,6 +9,7 @@ namespace Anvil
         private readonly Dictionary<AnimatorState, StateMachineBehaviour[]> behaviours = new();
         private readonly (int layer, AnimatorState state, float time, float duration, bool fixedTime, float offset, bool crossFade)?[] requests;
         private bool started;
+        private readonly Dictionary<AnimatorState, (int full, int shortName, int tag)> stateHashes = new();
 
         public readonly ParameterTable parameters;
         public readonly ControllerLayerState[] layers;
@@ -63,8 +64,8 @@ namespace Anvil
                 Advance(l, deltaTime);
                 if (l.inTransition && l.transitionElapsed >= l.transitionDuration) FinishTransition(l);
                 if (!l.inTransition) CheckTransitions(l);
-                if (l.current is { } c) Notify(l, c, l.currentTime, (b, info) => b.OnStateUpdate(animator!, info, l.index));
-                if (l.next is { } n) Notify(l, n, l.nextTime, (b, info) => b.OnStateUpdate(animator!, info, l.index));
+                if (l.current is { behaviours.Count: > 0 } c) Notify(l, c, l.currentTime, Call.Update);
+                if (l.next is { behaviours.Count: > 0 } n) Notify(l, n, l.nextTime, Call.Update);
             }
         }
 
@@ -189,7 +190,7 @@ namespace Anvil
             l.transitionElapsed = 0f;
             l.transitionDuration = seconds;
             l.transitionFromAny = fromAny;
-            Notify(l, destination, offset, (b, info) => b.OnStateEnter(animator!, info, l.index));
+            Notify(l, destination, offset, Call.Enter);
         }
 
         private void FinishTransition(ControllerLayerState l)
@@ -210,19 +211,25 @@ namespace Anvil
             l.current = state;
             l.currentTime = l.currentPrevious = time;
             l.currentFresh = true;
-            Notify(l, state, time, (b, info) => b.OnStateEnter(animator!, info, l.index));
+            Notify(l, state, time, Call.Enter);
         }
 
-        private void Exit(ControllerLayerState l, AnimatorState state, float time) =>
-            Notify(l, state, time, (b, info) => b.OnStateExit(animator!, info, l.index));
+        private void Exit(ControllerLayerState l, AnimatorState state, float time) => Notify(l, state, time, Call.Exit);
 
-        private void Notify(ControllerLayerState l, AnimatorState state, float time, Action<StateMachineBehaviour, AnimatorStateInfo> call)
+        private enum Call { Enter, Update, Exit }
+
+        private void Notify(ControllerLayerState l, AnimatorState state, float time, Call call)
         {
             if (animator is null || state.behaviours.Count == 0) return;
             var info = InfoOf(l, state, time);
             foreach (var b in BehavioursOf(state))
             {
-                try { call(b, info); }
+                try
+                {
+                    if (call == Call.Enter) b.OnStateEnter(animator, info, l.index);
+                    else if (call == Call.Update) b.OnStateUpdate(animator, info, l.index);
+                    else b.OnStateExit(animator, info, l.index);
+                }
                 catch (Exception e) { Log.Exception(e, animator); }
             }
         }
@@ -265,11 +272,16 @@ namespace Anvil
         public AnimatorStateInfo InfoOf(ControllerLayerState l, AnimatorState? s, float time)
         {
             if (s is null) return default;
+            if (!stateHashes.TryGetValue(s, out var hashes))
+            {
+                hashes = (Animator.StringToHash(l.layer.name + "." + s.name), s.nameHash, Animator.StringToHash(s.tag));
+                stateHashes[s] = hashes;
+            }
             return new AnimatorStateInfo
             {
-                fullPathHash = Animator.StringToHash(l.layer.name + "." + s.name),
-                shortNameHash = s.nameHash,
-                tagHash = Animator.StringToHash(s.tag),
+                fullPathHash = hashes.full,
+                shortNameHash = hashes.shortName,
+                tagHash = hashes.tag,
                 normalizedTime = time,
                 length = LengthOf(s),
                 speed = s.speed,

@@ -31,6 +31,16 @@ namespace Anvil
 
         public int IndexOf(string name) => IndexOf(Animator.StringToHash(name));
 
-        public float Get(string name) => IndexOf(name) is var i and >= 0 ? values[i] : 0f;
+        private readonly Dictionary<string, int> byName = new();
+
+        public float Get(string name)
+        {
+            if (!byName.TryGetValue(name, out int i))
+            {
+                i = IndexOf(name);
+                byName[name] = i;
+            }
+            return i >= 0 ? values[i] : 0f;
+        }
     }
 }

@@ -181,6 +181,24 @@ namespace Engine.Tests.Animation
         }
 
         [Fact]
+        public void An_infinite_speed_from_a_zero_duration_holds_the_animator_still_with_one_warning()
+        {
+            var (controller, _, _) = IdleRun();
+            var animator = AnimatorWith(controller);
+            Frames(1, 0.1f);
+            using var log = Log.Capture();
+
+            animator.speed = 1f / 0f;
+            Frames(3, 0.1f);
+            Assert.Equal(0.1f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 3);
+            Assert.Single(log.Entries);
+
+            animator.speed = 1f;
+            Frames(1, 0.1f);
+            Assert.Equal(0.2f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 3);
+        }
+
+        [Fact]
         public void A_speed_parameter_multiplies_the_state_speed()
         {
             var (controller, idle, _) = IdleRun();

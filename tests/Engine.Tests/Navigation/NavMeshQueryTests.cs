@@ -120,5 +120,36 @@ namespace Engine.Tests.Navigation
             Assert.True(path.corners.Length > 2);
             Assert.All(path.corners, c => Assert.False(c.X > 19f && c.X < 21f && c.Z < 9f));
         }
+
+        [Fact]
+        public void City_grid_paths_follow_the_streets_and_never_cross_a_block()
+        {
+            var sources = new List<NavMeshBuildSource> { NavMeshBuildSource.Ground(Vector3.Zero, new Vector3(130, 0, 130)) };
+            var blocks = new List<(float x, float z)>();
+            for (float x = 10; x + 30 <= 130; x += 40)
+                for (float z = 10; z + 30 <= 130; z += 40)
+                {
+                    sources.Add(Building(x, x + 30, z, z + 30, 20));
+                    blocks.Add((x, z));
+                }
+            var settings = Settings();
+            settings.cellSize = 0.5f;
+            NavMesh.AddNavMeshData(NavMeshBuilder.BuildNavMeshData(settings, sources));
+            var path = new NavMeshPath();
+
+            Assert.True(NavMesh.CalculatePath(new Vector3(5, 0, 2), new Vector3(125, 0, 88), NavMesh.AllAreas, path));
+
+            Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
+            var corners = path.corners;
+            for (int k = 1; k < corners.Length; k++)
+                for (float t = 0; t <= 1f; t += 0.01f)
+                {
+                    var p = Vector3.Lerp(corners[k - 1], corners[k], t);
+                    Assert.All(blocks, b => Assert.True(DistanceToFootprint(p, b.x, b.x + 30, b.z, b.z + 30) >= Radius - 0.26f));
+                }
+            // No longer than walking the streets in an L, and no shorter than the straight line.
+            float straight = Vector3.Distance(corners[0], corners[^1]);
+            Assert.InRange(path.length, straight, 120f + 86f);
+        }
     }
 }
