@@ -37,6 +37,7 @@ namespace Anvil
             var modules = host.Modules;
 
             clock.BeginFrame(deltaSeconds);
+            foreach (var module in modules.All) Guard(module.BeginFrame);
             lifecycle.RunPendingStarts();
 
             int steps = clock.TakePhysicsSteps();

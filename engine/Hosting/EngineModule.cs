@@ -7,6 +7,9 @@ namespace Anvil
         // Lower runs earlier within each stage.
         public virtual int order => 0;
 
+        // At the very start of the frame, right after the clock advanced (input polling).
+        public virtual void BeginFrame() { }
+
         // After the physics-step callbacks of one fixed step.
         public virtual void PhysicsStep(float step) { }
 

@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum InputAxisType { KeyOrMouseButton, MouseMovement, JoystickAxis }
+}

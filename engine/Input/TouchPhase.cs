@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+}
