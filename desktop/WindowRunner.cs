@@ -25,6 +25,7 @@ namespace Desktop
             Raylib.SetWindowMinSize(320, 240);
 
             var backend = new RaylibRenderBackend();
+            var adDisplay = new Ads.PlaceholderAdDisplay();
             var module = EngineLoop.GetModule<RenderModule>();
             module.backend = backend;
             UpdateScreen();
@@ -46,6 +47,7 @@ namespace Desktop
                     }
                     var renderModule = EngineLoop.GetModule<RenderModule>();
                     renderModule.backend = backend;
+                    EngineLoop.GetModule<AdvertisingModule>().display = adDisplay;
                     if (options.screenshot is not null && frame == options.frames - 1) backend.capturePath = options.screenshot;
                     float dt = options.fixedDt ? options.dt : Raylib.GetFrameTime();
                     if (!(dt > 0f)) dt = 1f / 60f;
