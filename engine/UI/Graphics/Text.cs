@@ -15,10 +15,10 @@ namespace Anvil
         public Text() => color = new Color(0.196f, 0.196f, 0.196f, 1f);
 
         // The text without tags, as it shows.
-        public string plainText => supportRichText ? RichText.Strip(text) : text;
+        public string plainText => supportRichText ? RichText.Strip(text ?? "") : text;
 
         // The text split into coloured runs for drawing.
-        public IReadOnlyList<TextRun> runs => supportRichText ? RichText.Parse(text, color) : new[] { new TextRun(text, color) };
+        public IReadOnlyList<TextRun> runs => RichText.Parse(text ?? "", color, fontSize, supportRichText);
 
         public Vector2 preferredSize => TextMeasure.Measure(plainText, font, fontSize);
 
