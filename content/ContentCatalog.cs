@@ -9,6 +9,7 @@ namespace Content
         public static void Install()
         {
             SceneManager.catalog.Register(HeartbeatScene.Name, HeartbeatScene.Build);
+            SceneManager.catalog.Register(DemoScene.Name, DemoScene.Build);
         }
     }
 }

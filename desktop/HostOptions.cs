@@ -10,6 +10,12 @@ namespace Desktop
         public string? scene;
         public string? dataDir;
         public float dt = 1f / 60f;
+        // Whether --dt fixed the frame time; otherwise the window measures real frame times.
+        public bool fixedDt;
+        public string? screenshot;
+        public int width = 1280;
+        public int height = 720;
+        public bool sizeGiven;
 
         // Parses the arguments; a bad one yields a one-line message instead.
         public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -44,14 +50,37 @@ namespace Desktop
                     case "--dt":
                         if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out options.dt) || !(options.dt > 0f) || options.dt > 1f)
                         { error = "--dt needs a frame time in seconds above 0 and at most 1"; return options; }
+                        options.fixedDt = true;
+                        break;
+                    case "--screenshot":
+                        options.screenshot = Next();
+                        if (string.IsNullOrEmpty(options.screenshot)) { error = "--screenshot needs a PNG file path"; return options; }
+                        break;
+                    case "--size":
+                        if (!TryParseSize(Next(), out options.width, out options.height))
+                        { error = "--size needs WIDTHxHEIGHT in pixels, each from 64 to 16384 (for example 1280x720)"; return options; }
+                        options.sizeGiven = true;
                         break;
                     default:
-                        error = $"unknown option '{arg}' (known: --headless, --frames N, --scene NAME, --data-dir DIR, --dt SECONDS)";
+                        error = $"unknown option '{arg}' (known: --headless, --frames N, --scene NAME, --data-dir DIR, --dt SECONDS, --screenshot PATH, --size WxH)";
                         return options;
                 }
             }
+            if (options.headless && options.screenshot is not null)
+            { error = "--screenshot needs a window; leave out --headless"; return options; }
             if (options.headless && options.frames < 0) options.frames = 120;
             return options;
+        }
+
+        private static bool TryParseSize(string? text, out int width, out int height)
+        {
+            width = height = 0;
+            if (text is null) return false;
+            var parts = text.Split('x', 'X');
+            return parts.Length == 2
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+                && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
         }
     }
 }

@@ -21,12 +21,8 @@ namespace Desktop
                 Console.Error.WriteLine($"desktop: unknown scene '{options.scene}' (known: {string.Join(", ", SceneManager.catalog.Names)})");
                 return 2;
             }
-            if (!options.headless)
-            {
-                // The window arrives with the drawing backend; until then the game runs headless.
-                options.headless = true;
-                if (options.frames < 0) options.frames = 120;
-            }
+            if (!options.headless) return WindowRunner.Run(options);
+            if (options.sizeGiven) Screen.SetResolution(options.width, options.height, false);
             return HeadlessRunner.Run(options);
         }
     }

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop.Rendering
+{
+    // A small GLSL 330 shader: one directional light, up to four point or spot lights, ambient
+    // light and fog, per pixel. Unlit materials use only their colour and texture.
+    internal sealed class LitShader : IDisposable
+    {
+        public const int MaxPointLights = 4;
+
+        private const string Vertex = """
+            #version 330
+            in vec3 vertexPosition;
+            in vec2 vertexTexCoord;
+            in vec3 vertexNormal;
+            in vec4 vertexColor;
+            uniform mat4 mvp;
+            uniform mat4 matModel;
+            uniform mat4 matNormal;
+            out vec3 fragPosition;
+            out vec2 fragTexCoord;
+            out vec4 fragColor;
+            out vec3 fragNormal;
+            void main()
+            {
+                fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+                fragTexCoord = vertexTexCoord;
+                fragColor = vertexColor;
+                fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                gl_Position = mvp * vec4(vertexPosition, 1.0);
+            }
+            """;
+
+        private const string Fragment = """
+            #version 330
+            in vec3 fragPosition;
+            in vec2 fragTexCoord;
+            in vec4 fragColor;
+            in vec3 fragNormal;
+            uniform sampler2D texture0;
+            uniform vec4 colDiffuse;
+            uniform vec3 sunDirection;
+            uniform vec3 sunColor;
+            uniform vec3 ambient;
+            uniform vec3 viewPos;
+            uniform int unlit;
+            uniform vec4 fogColor;
+            uniform vec4 fogParams;
+            uniform int pointCount;
+            uniform vec4 pointPosition[4];
+            uniform vec4 pointColor[4];
+            uniform vec4 pointDirection[4];
+            out vec4 finalColor;
+            void main()
+            {
+                vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+                vec3 lit = base.rgb;
+                if (unlit == 0)
+                {
+                    vec3 n = normalize(fragNormal);
+                    vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+                    for (int i = 0; i < pointCount; i++)
+                    {
+                        vec3 toLight = pointPosition[i].xyz - fragPosition;
+                        float d = length(toLight);
+                        vec3 l = toLight / max(d, 0.0001);
+                        float fall = clamp(1.0 - d / pointPosition[i].w, 0.0, 1.0);
+                        float cone = 1.0;
+                        if (pointDirection[i].w > -1.5)
+                            cone = smoothstep(pointDirection[i].w, pointDirection[i].w + 0.05, dot(-l, pointDirection[i].xyz));
+                        light += pointColor[i].rgb * max(dot(n, l), 0.0) * fall * fall * cone;
+                    }
+                    lit = base.rgb * light;
+                }
+                if (fogParams.x > 0.5)
+                {
+                    float dist = length(viewPos - fragPosition);
+                    float visible = 1.0;
+                    if (fogParams.x < 1.5) visible = clamp((fogParams.w - dist) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);
+                    else if (fogParams.x < 2.5) visible = exp(-fogParams.y * dist);
+                    else visible = exp(-pow(fogParams.y * dist, 2.0));
+                    lit = mix(fogColor.rgb, lit, visible);
+                }
+                finalColor = vec4(lit, base.a);
+            }
+            """;
+
+        public readonly Shader shader;
+        private readonly int sunDirection, sunColor, ambient, viewPos, unlit, fogColor, fogParams, pointCount, pointPosition, pointColor, pointDirection;
+
+        public LitShader()
+        {
+            shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+            sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+            sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+            ambient = Raylib.GetShaderLocation(shader, "ambient");
+            viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+            unlit = Raylib.GetShaderLocation(shader, "unlit");
+            fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            fogParams = Raylib.GetShaderLocation(shader, "fogParams");
+            pointCount = Raylib.GetShaderLocation(shader, "pointCount");
+            pointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
+            pointColor = Raylib.GetShaderLocation(shader, "pointColor");
+            pointDirection = Raylib.GetShaderLocation(shader, "pointDirection");
+        }
+
+        public bool valid => Raylib.IsShaderValid(shader);
+
+        public void SetScene(Vector3 sunDir, Vector3 sunCol, Vector3 amb, Vector3 eye, Vector4 fogCol, Vector4 fog,
+            Vector4[] positions, Vector4[] colors, Vector4[] directions, int count)
+        {
+            Raylib.SetShaderValue(shader, sunDirection, sunDir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, sunColor, sunCol, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, ambient, amb, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, viewPos, eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, fogColor, fogCol, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, fogParams, fog, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, pointCount, count, ShaderUniformDataType.Int);
+            Raylib.SetShaderValueV(shader, pointPosition, positions, ShaderUniformDataType.Vec4, MaxPointLights);
+            Raylib.SetShaderValueV(shader, pointColor, colors, ShaderUniformDataType.Vec4, MaxPointLights);
+            Raylib.SetShaderValueV(shader, pointDirection, directions, ShaderUniformDataType.Vec4, MaxPointLights);
+        }
+
+        public void SetUnlit(bool value) => Raylib.SetShaderValue(shader, unlit, value ? 1 : 0, ShaderUniformDataType.Int);
+
+        public void Dispose() => Raylib.UnloadShader(shader);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Anvil;
+using Raylib_cs;
+
+namespace Desktop.Rendering
+{
+    // Draws the engine's 2D draw list. Engine rects have their origin at the bottom left; the
+    // screen's is at the top left.
+    internal sealed class OverlayDrawer
+    {
+        private readonly TextureCache textures;
+        private readonly FontLibrary fonts;
+        private readonly Stack<Rectangle> clips = new();
+
+        public OverlayDrawer(TextureCache textures, FontLibrary fonts)
+        {
+            this.textures = textures;
+            this.fonts = fonts;
+        }
+
+        public void Draw(DrawList2D list, int screenHeight)
+        {
+            clips.Clear();
+            Rlgl.DisableBackfaceCulling();
+            foreach (var command in list.commands)
+            {
+                switch (command.kind)
+                {
+                    case DrawCommandKind.FillRect: FillRect(command, screenHeight); break;
+                    case DrawCommandKind.Sprite: SpriteCommand(command, screenHeight); break;
+                    case DrawCommandKind.Texture: TextureCommand(command, screenHeight); break;
+                    case DrawCommandKind.Text: TextCommand(command, screenHeight); break;
+                    case DrawCommandKind.PushClip: PushClip(ToScreen(command.rect, screenHeight)); break;
+                    case DrawCommandKind.PopClip: PopClip(); break;
+                }
+            }
+            while (clips.Count > 0) PopClip();
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        private static Rectangle ToScreen(RectF r, int screenHeight) => new(r.xMin, screenHeight - r.yMax, MathF.Abs(r.width), MathF.Abs(r.height));
+
+        private void FillRect(in DrawCommand2D c, int h)
+        {
+            var r = ToScreen(c.rect, h);
+            if (c.rotation == 0f) { Raylib.DrawRectangleRec(r, Colors.ToRaylib(c.color)); return; }
+            var origin = new Vector2(c.pivot.X * r.Width, (1f - c.pivot.Y) * r.Height);
+            Raylib.DrawRectanglePro(new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height), origin, -c.rotation, Colors.ToRaylib(c.color));
+        }
+
+        private void SpriteCommand(in DrawCommand2D c, int h)
+        {
+            var sprite = c.sprite;
+            var texture = sprite is not null && !sprite.destroyed ? sprite.texture : null;
+            var uv = sprite is not null && !sprite.destroyed ? sprite.uvRect : new RectF(0, 0, 1, 1);
+            DrawFilled(textures.Get(texture), c.rect, uv, c.fill, c.color, h);
+        }
+
+        private void TextureCommand(in DrawCommand2D c, int h) =>
+            DrawFilled(textures.Get(c.texture), c.rect, c.texture is null ? new RectF(0, 0, 1, 1) : c.uv, ImageFill.None, c.color, h);
+
+        private static void DrawFilled(Raylib_cs.Texture2D texture, RectF rect, RectF uv, ImageFill fill, Anvil.Color tint, int h)
+        {
+            var fan = ImageFillGeometry.Fan(rect, uv, fill);
+            if (fan.Count < 3) return;
+            var color = Colors.ToRaylib(tint);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            for (int i = 1; i + 1 < fan.Count; i++)
+            {
+                Vertex(fan[0], h);
+                Vertex(fan[i], h);
+                Vertex(fan[i + 1], h);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+
+        private static void Vertex(ImageFillGeometry.Point p, int h)
+        {
+            // Texture rows are uploaded top-down.
+            Rlgl.TexCoord2f(p.uv.X, 1f - p.uv.Y);
+            Rlgl.Vertex2f(p.position.X, h - p.position.Y);
+        }
+
+        private void TextCommand(DrawCommand2D c, int h)
+        {
+            if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0) return;
+            var runs = RichText.Parse(c.text, c.color, c.fontSize, c.richText);
+            var lines = SplitLines(runs);
+            var font = fonts.Get(c.font, c.text);
+            var widths = lines.Select(line => line.Sum(run => Raylib.MeasureTextEx(font, run.text, run.fontSize, FontLibrary.Spacing(run.fontSize)).X)).ToArray();
+            var heights = lines.Select(line => line.Count == 0 ? c.fontSize : line.Max(run => run.fontSize)).ToArray();
+            float total = heights.Sum() + (lines.Count - 1) * (TextMeasure.LineSpacing - 1f) * c.fontSize;
+            var r = ToScreen(c.rect, h);
+            int column = (int)c.alignment % 3, row = (int)c.alignment / 3;
+            float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) / 2f, _ => r.Y + r.Height - total };
+            for (int i = 0; i < lines.Count; i++)
+            {
+                float x = column switch { 0 => r.X, 1 => r.X + (r.Width - widths[i]) / 2f, _ => r.X + r.Width - widths[i] };
+                foreach (var run in lines[i])
+                {
+                    float spacing = FontLibrary.Spacing(run.fontSize);
+                    var position = new Vector2(MathF.Round(x), MathF.Round(y + heights[i] - run.fontSize));
+                    Raylib.DrawTextEx(font, run.text, position, run.fontSize, spacing, Colors.ToRaylib(run.color));
+                    if (run.bold) Raylib.DrawTextEx(font, run.text, position + new Vector2(1, 0), run.fontSize, spacing, Colors.ToRaylib(run.color));
+                    x += Raylib.MeasureTextEx(font, run.text, run.fontSize, spacing).X;
+                }
+                y += heights[i] * TextMeasure.LineSpacing;
+            }
+        }
+
+        private static List<List<TextRun>> SplitLines(List<TextRun> runs)
+        {
+            var lines = new List<List<TextRun>> { new() };
+            foreach (var run in runs)
+            {
+                var parts = run.text.Split('\n');
+                for (int p = 0; p < parts.Length; p++)
+                {
+                    if (p > 0) lines.Add(new List<TextRun>());
+                    if (parts[p].Length > 0) lines[^1].Add(run with { text = parts[p] });
+                }
+            }
+            return lines;
+        }
+
+        private void PushClip(Rectangle r)
+        {
+            if (clips.Count > 0)
+            {
+                var outer = clips.Peek();
+                float x0 = MathF.Max(r.X, outer.X), y0 = MathF.Max(r.Y, outer.Y);
+                float x1 = MathF.Min(r.X + r.Width, outer.X + outer.Width), y1 = MathF.Min(r.Y + r.Height, outer.Y + outer.Height);
+                r = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+                Raylib.EndScissorMode();
+            }
+            clips.Push(r);
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
+
+        private void PopClip()
+        {
+            if (clips.Count == 0) return;
+            clips.Pop();
+            Raylib.EndScissorMode();
+            if (clips.Count > 0)
+            {
+                var r = clips.Peek();
+                Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            }
+        }
+    }
+}

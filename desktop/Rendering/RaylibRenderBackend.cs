@@ -1,0 +1,80 @@
+using System.Numerics;
+using Anvil;
+using Raylib_cs;
+
+namespace Desktop.Rendering
+{
+    // Draws each engine frame into the window: the 3D scene (into a smaller target when the
+    // render scale is below 1, then scaled up), then the 2D overlay at full size.
+    internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+    {
+        private readonly TextureCache textures = new();
+        private readonly FontLibrary fonts = new();
+        private readonly SceneDrawer scene;
+        private readonly OverlayDrawer overlay;
+        private RenderTexture2D target;
+
+        public RaylibRenderBackend()
+        {
+            scene = new SceneDrawer(textures);
+            overlay = new OverlayDrawer(textures, fonts);
+        }
+
+        // When set, the next frame is written to this PNG file before it is shown.
+        public string? capturePath;
+        public bool captured { get; private set; }
+
+        public SceneDrawer sceneDrawer => scene;
+        public FontLibrary fontLibrary => fonts;
+
+        public void Render(RenderModule module)
+        {
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            float scale = module.quality.renderScale;
+            Raylib.BeginDrawing();
+            if (scale < 0.999f)
+            {
+                int tw = Math.Max(1, (int)(w * scale)), th = Math.Max(1, (int)(h * scale));
+                if (target.Id == 0 || target.Texture.Width != tw || target.Texture.Height != th)
+                {
+                    if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+                    target = Raylib.LoadRenderTexture(tw, th);
+                    Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+                }
+                Raylib.BeginTextureMode(target);
+                scene.Draw(module);
+                Raylib.EndTextureMode();
+                Raylib.ClearBackground(Colors.ToRaylib(Anvil.Color.black));
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
+            else
+            {
+                scene.Draw(module);
+            }
+            overlay.Draw(module.overlay, h);
+            if (capturePath is not null) Capture(capturePath);
+            Raylib.EndDrawing();
+        }
+
+        private void Capture(string path)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            captured = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            capturePath = null;
+        }
+
+        public Vector2 MeasureText(string text, Anvil.Font? font, int fontSize) => fonts.Measure(text, font, fontSize);
+
+        public void Dispose()
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            scene.Dispose();
+            fonts.Dispose();
+            textures.Dispose();
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using Anvil;
+using Desktop.Rendering;
+using Raylib_cs;
+
+namespace Desktop
+{
+    // Runs the game in a resizable window until it is closed, the game quits or the frame
+    // count given on the command line is reached.
+    public static class WindowRunner
+    {
+        public const string Title = "Vorlane City";
+
+        public static int Run(HostOptions options)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.width, options.height, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("desktop: could not open a window (no display?); use --headless to run without one");
+                return 1;
+            }
+            // Escape belongs to the game, not to closing the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 240);
+
+            var backend = new RaylibRenderBackend();
+            var adDisplay = new Ads.PlaceholderAdDisplay();
+            var module = EngineLoop.GetModule<RenderModule>();
+            module.backend = backend;
+            UpdateScreen();
+            int frameCap = int.MinValue;
+            bool ok = true;
+            try
+            {
+                EngineLoop.Boot(options.scene);
+                for (int frame = 0; options.frames < 0 || frame < options.frames; frame++)
+                {
+                    if (Raylib.WindowShouldClose() || Application.quitRequested) break;
+                    if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+                    if (Screen.fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+                    UpdateScreen();
+                    if (Application.targetFrameRate != frameCap)
+                    {
+                        frameCap = Application.targetFrameRate;
+                        Raylib.SetTargetFPS(frameCap > 0 ? frameCap : 0);
+                    }
+                    var renderModule = EngineLoop.GetModule<RenderModule>();
+                    renderModule.backend = backend;
+                    EngineLoop.GetModule<AdvertisingModule>().display = adDisplay;
+                    if (options.screenshot is not null && frame == options.frames - 1) backend.capturePath = options.screenshot;
+                    float dt = options.fixedDt ? options.dt : Raylib.GetFrameTime();
+                    if (!(dt > 0f)) dt = 1f / 60f;
+                    EngineLoop.RunFrame(dt);
+                }
+                if (options.screenshot is not null && !backend.captured)
+                {
+                    // The game ended before the counted frame: draw the scene once more for the picture.
+                    backend.capturePath = options.screenshot;
+                    EngineLoop.GetModule<RenderModule>().Render();
+                }
+                if (options.screenshot is not null && !backend.captured)
+                {
+                    Console.Error.WriteLine($"desktop: could not write the screenshot to '{options.screenshot}'");
+                    ok = false;
+                }
+            }
+            finally
+            {
+                EngineLoop.Quit();
+                backend.Dispose();
+                Raylib.CloseWindow();
+            }
+            return ok ? 0 : 1;
+        }
+
+        private static void UpdateScreen()
+        {
+            Screen.width = Raylib.GetScreenWidth();
+            Screen.height = Raylib.GetScreenHeight();
+        }
+    }
+}

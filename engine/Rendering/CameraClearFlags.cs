@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
+}

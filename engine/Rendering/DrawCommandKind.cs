@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum DrawCommandKind { FillRect, Sprite, Texture, Text, PushClip, PopClip }
+}

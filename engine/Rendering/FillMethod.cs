@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
+}

@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum FogMode { Linear, Exponential, ExponentialSquared }
+}

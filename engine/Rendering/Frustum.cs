@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Anvil
+{
+    // The six planes of a camera's view volume in world space; normals point inwards.
+    public readonly struct Frustum
+    {
+        private readonly Plane[] planes;
+
+        private Frustum(Plane[] planes) => this.planes = planes;
+
+        public static Frustum FromCamera(Camera camera)
+        {
+            var world = Matrix4x4.CreateFromQuaternion(camera.transform.rotation) * Matrix4x4.CreateTranslation(camera.transform.position);
+            Matrix4x4.Invert(world, out var view);
+            var m = view * camera.projectionMatrix;
+            // Clip-space tests -w<=x<=w, -w<=y<=w, 0<=z<=w as planes (row-vector convention).
+            var planes = new[]
+            {
+                Make(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41),
+                Make(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41),
+                Make(m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42),
+                Make(m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42),
+                Make(m.M13, m.M23, m.M33, m.M43),
+                Make(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43),
+            };
+            return new Frustum(planes);
+        }
+
+        public bool Intersects(Bounds b)
+        {
+            foreach (var p in planes)
+            {
+                // The box corner farthest along the plane normal.
+                var corner = new Vector3(p.Normal.X >= 0 ? b.max.X : b.min.X, p.Normal.Y >= 0 ? b.max.Y : b.min.Y, p.Normal.Z >= 0 ? b.max.Z : b.min.Z);
+                if (Vector3.Dot(p.Normal, corner) + p.D < 0f) return false;
+            }
+            return true;
+        }
+
+        private static Plane Make(float a, float b, float c, float d)
+        {
+            float length = MathF.Sqrt(a * a + b * b + c * c);
+            return length < 1e-12f ? new Plane(0, 0, 0, 1) : new Plane(a / length, b / length, c / length, d / length);
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum LightShadows { None, Hard, Soft }
+}

@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum LightType { Spot, Directional, Point }
+}

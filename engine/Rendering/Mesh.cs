@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Anvil
+{
+    // Triangle geometry. Array properties hand out and take copies; front faces wind clockwise
+    // seen from the side their normal points to. The version changes with every edit so the
+    // drawing backend knows when to upload again.
+    public sealed class Mesh : EngineObject
+    {
+        private Vector3[] vertexData = Array.Empty<Vector3>();
+        private int[] triangleData = Array.Empty<int>();
+        private Vector2[] uvData = Array.Empty<Vector2>();
+        private Color[] colorData = Array.Empty<Color>();
+        private Vector3[] normalData = Array.Empty<Vector3>();
+        private Bounds boundsValue;
+
+        public Mesh() => name = "Mesh";
+
+        public int version { get; private set; }
+
+        public int vertexCount => vertexData.Length;
+
+        public Bounds bounds
+        {
+            get => boundsValue;
+            set => boundsValue = value;
+        }
+
+        // Setting fewer vertices drops the triangles, colours, normals and uvs that no longer fit.
+        public Vector3[] vertices
+        {
+            get => (Vector3[])vertexData.Clone();
+            set
+            {
+                vertexData = (Vector3[])(value ?? Array.Empty<Vector3>()).Clone();
+                if (triangleData.Any(i => i >= vertexData.Length)) triangleData = Array.Empty<int>();
+                if (uvData.Length != vertexData.Length) uvData = Array.Empty<Vector2>();
+                if (colorData.Length != vertexData.Length) colorData = Array.Empty<Color>();
+                if (normalData.Length != vertexData.Length) normalData = Array.Empty<Vector3>();
+                RecalculateBounds();
+                version++;
+            }
+        }
+
+        // Three vertex indices per triangle; a list that does not fit the vertices is refused.
+        public int[] triangles
+        {
+            get => (int[])triangleData.Clone();
+            set
+            {
+                value ??= Array.Empty<int>();
+                if (value.Length % 3 != 0) { Log.Error($"Mesh '{name}': the triangle list length {value.Length} is not a multiple of 3."); return; }
+                foreach (int i in value)
+                    if (i < 0 || i >= vertexData.Length) { Log.Error($"Mesh '{name}': triangle index {i} is outside the {vertexData.Length} vertices."); return; }
+                triangleData = (int[])value.Clone();
+                version++;
+            }
+        }
+
+        public Vector2[] uv
+        {
+            get => (Vector2[])uvData.Clone();
+            set { if (Fits(value, "uv")) { uvData = (Vector2[])(value ?? Array.Empty<Vector2>()).Clone(); version++; } }
+        }
+
+        public Color[] colors
+        {
+            get => (Color[])colorData.Clone();
+            set { if (Fits(value, "colors")) { colorData = (Color[])(value ?? Array.Empty<Color>()).Clone(); version++; } }
+        }
+
+        public Vector3[] normals
+        {
+            get => (Vector3[])normalData.Clone();
+            set { if (Fits(value, "normals")) { normalData = (Vector3[])(value ?? Array.Empty<Vector3>()).Clone(); version++; } }
+        }
+
+        // Read-only views for the drawing backend (no copies).
+        public ReadOnlySpan<Vector3> vertexSpan => vertexData;
+        public ReadOnlySpan<int> triangleSpan => triangleData;
+        public ReadOnlySpan<Vector2> uvSpan => uvData;
+        public ReadOnlySpan<Color> colorSpan => colorData;
+        public ReadOnlySpan<Vector3> normalSpan => normalData;
+
+        public void Clear()
+        {
+            vertexData = Array.Empty<Vector3>();
+            triangleData = Array.Empty<int>();
+            uvData = Array.Empty<Vector2>();
+            colorData = Array.Empty<Color>();
+            normalData = Array.Empty<Vector3>();
+            boundsValue = default;
+            version++;
+        }
+
+        // Smooth normals: each vertex gets the area-weighted sum of its triangles' normals.
+        public void RecalculateNormals()
+        {
+            var result = new Vector3[vertexData.Length];
+            for (int t = 0; t + 2 < triangleData.Length; t += 3)
+            {
+                int a = triangleData[t], b = triangleData[t + 1], c = triangleData[t + 2];
+                var face = Vector3.Cross(vertexData[b] - vertexData[a], vertexData[c] - vertexData[a]);
+                result[a] += face; result[b] += face; result[c] += face;
+            }
+            for (int i = 0; i < result.Length; i++)
+                result[i] = result[i].LengthSquared() > 1e-20f ? Vector3.Normalize(result[i]) : Vector3.UnitY;
+            normalData = result;
+            version++;
+        }
+
+        public void RecalculateBounds()
+        {
+            if (vertexData.Length == 0) { boundsValue = default; return; }
+            Vector3 min = vertexData[0], max = vertexData[0];
+            foreach (var v in vertexData)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+            boundsValue = Bounds.FromMinMax(min, max);
+        }
+
+        // A new mesh of a built-in shape (unit sizes: cube 1, sphere diameter 1, capsule and
+        // cylinder 2 high and 1 wide, plane 10×10 facing up, quad 1×1 facing −Z).
+        public static Mesh CreatePrimitive(PrimitiveType type) => PrimitiveMeshes.Build(type);
+
+        private bool Fits(Array? value, string what)
+        {
+            int length = value?.Length ?? 0;
+            if (length == 0 || length == vertexData.Length) return true;
+            Log.Error($"Mesh '{name}': {what} has {length} entries but the mesh has {vertexData.Length} vertices.");
+            return false;
+        }
+    }
+}

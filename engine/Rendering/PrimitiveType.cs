@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum PrimitiveType { Sphere, Capsule, Cylinder, Cube, Plane, Quad }
+}

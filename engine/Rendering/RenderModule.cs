@@ -1,0 +1,127 @@
+namespace Anvil
+{
+    // Engine-side drawing state: the screen, the cameras, renderers and lights that are on,
+    // the scene look, the 2D overlay of the frame and the backend that draws it (none headless).
+    public sealed class RenderModule : EngineModule
+    {
+        // Draws after every other module's Render, so the overlay is complete by then.
+        public override int order => 1000;
+
+        public readonly DrawList2D overlay = new();
+        public IRenderBackend? backend;
+        public readonly RenderEnvironment environment = new();
+        public readonly QualityState quality = new();
+
+        internal int screenWidth = 1280;
+        internal int screenHeight = 720;
+        internal float screenDpi = 96f;
+        internal bool fullScreen;
+
+        private readonly List<Camera> cameras = new();
+        private readonly List<Renderer> renderers = new();
+        private readonly List<Light> lights = new();
+        private readonly HashSet<Renderer> visible = new();
+        private readonly Dictionary<PrimitiveType, Mesh> primitives = new();
+        private Font? defaultFontValue;
+        private Material? defaultMaterialValue;
+
+        public Font defaultFont => defaultFontValue.IsAlive() ? defaultFontValue : defaultFontValue = new Font(Font.DefaultName);
+
+        // The material primitives start with: plain white.
+        public Material defaultMaterial =>
+            defaultMaterialValue.IsAlive() ? defaultMaterialValue : defaultMaterialValue = new Material { name = "Default-Material" };
+
+        // Frames drawn so far (by the backend or headless).
+        public int renderedFrames { get; private set; }
+
+        public Mesh SharedPrimitive(PrimitiveType type)
+        {
+            if (primitives.TryGetValue(type, out var mesh) && mesh.IsAlive()) return mesh;
+            return primitives[type] = Mesh.CreatePrimitive(type);
+        }
+
+        internal void Register(Camera camera) { if (!cameras.Contains(camera)) cameras.Add(camera); }
+        internal void Unregister(Camera camera) => cameras.Remove(camera);
+        internal void Register(Renderer renderer) { if (!renderers.Contains(renderer)) renderers.Add(renderer); }
+        internal void Unregister(Renderer renderer) => renderers.Remove(renderer);
+        internal void Register(Light light) { if (!lights.Contains(light)) lights.Add(light); }
+        internal void Unregister(Light light) => lights.Remove(light);
+
+        // Enabled cameras on active objects, lowest depth first.
+        public IReadOnlyList<Camera> ActiveCameras()
+        {
+            cameras.RemoveAll(c => !c.IsAlive());
+            var result = cameras.Where(c => c.isActiveAndEnabled).ToList();
+            result.Sort((a, b) => a.depth.CompareTo(b.depth));
+            return result;
+        }
+
+        public Camera? FindMainCamera()
+        {
+            foreach (var camera in cameras)
+                if (camera.IsAlive() && camera.isActiveAndEnabled && camera.CompareTag(Tags.MainCamera)) return camera;
+            return null;
+        }
+
+        public IReadOnlyList<Renderer> ActiveRenderers()
+        {
+            renderers.RemoveAll(r => !r.IsAlive());
+            return renderers.Where(r => r.isActiveAndEnabled).ToList();
+        }
+
+        public IReadOnlyList<Light> ActiveLights()
+        {
+            lights.RemoveAll(l => !l.IsAlive());
+            return lights.Where(l => l.isActiveAndEnabled).ToList();
+        }
+
+        // The light that shades the scene: the sun if set, else the brightest directional light.
+        public Light? MainLight()
+        {
+            if (RenderSettings.sun is { } sun && sun.isActiveAndEnabled) return sun;
+            Light? best = null;
+            foreach (var light in ActiveLights())
+                if (light.type == LightType.Directional && (best is null || light.intensity > best.intensity)) best = light;
+            return best;
+        }
+
+        public bool shadowsEnabled => quality.shadows != ShadowQuality.Disable;
+
+        // The overlay is refilled every frame by whoever draws 2D (the UI module) in its Render.
+        public override void AfterLateUpdate() => overlay.Clear();
+
+        public override void Render()
+        {
+            UpdateVisibility();
+            backend?.Render(this);
+            renderedFrames++;
+        }
+
+        // A renderer is visible while it is on and some camera whose culling mask has its layer
+        // has its bounds in view. Changes are told to the object's components by name.
+        public void UpdateVisibility()
+        {
+            var cams = ActiveCameras();
+            var frusta = cams.Select(Frustum.FromCamera).ToArray();
+            var now = new List<Renderer>();
+            var gone = new List<Renderer>();
+            foreach (var renderer in ActiveRenderers())
+            {
+                bool seen = false;
+                var box = renderer.bounds;
+                int layerBit = 1 << renderer.gameObject.layer;
+                for (int i = 0; i < cams.Count && !seen; i++)
+                    seen = (cams[i].cullingMask & layerBit) != 0 && frusta[i].Intersects(box);
+                if (seen && visible.Add(renderer)) now.Add(renderer);
+                else if (!seen && visible.Remove(renderer)) gone.Add(renderer);
+            }
+            foreach (var renderer in visible.Where(r => !r.IsAlive() || !r.isActiveAndEnabled).ToArray())
+            {
+                visible.Remove(renderer);
+                if (renderer.IsAlive()) gone.Add(renderer);
+            }
+            foreach (var r in gone) { r.isVisible = false; r.gameObject.SendMessage("OnBecameInvisible"); }
+            foreach (var r in now) { r.isVisible = true; r.gameObject.SendMessage("OnBecameVisible"); }
+        }
+    }
+}

@@ -1,0 +1,85 @@
+namespace Anvil
+{
+    // Something drawn in the 3D scene. Materials: sharedMaterials are the assets as assigned;
+    // reading material or materials gives this renderer its own copies first, so changing
+    // them never touches other renderers. Visibility callbacks OnBecameVisible and
+    // OnBecameInvisible reach the object's components when any camera starts or stops seeing it.
+    public abstract class Renderer : Behaviour
+    {
+        private Material?[] shared = Array.Empty<Material?>();
+        private readonly HashSet<Material> instances = new();
+
+        public bool receiveShadows = true;
+        public bool castShadows = true;
+        public int sortingOrder;
+
+        // Set by the render module each frame.
+        public bool isVisible { get; internal set; }
+
+        public abstract Bounds bounds { get; }
+
+        public Material? sharedMaterial
+        {
+            get => shared.Length > 0 ? shared[0] : null;
+            set
+            {
+                if (shared.Length == 0) shared = new Material?[1];
+                else shared = (Material?[])shared.Clone();
+                shared[0] = value;
+            }
+        }
+
+        public Material?[] sharedMaterials
+        {
+            get => (Material?[])shared.Clone();
+            set => shared = (Material?[])(value ?? Array.Empty<Material?>()).Clone();
+        }
+
+        // This renderer's own copy of the first material (made on first use).
+        public Material material
+        {
+            get
+            {
+                if (shared.Length == 0) shared = new Material?[1];
+                return Own(0);
+            }
+            set => sharedMaterial = value;
+        }
+
+        public Material[] materials
+        {
+            get
+            {
+                var result = new Material[shared.Length];
+                for (int i = 0; i < shared.Length; i++) result[i] = Own(i);
+                return result;
+            }
+            set => sharedMaterials = value;
+        }
+
+        // Whether the material in a slot is this renderer's own copy.
+        public bool HasInstanceMaterial(int slot = 0) =>
+            slot < shared.Length && shared[slot] is { } m && instances.Contains(m);
+
+        private Material Own(int slot)
+        {
+            var current = shared[slot];
+            if (current.IsAlive() && instances.Contains(current)) return current;
+            var copy = current.IsAlive() ? new Material(current) { name = current.name + " (Instance)" } : new Material { name = "Default (Instance)" };
+            instances.Add(copy);
+            shared[slot] = copy;
+            return copy;
+        }
+
+        private void OnEnable() => EngineLoop.GetModule<RenderModule>().Register(this);
+
+        private void OnDisable() => EngineLoop.GetModule<RenderModule>().Unregister(this);
+
+        private void OnDestroy()
+        {
+            // Copies belong to the renderer and go with it.
+            foreach (var m in instances) DestroyImmediate(m);
+            instances.Clear();
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum ShadowQuality { Disable, HardOnly, All }
+}
