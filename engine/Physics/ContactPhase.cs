@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    internal enum ContactPhase { Enter, Stay, Exit }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Anvil
+{
+    // Ray, sweep and overlap queries against the registered colliders. Colliders that contain the
+    // query's start are not reported.
+    internal sealed class PhysicsQueries
+    {
+        private readonly PhysicsModule module;
+        private readonly List<IDynamicTreeProxy> candidates = new();
+        private readonly List<RaycastHit> hits = new();
+        private readonly DynamicTree.RayCastFilterPre rayPre;
+        private readonly DynamicTree.RayCastFilterPost rayPost;
+        private readonly DynamicTree.SweepCastFilterPre sweepPre;
+        private readonly DynamicTree.SweepCastFilterPost sweepPost;
+        private int mask;
+        private bool hitTriggers;
+        private RigidBody? ignoredBody;
+        private Collider? ignoredCollider;
+
+        public PhysicsQueries(PhysicsModule module)
+        {
+            this.module = module;
+            rayPre = proxy => Accepts(proxy);
+            rayPost = result => result.Lambda > 0f && result.Normal.LengthSquared() > 1e-12f;
+            sweepPre = proxy => Accepts(proxy);
+            sweepPost = result => result.Lambda > 0f;
+        }
+
+        private void Setup(int layerMask, QueryTriggerInteraction query, RigidBody? ignoreBody = null, Collider? ignoreCollider = null)
+        {
+            mask = layerMask;
+            hitTriggers = query == QueryTriggerInteraction.Collide || (query == QueryTriggerInteraction.UseGlobal && module.queriesHitTriggers);
+            ignoredBody = ignoreBody;
+            ignoredCollider = ignoreCollider;
+        }
+
+        private bool Accepts(IDynamicTreeProxy proxy) => proxy is RigidBodyShape shape && Collider(shape) is not null;
+
+        private Collider? Collider(RigidBodyShape shape)
+        {
+            if (!module.byShape.TryGetValue(shape.ShapeId, out var collider)) return null;
+            if (collider.isTrigger && !hitTriggers) return null;
+            if ((mask & (1 << collider.gameObject.layer)) == 0) return null;
+            if (ignoredBody is not null && ReferenceEquals(shape.RigidBody, ignoredBody)) return null;
+            if (ReferenceEquals(collider, ignoredCollider)) return null;
+            return collider;
+        }
+
+        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction query, out RaycastHit hit,
+            RigidBody? ignoreBody = null, Collider? ignoreCollider = null)
+        {
+            hit = default;
+            if (!Valid(origin, ref direction, maxDistance)) return false;
+            Setup(layerMask, query, ignoreBody, ignoreCollider);
+            bool found = float.IsPositiveInfinity(maxDistance)
+                ? module.world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), rayPre, rayPost, out var proxy, out var normal, out float lambda)
+                : module.world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+            ignoredBody = null;
+            ignoredCollider = null;
+            if (!found || proxy is not RigidBodyShape shape || !module.byShape.TryGetValue(shape.ShapeId, out var collider)) return false;
+            if (lambda > maxDistance) return false;
+            hit = new RaycastHit { point = origin + direction * lambda, normal = normal.ToN(), distance = lambda, collider = collider };
+            return true;
+        }
+
+        // Every collider along the ray, nearest first (one hit per collider).
+        public List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction query)
+        {
+            hits.Clear();
+            if (!Valid(origin, ref direction, maxDistance)) return hits;
+            Setup(layerMask, query);
+            candidates.Clear();
+            var o = origin.ToJ();
+            var d = direction.ToJ();
+            module.world.DynamicTree.Query(candidates, o, d);
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not RigidBodyShape shape) continue;
+                var collider = Collider(shape);
+                if (collider is null) continue;
+                if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda <= 0f || lambda > maxDistance || normal.LengthSquared() < 1e-12f) continue;
+                int existing = hits.FindIndex(h => ReferenceEquals(h.collider, collider));
+                if (existing >= 0 && hits[existing].distance <= lambda) continue;
+                var hit = new RaycastHit { point = origin + direction * lambda, normal = normal.ToN(), distance = lambda, collider = collider };
+                if (existing >= 0) hits[existing] = hit; else hits.Add(hit);
+            }
+            hits.Sort((x, y) => x.distance.CompareTo(y.distance));
+            return hits;
+        }
+
+        public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction query, out RaycastHit hit)
+        {
+            hit = default;
+            if (!Valid(origin, ref direction, maxDistance) || !(radius > 0f)) return false;
+            Setup(layerMask, query);
+            var o = origin.ToJ();
+            var d = direction.ToJ();
+            bool found = float.IsPositiveInfinity(maxDistance)
+                ? module.world.DynamicTree.SweepCastSphere(radius, o, d, sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda)
+                : module.world.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepPost, out proxy, out _, out pointB, out normal, out lambda);
+            if (!found || proxy is not RigidBodyShape shape || !module.byShape.TryGetValue(shape.ShapeId, out var collider) || lambda > maxDistance) return false;
+            var n = normal.ToN();
+            if (Vector3.Dot(n, direction) > 0f) n = -n;
+            hit = new RaycastHit { point = pointB.ToN(), normal = n, distance = lambda, collider = collider };
+            return true;
+        }
+
+        // A vertical capsule sweep for the character mover; skips one collider and triggers.
+        public bool CapsuleSweep(float radius, float halfLength, Vector3 center, Vector3 direction, float distance, int layerMask, Collider self, out RaycastHit hit)
+        {
+            hit = default;
+            if (!Valid(center, ref direction, distance) || distance <= 0f) return false;
+            Setup(layerMask, QueryTriggerInteraction.Ignore, null, self);
+            var orientation = JQuaternion.Identity;
+            var c = center.ToJ();
+            var d = direction.ToJ();
+            bool found = module.world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, c, d, distance, sweepPre, sweepPost,
+                out var proxy, out _, out var pointB, out var normal, out float lambda);
+            ignoredCollider = null;
+            if (!found || proxy is not RigidBodyShape shape || !module.byShape.TryGetValue(shape.ShapeId, out var collider) || lambda > distance) return false;
+            var n = normal.ToN();
+            if (Vector3.Dot(n, direction) > 0f) n = -n;
+            hit = new RaycastHit { point = pointB.ToN(), normal = n, distance = lambda, collider = collider };
+            return true;
+        }
+
+        public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction query, Collider? ignore = null)
+        {
+            var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-5f));
+            var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
+            return Overlap(sphere, Quaternion.Identity, center, box, layerMask, query, ignore);
+        }
+
+        public List<Collider> OverlapCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask, QueryTriggerInteraction query, Collider? ignore = null)
+        {
+            var axis = point1 - point0;
+            float length = axis.Length();
+            var rotation = length < 1e-6f ? Quaternion.Identity : Rotations.FromToRotation(Vector3.UnitY, axis / length);
+            var capsule = SupportPrimitives.CreateCapsule(MathF.Max(radius, 1e-5f), length * 0.5f);
+            var min = Vector3.Min(point0, point1) - new Vector3(radius);
+            var max = Vector3.Max(point0, point1) + new Vector3(radius);
+            return Overlap(capsule, rotation, (point0 + point1) * 0.5f, new JBoundingBox(min.ToJ(), max.ToJ()), layerMask, query, ignore);
+        }
+
+        private readonly List<Collider> overlaps = new();
+
+        private List<Collider> Overlap<T>(T support, Quaternion rotation, Vector3 position, JBoundingBox box, int layerMask, QueryTriggerInteraction query, Collider? ignore)
+            where T : ISupportMappable
+        {
+            overlaps.Clear();
+            Setup(layerMask, query, null, ignore);
+            candidates.Clear();
+            module.world.DynamicTree.Query(candidates, box);
+            var orientationA = rotation.ToJ();
+            var positionA = position.ToJ();
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not RigidBodyShape shape) continue;
+                var collider = Collider(shape);
+                if (collider is null || overlaps.Contains(collider)) continue;
+                var body = shape.RigidBody;
+                var orientationB = body.Orientation;
+                var positionB = body.Position;
+                if (NarrowPhase.Overlap(support, shape, orientationA, orientationB, positionA, positionB)) overlaps.Add(collider);
+            }
+            ignoredCollider = null;
+            return overlaps;
+        }
+
+        public bool RaycastCollider(Collider collider, Ray ray, float maxDistance, out RaycastHit hit)
+        {
+            hit = default;
+            var direction = ray.direction;
+            if (!Valid(ray.origin, ref direction, maxDistance)) return false;
+            float best = float.PositiveInfinity;
+            Vector3 bestNormal = default;
+            foreach (var shape in collider.shapes)
+            {
+                if (shape.RayCast(ray.origin.ToJ(), direction.ToJ(), out var normal, out float lambda) && lambda > 0f && lambda <= maxDistance && lambda < best)
+                {
+                    best = lambda;
+                    bestNormal = normal.ToN();
+                }
+            }
+            if (float.IsPositiveInfinity(best)) return false;
+            hit = new RaycastHit { point = ray.origin + direction * best, normal = bestNormal, distance = best, collider = collider };
+            return true;
+        }
+
+        public Vector3 ClosestPoint(Collider collider, Vector3 position)
+        {
+            var best = position;
+            float bestDistance = float.PositiveInfinity;
+            var point = SupportPrimitives.CreatePoint();
+            foreach (var shape in collider.shapes)
+            {
+                var body = shape.RigidBody;
+                var orientationB = body.Orientation;
+                var positionB = body.Position;
+                var identity = JQuaternion.Identity;
+                var at = position.ToJ();
+                if (!NarrowPhase.Distance(point, shape, identity, orientationB, at, positionB, out _, out var onShape, out _, out float distance))
+                    return position;
+                if (distance < bestDistance) { bestDistance = distance; best = onShape.ToN(); }
+            }
+            return best;
+        }
+
+        private static bool Valid(Vector3 origin, ref Vector3 direction, float maxDistance)
+        {
+            if (!JitterMath.IsFinite(origin) || !JitterMath.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance < 0f) return false;
+            float length = direction.Length();
+            if (length < 1e-12f) return false;
+            direction /= length;
+            return true;
+        }
+    }
+}

@@ -1,0 +1,406 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Anvil
+{
+    // A simulated body. Dynamic bodies move under forces and contacts and write their transform after
+    // each step; kinematic bodies follow their transform. Colliders on the object and below it (up to
+    // the next body) form its shape.
+    public sealed class Rigidbody : Component
+    {
+        [Stored] private float massValue = 1f;
+        [Stored] private float dragValue;
+        [Stored] private float angularDragValue = 0.05f;
+        [Stored] private bool useGravityValue = true;
+        [Stored] private bool isKinematicValue;
+        [Stored] private RigidbodyConstraints constraintsValue;
+        [Stored] private float maxAngularVelocityValue = 7f;
+        [Stored] private bool customCenterOfMass;
+        [Stored] private Vector3 centerOfMassValue;
+        [Stored] private bool detectCollisionsValue = true;
+        public RigidbodyInterpolation interpolation;
+
+        internal PhysicsModule? module;
+        internal RigidBody? body;
+        internal readonly List<Collider> colliders = new();
+        internal bool shapesDirty = true;
+        internal int wheelCount;
+
+        private Vector3 storedVelocity, storedAngularVelocity;
+        private Vector3 pendingForce, pendingImpulse, pendingTorque, pendingAngularImpulse;
+        private Vector3 pendingAngularAcceleration, pendingAngularVelocityChange;
+        private bool hasPending;
+        private Vector3 lastPosition;
+        private Quaternion lastRotation = Quaternion.Identity;
+        private Vector3 autoCenterOfMass;
+        private Vector3 comOffsetScale = Vector3.One;
+        internal Vector3 preStepVelocity, preStepAngularVelocity, preStepCenter;
+        private Vector3 stepVelocityChange, stepAngularChange;
+
+        public float mass
+        {
+            get => massValue;
+            set
+            {
+                massValue = float.IsFinite(value) ? Math.Clamp(value, 1e-7f, 1e9f) : 1f;
+                if (body is not null && body.Shapes.Count > 0) body.SetMassInertia(massValue);
+            }
+        }
+
+        // Linear drag per second; any size is accepted.
+        public float drag
+        {
+            get => dragValue;
+            set => dragValue = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        }
+
+        public float angularDrag
+        {
+            get => angularDragValue;
+            set => angularDragValue = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        }
+
+        public bool useGravity
+        {
+            get => useGravityValue;
+            set { useGravityValue = value; if (body is not null) body.AffectedByGravity = value; }
+        }
+
+        public bool isKinematic
+        {
+            get => isKinematicValue;
+            set
+            {
+                if (value == isKinematicValue) return;
+                var v = velocity;
+                var w = angularVelocity;
+                isKinematicValue = value;
+                if (body is null) return;
+                body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+                body.Velocity = value ? JVector.Zero : v.ToJ();
+                body.AngularVelocity = value ? JVector.Zero : w.ToJ();
+                if (!value) { MarkWritten(); body.SetMassInertia(massValue); }
+                body.SetActivationState(true);
+            }
+        }
+
+        public bool detectCollisions
+        {
+            get => detectCollisionsValue;
+            set => detectCollisionsValue = value;
+        }
+
+        public RigidbodyConstraints constraints
+        {
+            get => constraintsValue;
+            set { constraintsValue = value; if (body is not null) body.AllowedMotion = ToMotionAxes(value); }
+        }
+
+        // Largest angular speed in radians per second.
+        public float maxAngularVelocity
+        {
+            get => maxAngularVelocityValue;
+            set => maxAngularVelocityValue = MathF.Max(0f, value);
+        }
+
+        public Vector3 velocity
+        {
+            get => body is null ? storedVelocity : body.Velocity.ToN();
+            set
+            {
+                if (!JitterMath.IsFinite(value)) return;
+                storedVelocity = value;
+                if (body is not null) { body.Velocity = value.ToJ(); if (value != Vector3.Zero) body.SetActivationState(true); }
+            }
+        }
+
+        // Radians per second in world space.
+        public Vector3 angularVelocity
+        {
+            get => body is null ? storedAngularVelocity : body.AngularVelocity.ToN();
+            set
+            {
+                if (!JitterMath.IsFinite(value)) return;
+                storedAngularVelocity = value;
+                if (body is not null) { body.AngularVelocity = value.ToJ(); if (value != Vector3.Zero) body.SetActivationState(true); }
+            }
+        }
+
+        // Centre of mass in the object's local space: computed from the colliders until written.
+        public Vector3 centerOfMass
+        {
+            get => customCenterOfMass ? centerOfMassValue : autoCenterOfMass;
+            set
+            {
+                if (!JitterMath.IsFinite(value)) return;
+                customCenterOfMass = true;
+                centerOfMassValue = value;
+                if (body is null) return;
+                module!.RebuildBodyShapes(this);
+                body.Position = BodyPositionFor(transform.position, transform.rotation).ToJ();
+                MarkWritten();
+            }
+        }
+
+        public void ResetCenterOfMass()
+        {
+            customCenterOfMass = false;
+            if (body is not null) module!.RebuildBodyShapes(this);
+        }
+
+        public Vector3 worldCenterOfMass => body is null ? transform.TransformPoint(centerOfMass) : body.Position.ToN();
+
+        public Vector3 position
+        {
+            get => body is null ? transform.position : body.Position.ToN() - ComWorldOffset(body.Orientation.ToN());
+            set => transform.position = value;
+        }
+
+        public Quaternion rotation
+        {
+            get => body is null ? transform.rotation : body.Orientation.ToN();
+            set => transform.rotation = value;
+        }
+
+        // Moves a kinematic body to the pose for the next step (dynamic bodies teleport).
+        public void MovePosition(Vector3 target) => transform.position = target;
+
+        public void MoveRotation(Quaternion target) => transform.rotation = target;
+
+        public bool IsSleeping() => body is not null && !body.IsActive && !isKinematicValue;
+
+        public void Sleep() => body?.SetActivationState(false);
+
+        public void WakeUp() => body?.SetActivationState(true);
+
+        public Vector3 GetPointVelocity(Vector3 worldPoint) =>
+            velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
+
+        public Vector3 GetRelativePointVelocity(Vector3 localPoint) => GetPointVelocity(transform.TransformPoint(localPoint));
+
+        public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+        {
+            if (!JitterMath.IsFinite(force)) return;
+            switch (mode)
+            {
+                case ForceMode.Force: pendingForce += force; break;
+                case ForceMode.Acceleration: pendingForce += force * massValue; break;
+                case ForceMode.Impulse: pendingImpulse += force; break;
+                default: pendingImpulse += force * massValue; break;
+            }
+            hasPending = true;
+        }
+
+        public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
+
+        public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(transform.TransformDirection(force), mode);
+
+        public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+        {
+            if (!JitterMath.IsFinite(force) || !JitterMath.IsFinite(position)) return;
+            // Mass-independent modes become the equivalent force or impulse so the turning part is right.
+            if (mode == ForceMode.Acceleration) { force *= massValue; mode = ForceMode.Force; }
+            else if (mode == ForceMode.VelocityChange) { force *= massValue; mode = ForceMode.Impulse; }
+            AddForce(force, mode);
+            AddTorque(Vector3.Cross(position - worldCenterOfMass, force), mode);
+        }
+
+        // World-space torque; Acceleration and VelocityChange give the angular change directly.
+        public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+        {
+            if (!JitterMath.IsFinite(torque)) return;
+            switch (mode)
+            {
+                case ForceMode.Force: pendingTorque += torque; break;
+                case ForceMode.Acceleration: pendingAngularAcceleration += torque; break;
+                case ForceMode.Impulse: pendingAngularImpulse += torque; break;
+                default: pendingAngularVelocityChange += torque; break;
+            }
+            hasPending = true;
+        }
+
+        public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
+
+        public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(transform.TransformDirection(torque), mode);
+
+        // A push away from `explosionPosition` that falls off linearly to zero at `explosionRadius`
+        // (no falloff for radius 0); `upwardsModifier` lowers the apparent centre to lift the body.
+        public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+        {
+            var center = worldCenterOfMass;
+            float distance = Vector3.Distance(center, explosionPosition);
+            if (explosionRadius > 0f && distance > explosionRadius) return;
+            var origin = explosionPosition - Vector3.UnitY * upwardsModifier;
+            var direction = center - origin;
+            direction = direction.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(direction);
+            float falloff = explosionRadius > 0f ? 1f - distance / explosionRadius : 1f;
+            AddForce(direction * (explosionForce * falloff), mode);
+        }
+
+        internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
+        {
+            var axes = MotionAxes.All;
+            if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+            if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+            if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+            if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+            if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+            if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+            return axes;
+        }
+
+        // --- solver side, driven by the physics module ---
+
+        internal void CreateBody(PhysicsModule owner)
+        {
+            module = owner;
+            body = owner.world.CreateRigidBody();
+            body.Tag = this;
+            body.MotionType = isKinematicValue ? MotionType.Kinematic : MotionType.Dynamic;
+            body.AffectedByGravity = useGravityValue;
+            body.AllowedMotion = ToMotionAxes(constraintsValue);
+            body.Damping = (0f, 0f);
+            body.Orientation = transform.rotation.ToJ();
+            body.Position = transform.position.ToJ();
+            if (!isKinematicValue)
+            {
+                body.Velocity = storedVelocity.ToJ();
+                body.AngularVelocity = storedAngularVelocity.ToJ();
+            }
+            MarkWritten();
+        }
+
+        internal void DestroyBody()
+        {
+            if (body is null) return;
+            storedVelocity = body.Velocity.ToN();
+            storedAngularVelocity = body.AngularVelocity.ToN();
+            module!.world.Remove(body);
+            body = null;
+            module = null;
+        }
+
+        internal void SetAutoCenterOfMass(Vector3 value) => autoCenterOfMass = value;
+
+        internal Vector3 ComWorldOffset(Quaternion orientation) => Vector3.Transform(centerOfMass * comOffsetScale, orientation);
+
+        internal Vector3 BodyPositionFor(Vector3 position, Quaternion orientation)
+        {
+            comOffsetScale = transform.lossyScale;
+            return position + ComWorldOffset(orientation);
+        }
+
+        // Teleports on transform writes; kinematic bodies are steered onto their transform for this step.
+        internal void SyncFromTransform(float step)
+        {
+            var b = body!;
+            var p = transform.position;
+            var q = transform.rotation;
+            if (isKinematicValue)
+            {
+                var target = BodyPositionFor(p, q);
+                b.Velocity = ((target - b.Position.ToN()) / step).ToJ();
+                var current = b.Orientation.ToN();
+                var delta = Quaternion.Normalize(q * Quaternion.Inverse(current));
+                if (delta.W < 0f) delta = -delta;
+                float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                var axis = new Vector3(delta.X, delta.Y, delta.Z);
+                b.AngularVelocity = angle < 1e-6f || axis.LengthSquared() < 1e-12f ? JVector.Zero : (Vector3.Normalize(axis) * (angle / step)).ToJ();
+                if (b.Velocity.LengthSquared() > 0f || angle > 0f) b.SetActivationState(true);
+                lastPosition = p;
+                lastRotation = q;
+                return;
+            }
+            if (p != lastPosition || q != lastRotation)
+            {
+                b.Orientation = q.ToJ();
+                b.Position = BodyPositionFor(p, q).ToJ();
+                b.SetActivationState(true);
+                lastPosition = p;
+                lastRotation = q;
+            }
+        }
+
+        // Turns the forces piled up since the last step into velocity and records the state the
+        // contacts are measured against.
+        internal void BeforeStep(float step)
+        {
+            var b = body!;
+            stepVelocityChange = stepAngularChange = Vector3.Zero;
+            if (hasPending && !isKinematicValue)
+            {
+                var inverse = b.Data.InverseInertiaWorld;
+                var dv = pendingImpulse / massValue;
+                var dw = JVector.Transform(pendingAngularImpulse.ToJ(), inverse).ToN() + pendingAngularVelocityChange;
+                // Continuous forces are spread over the substeps like gravity, so they balance it exactly.
+                stepVelocityChange = pendingForce * step / massValue;
+                stepAngularChange = JVector.Transform((pendingTorque * step).ToJ(), inverse).ToN() + pendingAngularAcceleration * step;
+                if (!JitterMath.IsFinite(stepVelocityChange) || !JitterMath.IsFinite(stepAngularChange)) stepVelocityChange = stepAngularChange = Vector3.Zero;
+                if (JitterMath.IsFinite(dv) && JitterMath.IsFinite(dw) && (dv != Vector3.Zero || dw != Vector3.Zero))
+                {
+                    b.Velocity = (b.Velocity.ToN() + dv).ToJ();
+                    b.AngularVelocity = (b.AngularVelocity.ToN() + dw).ToJ();
+                }
+                if (dv != Vector3.Zero || dw != Vector3.Zero || stepVelocityChange != Vector3.Zero || stepAngularChange != Vector3.Zero)
+                    b.SetActivationState(true);
+            }
+            pendingForce = pendingImpulse = pendingTorque = pendingAngularImpulse = Vector3.Zero;
+            pendingAngularAcceleration = pendingAngularVelocityChange = Vector3.Zero;
+            hasPending = false;
+            // Drag is a per-second rate: as a per-step factor it is 1 - 1 / (1 + rate * step), always in [0, 1).
+            float linear = 1f - 1f / (1f + dragValue * step);
+            float angularFactor = 1f - 1f / (1f + angularDragValue * step);
+            b.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angularFactor, 0f, 1f));
+            preStepVelocity = b.Velocity.ToN();
+            preStepAngularVelocity = b.AngularVelocity.ToN();
+            preStepCenter = b.Position.ToN();
+        }
+
+        // One substep's share of this step's continuous forces.
+        internal void ApplySubstep(float fraction)
+        {
+            if (stepVelocityChange == Vector3.Zero && stepAngularChange == Vector3.Zero) return;
+            var b = body!;
+            b.Velocity = (b.Velocity.ToN() + stepVelocityChange * fraction).ToJ();
+            b.AngularVelocity = (b.AngularVelocity.ToN() + stepAngularChange * fraction).ToJ();
+        }
+
+        internal void AfterStep()
+        {
+            var b = body!;
+            if (isKinematicValue)
+            {
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+                return;
+            }
+            var w = b.AngularVelocity.ToN();
+            float limit = maxAngularVelocityValue;
+            if (w.LengthSquared() > limit * limit) b.AngularVelocity = (Vector3.Normalize(w) * limit).ToJ();
+            if (!b.IsActive && transform.position == lastPosition) return;
+            var q = b.Orientation.ToN();
+            transform.SetPositionAndRotation(b.Position.ToN() - ComWorldOffset(q), q);
+            MarkWritten();
+        }
+
+        internal void MarkWritten()
+        {
+            lastPosition = transform.position;
+            lastRotation = transform.rotation;
+        }
+
+        internal void ApplyBodyTransformNow()
+        {
+            if (body is null) return;
+            var q = transform.rotation;
+            body.Orientation = q.ToJ();
+            body.Position = BodyPositionFor(transform.position, q).ToJ();
+            MarkWritten();
+        }
+
+        private void OnEnable() => EngineLoop.GetModule<PhysicsModule>().Add(this);
+
+        private void OnDisable() => module?.Remove(this);
+    }
+}

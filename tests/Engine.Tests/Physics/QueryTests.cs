@@ -1,0 +1,105 @@
+using System.Numerics;
+using Anvil;
+
+namespace Engine.Tests.Physics
+{
+    public class QueryTests : EngineFixture
+    {
+        [Fact]
+        public void Raycast_reports_point_normal_distance_collider_and_body()
+        {
+            var target = PhysicsScene.DynamicBox("Target", new Vector3(0f, 0f, 10f), Vector3.One);
+            target.useGravity = false;
+
+            Assert.True(Anvil.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit));
+
+            Assert.Equal(9.5f, hit.distance, 3);
+            Assert.Equal(9.5f, hit.point.Z, 3);
+            Assert.True(hit.normal.Z < -0.99f);
+            Assert.Same(target.GetComponent<Collider>(), hit.collider);
+            Assert.Same(target, hit.rigidbody);
+            Assert.Same(target.transform, hit.transform);
+        }
+
+        [Fact]
+        public void A_collider_that_contains_the_origin_is_not_reported()
+        {
+            PhysicsScene.StaticBox("Around", Vector3.Zero, new Vector3(2f, 2f, 2f));
+            PhysicsScene.StaticBox("Ahead", new Vector3(0f, 0f, 5f), Vector3.One);
+
+            Assert.True(Anvil.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+            Assert.Equal("Ahead", hit.collider.name);
+            Assert.Equal(new[] { "Ahead" }, Anvil.Physics.RaycastAll(new Ray(Vector3.Zero, Vector3.UnitZ)).Select(h => h.collider.name));
+            Assert.True(Anvil.Physics.SphereCast(new Vector3(0f, 0f, 0f), 0.2f, Vector3.UnitZ, out var sweep));
+            Assert.Equal("Ahead", sweep.collider.name);
+            Assert.Equal(4.3f, sweep.distance, 2);
+        }
+
+        [Fact]
+        public void Default_queries_skip_the_ignore_raycast_layer()
+        {
+            PhysicsScene.StaticBox("Hidden", new Vector3(0f, 0f, 3f), Vector3.One, layer: Layers.IgnoreRaycast);
+            PhysicsScene.StaticBox("Seen", new Vector3(0f, 0f, 6f), Vector3.One);
+
+            Assert.True(Anvil.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+            Assert.Equal("Seen", hit.collider.name);
+            Assert.True(Anvil.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Anvil.Physics.AllLayers));
+            Assert.Equal("Hidden", hit.collider.name);
+        }
+
+        [Theory]
+        [InlineData(QueryTriggerInteraction.Ignore, true, "Wall")]
+        [InlineData(QueryTriggerInteraction.Collide, false, "Zone")]
+        [InlineData(QueryTriggerInteraction.UseGlobal, true, "Zone")]
+        [InlineData(QueryTriggerInteraction.UseGlobal, false, "Wall")]
+        public void Trigger_handling_follows_the_query_or_the_global_setting(QueryTriggerInteraction query, bool global, string expected)
+        {
+            PhysicsScene.StaticBox("Zone", new Vector3(0f, 0f, 3f), Vector3.One).isTrigger = true;
+            PhysicsScene.StaticBox("Wall", new Vector3(0f, 0f, 6f), Vector3.One);
+            Anvil.Physics.queriesHitTriggers = global;
+
+            Assert.True(Anvil.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, Anvil.Physics.DefaultRaycastLayers, query));
+            Assert.Equal(expected, hit.collider.name);
+        }
+
+        [Fact]
+        public void Raycast_all_and_non_alloc_sort_by_distance_and_respect_the_length()
+        {
+            PhysicsScene.StaticBox("C", new Vector3(0f, 0f, 9f), Vector3.One);
+            PhysicsScene.StaticBox("A", new Vector3(0f, 0f, 3f), Vector3.One);
+            PhysicsScene.StaticBox("B", new Vector3(0f, 0f, 6f), Vector3.One);
+            var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+
+            Assert.Equal(new[] { "A", "B" }, Anvil.Physics.RaycastAll(ray, 7f).Select(h => h.collider.name));
+            var buffer = new RaycastHit[2];
+            Assert.Equal(2, Anvil.Physics.RaycastNonAlloc(ray, buffer));
+            Assert.Equal(new[] { "A", "B" }, buffer.Select(h => h.collider.name));
+            Assert.False(Anvil.Physics.Linecast(Vector3.Zero, new Vector3(0f, 0f, 2f)));
+            Assert.True(Anvil.Physics.Linecast(Vector3.Zero, new Vector3(0f, 0f, 4f), out var line));
+            Assert.Equal("A", line.collider.name);
+        }
+
+        [Fact]
+        public void Overlap_and_check_sphere_find_what_they_touch()
+        {
+            PhysicsScene.StaticBox("Near", new Vector3(1f, 0f, 0f), Vector3.One);
+            PhysicsScene.StaticBox("Far", new Vector3(10f, 0f, 0f), Vector3.One);
+
+            Assert.Equal(new[] { "Near" }, Anvil.Physics.OverlapSphere(Vector3.Zero, 0.6f).Select(c => c.name));
+            Assert.True(Anvil.Physics.CheckSphere(Vector3.Zero, 0.6f));
+            Assert.False(Anvil.Physics.CheckSphere(Vector3.Zero, 0.4f));
+            Assert.Equal(new[] { "Far" }, Anvil.Physics.OverlapCapsule(new Vector3(9f, -3f, 0f), new Vector3(9f, 3f, 0f), 0.6f).Select(c => c.name));
+        }
+
+        [Fact]
+        public void A_moved_static_collider_is_found_at_its_new_place_after_a_step()
+        {
+            var wall = PhysicsScene.StaticBox("Wall", new Vector3(0f, 0f, 3f), Vector3.One);
+            wall.transform.position = new Vector3(0f, 0f, 8f);
+            Frames(1);
+
+            Assert.True(Anvil.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+            Assert.Equal(7.5f, hit.distance, 3);
+        }
+    }
+}
