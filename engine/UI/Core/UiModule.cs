@@ -1,0 +1,112 @@
+namespace Anvil
+{
+    // Engine-side state of the UI: the canvases, event systems and ray casters that are on,
+    // and the pointer source. Each frame, after the frame update and routines (AfterUpdate),
+    // it lays out every canvas, lets the current event system deliver pointer and keyboard
+    // events, and sends the mouse-over callbacks of colliders; in Render it lays out again
+    // (late updates may have moved things) and adds every canvas to the 2D overlay.
+    public sealed class UiModule : EngineModule
+    {
+        private readonly List<Canvas> canvases = new();
+        private readonly List<EventSystem> eventSystems = new();
+        private readonly List<BaseRaycaster> raycasters = new();
+        private IPointerSource? pointerSourceValue;
+
+        internal readonly MouseOverTracker mouseOver = new();
+
+        public static UiModule instance => EngineLoop.GetModule<UiModule>();
+
+        // Before the render module, which hands the overlay to the backend.
+        public override int order => 100;
+
+        // Where pointer, text and key input comes from; by default the engine's input.
+        public IPointerSource pointerSource
+        {
+            get => pointerSourceValue ??= new InputPointerSource();
+            set => pointerSourceValue = value;
+        }
+
+        public EventSystem? currentEventSystem
+        {
+            get
+            {
+                eventSystems.RemoveAll(e => !e.IsAlive());
+                return eventSystems.Count > 0 ? eventSystems[0] : null;
+            }
+        }
+
+        internal void Register(Canvas canvas)
+        {
+            if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        }
+
+        internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+        internal void Register(EventSystem system)
+        {
+            if (!eventSystems.Contains(system)) eventSystems.Add(system);
+        }
+
+        internal void Unregister(EventSystem system) => eventSystems.Remove(system);
+
+        internal void Register(BaseRaycaster raycaster)
+        {
+            if (!raycasters.Contains(raycaster)) raycasters.Add(raycaster);
+        }
+
+        internal void Unregister(BaseRaycaster raycaster) => raycasters.Remove(raycaster);
+
+        public IReadOnlyList<BaseRaycaster> activeRaycasters
+        {
+            get
+            {
+                raycasters.RemoveAll(r => !r.IsAlive());
+                return raycasters.Where(r => r.isActiveAndEnabled).ToArray();
+            }
+        }
+
+        // Root canvases that are on, in drawing order: world space, then over cameras, then
+        // overlays; within each kind by sorting order, then by the order they were enabled.
+        public IReadOnlyList<Canvas> RootCanvasesInDrawOrder()
+        {
+            canvases.RemoveAll(c => !c.IsAlive());
+            return canvases
+                .Where(c => c.isActiveAndEnabled && c.isRootCanvas)
+                .Select((c, index) => (c, index))
+                .OrderBy(p => KindRank(p.c.renderMode)).ThenBy(p => p.c.sortingOrder).ThenBy(p => p.index)
+                .Select(p => p.c).ToArray();
+        }
+
+        internal static int KindRank(RenderMode mode) => mode switch
+        {
+            RenderMode.WorldSpace => 0,
+            RenderMode.ScreenSpaceCamera => 1,
+            _ => 2,
+        };
+
+        // Places every rectangle of every canvas and runs the layout components.
+        public void LayoutAll()
+        {
+            foreach (var canvas in RootCanvasesInDrawOrder())
+            {
+                canvas.PlaceRoot();
+                if (canvas.rectTransform is { } rt) LayoutRebuilder.Rebuild(rt);
+            }
+        }
+
+        public override void AfterUpdate()
+        {
+            LayoutAll();
+            var system = currentEventSystem;
+            if (system is not null && system.isActiveAndEnabled) system.Tick();
+            mouseOver.Tick(pointerSource);
+        }
+
+        public override void Render()
+        {
+            LayoutAll();
+            var overlay = EngineLoop.GetModule<RenderModule>().overlay;
+            foreach (var canvas in RootCanvasesInDrawOrder()) CanvasDrawer.Draw(canvas, overlay);
+        }
+    }
+}

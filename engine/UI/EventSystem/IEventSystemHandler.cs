@@ -1,0 +1,5 @@
+namespace Anvil
+{
+    // Marks the interfaces through which the event system delivers events.
+    public interface IEventSystemHandler { }
+}

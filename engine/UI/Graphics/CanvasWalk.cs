@@ -1,0 +1,53 @@
+namespace Anvil
+{
+    // The graphics of a root canvas in drawing order: parents before children, siblings in
+    // order, so later ones lie on top. Inactive objects, disabled graphics and anything
+    // behind a world-space canvas's camera are left out.
+    public static class CanvasWalk
+    {
+        public static List<GraphicEntry> Collect(Canvas root)
+        {
+            var result = new List<GraphicEntry>();
+            if (root.rectTransform is not { } rt || !rt.gameObject.activeInHierarchy) return result;
+            Visit(rt, 1f, true, null, result);
+            for (int i = 0; i < result.Count; i++) result[i].graphic.depth = i;
+            return result;
+        }
+
+        private static void Visit(Transform t, float alpha, bool blocks, RectF? clip, List<GraphicEntry> result)
+        {
+            var go = t.gameObject;
+            if (!go.activeSelf || t.isDestroyed) return;
+            bool ignoreParents = false;
+            float groupAlpha = 1f;
+            bool groupBlocks = true;
+            foreach (var group in go.GetComponents<CanvasGroup>())
+            {
+                if (!group.enabled) continue;
+                groupAlpha *= group.alpha;
+                groupBlocks &= group.blocksRaycasts;
+                ignoreParents |= group.ignoreParentGroups;
+            }
+            if (ignoreParents) { alpha = groupAlpha; blocks = groupBlocks; }
+            else { alpha *= groupAlpha; blocks &= groupBlocks; }
+
+            RectF screenRect = default;
+            bool onScreen = t is RectTransform rect && RectTransformUtility.ScreenRect(rect, out screenRect);
+            if (onScreen)
+            {
+                foreach (var graphic in go.GetComponents<Graphic>())
+                    if (graphic.enabled) result.Add(new GraphicEntry(graphic, screenRect, alpha, blocks, clip));
+                if (go.GetComponent<RectMask2D>() is { enabled: true })
+                    clip = clip is { } outer ? Intersect(outer, screenRect) : screenRect;
+            }
+            foreach (var child in t.Children.ToArray()) Visit(child, alpha, blocks, clip, result);
+        }
+
+        public static RectF Intersect(RectF a, RectF b)
+        {
+            float xMin = MathF.Max(a.xMin, b.xMin), yMin = MathF.Max(a.yMin, b.yMin);
+            float xMax = MathF.Min(a.xMax, b.xMax), yMax = MathF.Min(a.yMax, b.yMax);
+            return RectF.MinMax(xMin, yMin, MathF.Max(xMin, xMax), MathF.Max(yMin, yMax));
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum ImageType { Simple, Sliced, Tiled, Filled }
+}

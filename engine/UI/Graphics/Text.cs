@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Anvil
+{
+    // A label. With rich text on, colour tags (<color=#rrggbb>, <color=name>) colour parts
+    // of it; see RichText for the runs they give.
+    public class Text : Graphic
+    {
+        public string text = "";
+        public Font? font;
+        public int fontSize = 14;
+        public TextAnchor alignment = TextAnchor.UpperLeft;
+        public bool supportRichText = true;
+
+        public Text() => color = new Color(0.196f, 0.196f, 0.196f, 1f);
+
+        // The text without tags, as it shows.
+        public string plainText => supportRichText ? RichText.Strip(text) : text;
+
+        // The text split into coloured runs for drawing.
+        public IReadOnlyList<TextRun> runs => supportRichText ? RichText.Parse(text, color) : new[] { new TextRun(text, color) };
+
+        public Vector2 preferredSize => TextMeasure.Measure(plainText, font, fontSize);
+
+        public float preferredWidth => preferredSize.X;
+
+        public float preferredHeight => preferredSize.Y;
+
+        // Text has no hit area of its own beyond its rectangle.
+        protected internal override void Draw(DrawList2D list, RectF screenRect, Color tint)
+        {
+            if (string.IsNullOrEmpty(text)) return;
+            float scale = canvas?.rootCanvas.scaleFactor ?? 1f;
+            int size = Math.Max(1, (int)MathF.Round(fontSize * (scale > 0f ? scale : 1f)));
+            list.Text(screenRect, text, font.IsAlive() ? font : null, size, color * tint, alignment, supportRichText);
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
+}

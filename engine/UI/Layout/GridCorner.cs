@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum GridCorner { UpperLeft, UpperRight, LowerLeft, LowerRight }
+}

@@ -1,0 +1,8 @@
+namespace Anvil
+{
+    // Stacks children from the top down.
+    public class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+    {
+        protected override int mainAxis => 1;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
+}

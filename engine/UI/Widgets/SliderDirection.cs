@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
+}

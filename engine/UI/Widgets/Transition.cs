@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum Transition { None, ColorTint, SpriteSwap, Animation }
+}
