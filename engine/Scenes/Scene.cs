@@ -24,6 +24,9 @@ namespace Anvil
 
         public bool isLoaded { get; internal set; }
 
+        // True while the scene's objects are being torn down by an unload.
+        public bool isUnloading { get; internal set; }
+
         public int rootCount => roots.Count;
 
         public GameObject[] GetRootGameObjects() => roots.Where(r => !r.isDestroyed).ToArray();

@@ -143,6 +143,7 @@ namespace Anvil
 
         private void Unload(Scene scene)
         {
+            scene.isUnloading = true;
             foreach (var root in scene.roots.ToArray()) host.Destruction.DestroyNow(root);
             scene.roots.Clear();
             scene.isLoaded = false;

@@ -1,0 +1,8 @@
+using Anvil;
+
+namespace Vorlane.Core
+{
+    // Raised with the old and the new active profile.
+    [Serializable]
+    public class ProfileEvent : GameEvent<int, int> { }
+}

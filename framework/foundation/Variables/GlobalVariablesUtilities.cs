@@ -1,0 +1,9 @@
+using Anvil;
+
+namespace Vorlane.Variables
+{
+    public static class GlobalVariablesUtilities
+    {
+        public static Variable? Get(string name) => GlobalVariablesManager.Instance.OrNull()?.Get(name);
+    }
+}

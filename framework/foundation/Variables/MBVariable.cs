@@ -1,0 +1,10 @@
+using Anvil;
+
+namespace Vorlane.Variables
+{
+    // A designer's definition of one local or list variable, placed on a scene object.
+    public class MBVariable : Behaviour
+    {
+        public Variable variable = new();
+    }
+}
