@@ -24,17 +24,19 @@ namespace Vorlane.Core
 
         // The marker object's component of type C, looked up once and then cached. A cached
         // component that has been destroyed counts as a miss and is looked up again.
-        public C? Get<C>() where C : Component
+        public C? Get<C>() where C : Component => (C?)Get(typeof(C));
+
+        // The same lookup for a type known only at run time (for example found by name).
+        public Component? Get(Type type)
         {
-            var key = typeof(C);
-            if (components.TryGetValue(key, out var cached))
+            if (components.TryGetValue(type, out var cached))
             {
-                if (cached.IsAlive()) return (C)cached;
-                components.Remove(key);
+                if (cached.IsAlive()) return cached;
+                components.Remove(type);
             }
-            var found = gameObject.GetComponent<C>();
+            var found = gameObject.GetComponent(type);
             if (!found.IsAlive()) return null;
-            components[key] = found;
+            components[type] = found;
             return found;
         }
     }
