@@ -77,6 +77,25 @@ namespace Anvil
             return SlerpUnclamped(from, to, MathF.Min(1f, maxDegreesDelta / angle));
         }
 
+        // Angle in degrees in [0, 180] and unit axis; the identity gives 0 about +X.
+        public static void ToAngleAxis(this Quaternion rotation, out float angleDegrees, out Vector3 axis)
+        {
+            var q = Quaternion.Normalize(rotation);
+            if (q.W < 0f) q = -q;
+            float sinHalf = MathF.Sqrt(q.X * q.X + q.Y * q.Y + q.Z * q.Z);
+            if (sinHalf < 1e-7f)
+            {
+                angleDegrees = 0f;
+                axis = Vector3.UnitX;
+                return;
+            }
+            angleDegrees = 2f * MathF.Atan2(sinHalf, q.W) * EulerAngles.Rad2Deg;
+            axis = new Vector3(q.X, q.Y, q.Z) / sinHalf;
+        }
+
+        // Euler angles of the rotation, each in [0, 360).
+        public static Vector3 ToEuler(this Quaternion rotation) => EulerAngles.FromQuaternion(rotation);
+
         // Rotates a vector: the engine's `rotation * vector`.
         public static Vector3 Rotate(this Quaternion rotation, Vector3 vector) => Vector3.Transform(vector, rotation);
     }
