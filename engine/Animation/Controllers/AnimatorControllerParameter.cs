@@ -1,0 +1,14 @@
+namespace Anvil
+{
+    [Serializable]
+    public sealed class AnimatorControllerParameter
+    {
+        public string name = "";
+        public AnimatorControllerParameterType type;
+        public float defaultFloat;
+        public int defaultInt;
+        public bool defaultBool;
+
+        public int nameHash => Animator.StringToHash(name);
+    }
+}

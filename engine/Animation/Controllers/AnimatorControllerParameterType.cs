@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum AnimatorControllerParameterType { Float, Int, Bool, Trigger }
+}

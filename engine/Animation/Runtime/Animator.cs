@@ -1,0 +1,296 @@
+using System.Numerics;
+
+namespace Anvil
+{
+    // Plays a controller on its object and the children below it. It runs its own playable graph
+    // (a controller playable feeding an animation output); an output of another graph aimed at
+    // it takes over while that graph plays. Pose writes happen in the animation stage, so late
+    // update sees this frame's pose.
+    public sealed class Animator : Behaviour
+    {
+        public float speed = 1f;
+        public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
+        public AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
+        public bool applyRootMotion;
+        public bool fireEvents = true;
+        public bool keepAnimatorStateOnDisable;
+
+        [Stored] private RuntimeAnimatorController? controller;
+
+        private PlayableGraph? graph;
+        private AnimatorControllerPlayable? controllerPlayable;
+        private AnimationPlayableOutput? ownOutput;
+        private AnimationBindings? bindings;
+        private readonly EvaluationContext context = new();
+        private readonly List<AnimationPlayableOutput> outputs = new();
+        private bool playbackStopped;
+        private bool warnedNoController;
+
+        // Called with the animator after each pose when root motion is on, instead of moving the object.
+        public Action<Animator>? rootMotionHandler;
+
+        public RuntimeAnimatorController? runtimeAnimatorController
+        {
+            get => controller;
+            set
+            {
+                if (ReferenceEquals(controller, value)) return;
+                controller = value;
+                DestroyOwnGraph();
+                if (isActiveAndEnabled) EnsureGraph()?.Play();
+            }
+        }
+
+        public PlayableGraph? playableGraph => EnsureGraph();
+
+        public bool isInitialized => controllerPlayable is not null;
+
+        public bool hasBoundPlayables => outputs.Any(o => o.IsOutputValid() && !ReferenceEquals(o, ownOutput) && o.graph.IsPlaying());
+
+        public bool isHuman => false;
+
+        public Vector3 deltaPosition { get; private set; }
+
+        public Quaternion deltaRotation { get; private set; } = Quaternion.Identity;
+
+        public int layerCount => Controller()?.layerCount ?? 0;
+
+        public int parameterCount => Controller()?.parameterCount ?? 0;
+
+        public AnimatorControllerParameter[] parameters =>
+            Controller() is { } c ? Enumerable.Range(0, c.parameterCount).Select(c.GetParameter).ToArray() : Array.Empty<AnimatorControllerParameter>();
+
+        // A stable id for a parameter or state name (32-bit FNV-1a over the characters).
+        public static int StringToHash(string name)
+        {
+            unchecked
+            {
+                uint hash = 2166136261;
+                foreach (char c in name ?? "")
+                {
+                    hash = (hash ^ (byte)c) * 16777619;
+                    if (c > 0xFF) hash = (hash ^ (byte)(c >> 8)) * 16777619;
+                }
+                return (int)hash;
+            }
+        }
+
+        private void OnEnable()
+        {
+            EnsureGraph()?.Play();
+            EngineLoop.GetModule<AnimationModule>();
+        }
+
+        private void OnDisable()
+        {
+            if (keepAnimatorStateOnDisable) graph?.Stop();
+            else DestroyOwnGraph();
+        }
+
+        private void OnDestroy()
+        {
+            DestroyOwnGraph();
+            foreach (var o in outputs.ToArray()) o.SetTarget(null);
+        }
+
+        private PlayableGraph? EnsureGraph()
+        {
+            if (graph is not null && graph.IsValid()) return graph;
+            if (controller is null) return null;
+            graph = PlayableGraph.Create(name + " (Animator)");
+            graph.ownerAnimator = this;
+            controllerPlayable = AnimatorControllerPlayable.Create(graph, controller);
+            controllerPlayable.runtime.animator = this;
+            ownOutput = AnimationPlayableOutput.Create(graph, "Animator", this);
+            ownOutput.SetSourcePlayable(controllerPlayable);
+            return graph;
+        }
+
+        private void DestroyOwnGraph()
+        {
+            graph?.Destroy();
+            graph = null;
+            controllerPlayable = null;
+            ownOutput = null;
+        }
+
+        private AnimatorControllerPlayable? Controller()
+        {
+            EnsureGraph();
+            if (controllerPlayable is null && !warnedNoController)
+            {
+                warnedNoController = true;
+                Log.Warning($"The animator on {gameObject.name} has no controller; parameter and state calls do nothing.", this);
+            }
+            return controllerPlayable;
+        }
+
+        // --- frame stage hooks ---
+
+        internal bool ShouldTick(bool physicsStep)
+        {
+            if (!isActiveAndEnabled || playbackStopped) return false;
+            if ((updateMode == AnimatorUpdateMode.AnimatePhysics) != physicsStep) return false;
+            controllerPlayable?.SetSpeed(speed);
+            return true;
+        }
+
+        internal void AttachOutput(AnimationPlayableOutput output)
+        {
+            if (!outputs.Contains(output)) outputs.Add(output);
+        }
+
+        internal void DetachOutput(AnimationPlayableOutput output) => outputs.Remove(output);
+
+        // The own controller graph stands aside while another playing graph drives this animator.
+        internal bool AcceptsOutput(AnimationPlayableOutput output) =>
+            !ReferenceEquals(output, ownOutput) || !hasBoundPlayables;
+
+        internal EvaluationContext PrepareContext(int frameId)
+        {
+            bindings ??= new AnimationBindings(transform);
+            context.bindings = bindings;
+            context.animator = this;
+            context.frameId = frameId;
+            context.events.Clear();
+            return context;
+        }
+
+        internal void ApplyPose(EvaluationContext evaluation, PoseStream stream, float weight)
+        {
+            bindings!.Write(stream, writeRoot: !applyRootMotion, this);
+            if (applyRootMotion) MoveRoot(stream);
+            else
+            {
+                deltaPosition = Vector3.Zero;
+                deltaRotation = Quaternion.Identity;
+            }
+            if (!fireEvents) return;
+            foreach (var pending in evaluation.events.ToArray()) AnimationEventDispatcher.Deliver(this, pending);
+        }
+
+        private void MoveRoot(PoseStream stream)
+        {
+            deltaPosition = transform.rotation.Rotate(stream.rootDelta);
+            deltaRotation = stream.RootRotation();
+            if (rootMotionHandler is not null) { rootMotionHandler(this); return; }
+            if (RootMotionReceivers.Has(gameObject)) { SendMessage("OnAnimatorMove"); return; }
+            ApplyBuiltinRootMotion();
+        }
+
+        // Moves and turns the object by this frame's root motion.
+        public void ApplyBuiltinRootMotion()
+        {
+            transform.position += deltaPosition;
+            transform.rotation = transform.rotation * deltaRotation;
+        }
+
+        // --- playback control ---
+
+        // Advances the animator by hand, whatever its update mode.
+        public void Update(float deltaTime)
+        {
+            var g = EnsureGraph();
+            if (g is null) return;
+            controllerPlayable?.SetSpeed(speed);
+            g.Evaluate(deltaTime);
+        }
+
+        // Stops the animator from advancing and writing until StartPlayback.
+        public void StopPlayback() => playbackStopped = true;
+
+        public void StartPlayback() => playbackStopped = false;
+
+        public bool isPlaybackStopped => playbackStopped;
+
+        // Forgets the bound objects and restarts the controller from its default states.
+        public void Rebind()
+        {
+            bindings = null;
+            bool play = graph?.IsPlaying() ?? isActiveAndEnabled;
+            DestroyOwnGraph();
+            if (play) EnsureGraph()?.Play();
+        }
+
+        // --- parameters ---
+
+        public void SetFloat(string name, float value) => Controller()?.SetFloat(name, value);
+        public void SetFloat(int id, float value) => Controller()?.SetFloat(id, value);
+
+        // Moves the float towards the value like a critically damped spring with the damp time.
+        public void SetFloat(string name, float value, float dampTime, float deltaTime) => SetFloat(StringToHash(name), value, dampTime, deltaTime);
+
+        public void SetFloat(int id, float value, float dampTime, float deltaTime)
+        {
+            var c = Controller();
+            if (c is null) return;
+            int i = c.IndexOf(id);
+            if (i < 0) { c.SetFloat(id, value); return; }
+            var table = c.runtime.parameters;
+            float current = table.values[i];
+            float velocity = table.dampVelocity[i];
+            float next = dampTime <= 0f ? value : SmoothDamp.Step(current, value, ref velocity, dampTime, float.PositiveInfinity, deltaTime);
+            table.dampVelocity[i] = dampTime <= 0f ? 0f : velocity;
+            c.SetFloat(id, next);
+        }
+
+        public float GetFloat(string name) => Controller()?.GetFloat(name) ?? 0f;
+        public float GetFloat(int id) => Controller()?.GetFloat(id) ?? 0f;
+        public void SetInteger(string name, int value) => Controller()?.SetInteger(name, value);
+        public void SetInteger(int id, int value) => Controller()?.SetInteger(id, value);
+        public int GetInteger(string name) => Controller()?.GetInteger(name) ?? 0;
+        public int GetInteger(int id) => Controller()?.GetInteger(id) ?? 0;
+        public void SetBool(string name, bool value) => Controller()?.SetBool(name, value);
+        public void SetBool(int id, bool value) => Controller()?.SetBool(id, value);
+        public bool GetBool(string name) => Controller()?.GetBool(name) ?? false;
+        public bool GetBool(int id) => Controller()?.GetBool(id) ?? false;
+        public void SetTrigger(string name) => Controller()?.SetTrigger(name);
+        public void SetTrigger(int id) => Controller()?.SetTrigger(id);
+        public void ResetTrigger(string name) => Controller()?.ResetTrigger(name);
+        public void ResetTrigger(int id) => Controller()?.ResetTrigger(id);
+
+        // Curves of the playing clips write float parameters here.
+        internal void SetCurveParameter(string name, float value)
+        {
+            if (controllerPlayable is null) return;
+            int i = controllerPlayable.IndexOf(StringToHash(name));
+            if (i >= 0) controllerPlayable.runtime.parameters.values[i] = value;
+        }
+
+        // --- states and layers ---
+
+        public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity) => Play(StringToHash(stateName), layer, normalizedTime);
+        public void Play(int stateHash, int layer = -1, float normalizedTime = float.NegativeInfinity) => Controller()?.Play(stateHash, layer, normalizedTime);
+        public void PlayInFixedTime(string stateName, int layer = -1, float fixedTime = float.NegativeInfinity) => Controller()?.PlayInFixedTime(StringToHash(stateName), layer, fixedTime);
+        public void PlayInFixedTime(int stateHash, int layer = -1, float fixedTime = float.NegativeInfinity) => Controller()?.PlayInFixedTime(stateHash, layer, fixedTime);
+
+        public void CrossFade(string stateName, float normalizedTransitionDuration, int layer = -1, float normalizedTimeOffset = float.NegativeInfinity) =>
+            CrossFade(StringToHash(stateName), normalizedTransitionDuration, layer, normalizedTimeOffset);
+        public void CrossFade(int stateHash, float normalizedTransitionDuration, int layer = -1, float normalizedTimeOffset = float.NegativeInfinity) =>
+            Controller()?.CrossFade(stateHash, normalizedTransitionDuration, layer, normalizedTimeOffset);
+        public void CrossFadeInFixedTime(string stateName, float fixedTransitionDuration, int layer = -1, float fixedTimeOffset = 0f) =>
+            CrossFadeInFixedTime(StringToHash(stateName), fixedTransitionDuration, layer, fixedTimeOffset);
+        public void CrossFadeInFixedTime(int stateHash, float fixedTransitionDuration, int layer = -1, float fixedTimeOffset = 0f) =>
+            Controller()?.CrossFadeInFixedTime(stateHash, fixedTransitionDuration, layer, fixedTimeOffset);
+
+        public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex) => Controller()?.GetCurrentAnimatorStateInfo(layerIndex) ?? default;
+        public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex) => Controller()?.GetNextAnimatorStateInfo(layerIndex) ?? default;
+        public AnimatorTransitionInfo GetAnimatorTransitionInfo(int layerIndex) => Controller()?.GetAnimatorTransitionInfo(layerIndex) ?? default;
+        public bool IsInTransition(int layerIndex) => Controller()?.IsInTransition(layerIndex) ?? false;
+        public float GetLayerWeight(int layerIndex) => Controller()?.GetLayerWeight(layerIndex) ?? 0f;
+        public void SetLayerWeight(int layerIndex, float weight) => Controller()?.SetLayerWeight(layerIndex, weight);
+        public string GetLayerName(int layerIndex) => Controller()?.GetLayerName(layerIndex) ?? "";
+        public int GetLayerIndex(string layerName) => Controller()?.GetLayerIndex(layerName) ?? -1;
+        public bool HasState(int layerIndex, int stateHash) => Controller()?.HasState(layerIndex, stateHash) ?? false;
+
+        // The clips playing on the layer's current state and their weights.
+        public AnimatorClipInfo[] GetCurrentAnimatorClipInfo(int layerIndex)
+        {
+            var c = Controller();
+            if (c is null) return Array.Empty<AnimatorClipInfo>();
+            var l = c.runtime.layers[layerIndex];
+            float w = l.inTransition ? 1f - l.transitionProgress : 1f;
+            return AnimatorController.ClipsOf(l.current?.motion).Select(clip => new AnimatorClipInfo(c.runtime.Resolve(clip), w)).ToArray();
+        }
+    }
+}

@@ -1,0 +1,5 @@
+namespace Anvil
+{
+    // A track of clips with script playables and any binding.
+    public sealed class PlayableTrack : TrackAsset { }
+}
