@@ -59,6 +59,31 @@ namespace Content.Scenes
             var sign = Shape(PrimitiveType.Quad, "Sign", new Vector3(5.5f, 1.5f, 3f), new Vector3(2f, 2f, 1f), new Color(0.95f, 0.95f, 0.95f));
             sign.transform.rotation = Rotations.Euler(0f, 20f, 0f);
 
+            var path = new GameObject("Path").AddComponent<LineRenderer>();
+            path.SetPositions([new Vector3(-5f, 0.05f, -3f), new Vector3(-1f, 0.05f, -2f), new Vector3(2f, 0.05f, -3f), new Vector3(5f, 0.05f, -1.5f)]);
+            path.startWidth = 0.25f;
+            path.endWidth = 0.1f;
+            path.startColor = new Color(1f, 1f, 1f);
+            path.endColor = new Color(1f, 0.3f, 0.1f);
+
+            var fountain = new GameObject("Fountain");
+            fountain.transform.position = new Vector3(-2f, 1.6f, 1.5f);
+            fountain.transform.rotation = Rotations.Euler(-90f, 0f, 0f);
+            var sparks = fountain.AddComponent<ParticleSystem>();
+            sparks.emissionRate = 40f;
+            sparks.startSpeed = 3f;
+            sparks.startLifetime = 1.5f;
+            sparks.startSize = 0.25f;
+            sparks.gravityModifier = 0.4f;
+            sparks.startColor = new Color(1f, 0.85f, 0.3f);
+
+            var title = new GameObject("Title").AddComponent<TextMesh>();
+            title.text = "Vorlane City 城市";
+            title.fontSize = 40;
+            title.characterSize = 0.2f;
+            title.color = new Color(0.1f, 0.1f, 0.15f);
+            title.transform.position = new Vector3(0f, 3.2f, 1f);
+
             // A row of boxes leading away so depth and fog show.
             for (int i = 0; i < 8; i++)
                 Shape(PrimitiveType.Cube, $"Block {i}", new Vector3(-7f + i * 2f, 0.5f + (i % 3) * 0.5f, 9f + i * 1.5f),

@@ -16,7 +16,7 @@ namespace Desktop.Rendering
 
         public RaylibRenderBackend()
         {
-            scene = new SceneDrawer(textures);
+            scene = new SceneDrawer(textures, fonts);
             overlay = new OverlayDrawer(textures, fonts);
         }
 
@@ -42,14 +42,14 @@ namespace Desktop.Rendering
                     Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
                 }
                 Raylib.BeginTextureMode(target);
-                scene.Draw(module);
+                scene.Draw(module, tw, th);
                 Raylib.EndTextureMode();
                 Raylib.ClearBackground(Colors.ToRaylib(Anvil.Color.black));
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
             }
             else
             {
-                scene.Draw(module);
+                scene.Draw(module, w, h);
             }
             overlay.Draw(module.overlay, h);
             if (capturePath is not null) Capture(capturePath);

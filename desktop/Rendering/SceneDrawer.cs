@@ -10,21 +10,23 @@ namespace Desktop.Rendering
         private readonly LitShader lit = new();
         private readonly MeshCache meshes = new();
         private readonly TextureCache textures;
+        private readonly WorldExtrasDrawer extras;
         private Raylib_cs.Material material;
         private readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
         private readonly Vector4[] pointColors = new Vector4[LitShader.MaxPointLights];
         private readonly Vector4[] pointDirections = new Vector4[LitShader.MaxPointLights];
 
-        public SceneDrawer(TextureCache textures)
+        public SceneDrawer(TextureCache textures, FontLibrary fonts)
         {
             this.textures = textures;
+            extras = new WorldExtrasDrawer(fonts);
             material = Raylib.LoadMaterialDefault();
             if (lit.valid) material.Shader = lit.shader;
         }
 
         public MeshCache meshCache => meshes;
 
-        public void Draw(RenderModule module)
+        public void Draw(RenderModule module, int targetWidth, int targetHeight)
         {
             meshes.Sweep();
             var cameras = module.ActiveCameras();
@@ -32,7 +34,7 @@ namespace Desktop.Rendering
             bool first = true;
             foreach (var camera in cameras)
             {
-                DrawCamera(module, camera, first);
+                DrawCamera(module, camera, first, targetWidth, targetHeight);
                 first = false;
             }
         }
@@ -51,7 +53,7 @@ namespace Desktop.Rendering
             };
         }
 
-        private void DrawCamera(RenderModule module, Camera camera, bool first)
+        private void DrawCamera(RenderModule module, Camera camera, bool first, int targetWidth, int targetHeight)
         {
             switch (camera.clearFlags)
             {
@@ -65,28 +67,54 @@ namespace Desktop.Rendering
             Raylib.BeginMode3D(view);
             SetLights(module, camera, view.Position);
             var frustum = Frustum.FromCamera(camera);
-            foreach (var renderer in module.ActiveRenderers())
-            {
-                if ((camera.cullingMask & (1 << renderer.gameObject.layer)) == 0) continue;
-                if (renderer is MeshRenderer meshRenderer && frustum.Intersects(renderer.bounds))
-                    DrawMeshRenderer(meshRenderer);
-            }
-            ExtraDrawing?.Invoke(module, camera, view);
+            var renderers = module.ActiveRenderers()
+                .Where(r => (camera.cullingMask & (1 << r.gameObject.layer)) != 0 && frustum.Intersects(r.bounds))
+                .ToList();
+            foreach (var renderer in renderers)
+                if (renderer is MeshRenderer meshRenderer) DrawMeshRenderer(meshRenderer, Handedness.ModelMatrix(RenderMath.LocalToWorld(renderer.transform)), null);
+            DrawShadows(module, renderers);
+            foreach (var renderer in renderers)
+                if (renderer is LineRenderer line) extras.DrawLine(line, view.Position);
+            foreach (var system in module.ActiveParticleSystems())
+                if ((camera.cullingMask & (1 << system.gameObject.layer)) != 0) extras.DrawParticles(system, view);
             Raylib.EndMode3D();
+            extras.DrawTexts(module, camera, targetWidth, targetHeight);
         }
 
-        // Lines, particles and world text hook in here (after the meshes, inside the 3D pass).
-        public Action<RenderModule, Camera, Camera3D>? ExtraDrawing { get; set; }
+        // Simple shadows: casters flattened along the sun's direction onto the ground (y = 0),
+        // drawn dark and translucent. Only with shadows on in the quality settings and the sun.
+        private void DrawShadows(RenderModule module, List<Renderer> renderers)
+        {
+            var sun = module.MainLight();
+            if (!module.shadowsEnabled || sun is null || sun.shadows == LightShadows.None || sun.type != LightType.Directional) return;
+            var l = sun.transform.forward;
+            if (l.Y > -0.1f) return;
+            const float ground = 0.01f;
+            var flatten = new Matrix4x4(
+                1, 0, 0, 0,
+                -l.X / l.Y, 0, -l.Z / l.Y, 0,
+                0, 0, 1, 0,
+                l.X / l.Y * ground, ground, l.Z / l.Y * ground, 1);
+            var shade = new Anvil.Color(0f, 0f, 0f, 0.35f * Math.Clamp(sun.shadowStrength, 0f, 1f));
+            foreach (var renderer in renderers)
+            {
+                if (renderer is not MeshRenderer meshRenderer || !renderer.castShadows) continue;
+                var box = renderer.bounds;
+                if (box.size.Y < 0.05f || box.max.Y <= ground) continue;
+                var world = RenderMath.LocalToWorld(renderer.transform);
+                DrawMeshRenderer(meshRenderer, Matrix4x4.Transpose(world * flatten * Handedness.MirrorZ), shade);
+            }
+        }
 
-        private void DrawMeshRenderer(MeshRenderer renderer)
+        private void DrawMeshRenderer(MeshRenderer renderer, Matrix4x4 model, Anvil.Color? flat)
         {
             var mesh = renderer.drawnMesh;
             if (mesh is null || !meshes.TryGet(mesh, out var gpu)) return;
             var source = renderer.sharedMaterial.OrNull() ?? EngineLoop.GetModule<RenderModule>().defaultMaterial;
-            material.Maps[0].Color = Colors.ToRaylib(source.color);
-            material.Maps[0].Texture = textures.Get(source.mainTexture);
-            if (lit.valid) lit.SetUnlit(source.shaderName.StartsWith("Unlit", StringComparison.Ordinal));
-            Raylib.DrawMesh(gpu, material, Handedness.ModelMatrix(RenderMath.LocalToWorld(renderer.transform)));
+            material.Maps[0].Color = Colors.ToRaylib(flat ?? source.color);
+            material.Maps[0].Texture = flat is null ? textures.Get(source.mainTexture) : textures.White;
+            if (lit.valid) lit.SetUnlit(flat is not null || source.shaderName.StartsWith("Unlit", StringComparison.Ordinal));
+            Raylib.DrawMesh(gpu, material, model);
         }
 
         private void SetLights(RenderModule module, Camera camera, Vector3 eye)
@@ -123,6 +151,7 @@ namespace Desktop.Rendering
         public void Dispose()
         {
             meshes.Dispose();
+            extras.Dispose();
             lit.Dispose();
         }
     }

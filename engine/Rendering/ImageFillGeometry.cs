@@ -58,12 +58,24 @@ namespace Anvil
             }
             float direction = fill.clockwise ? -1f : 1f;
             result.Add(At(centre.X, centre.Y));
-            int steps = Math.Max(2, (int)MathF.Ceiling(sweep * amount / 5f));
-            for (int s = 0; s <= steps; s++)
+            // Points along the sweep, plus the square's corners it passes so no corner is cut off.
+            float total = sweep * amount;
+            var offsets = new List<float>();
+            int steps = Math.Max(2, (int)MathF.Ceiling(total / 5f));
+            for (int s = 0; s <= steps; s++) offsets.Add(total * s / steps);
+            foreach (var corner in new[] { Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY })
             {
-                float angle = (startDeg + direction * sweep * amount * s / steps) * EulerAngles.Deg2Rad;
-                var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                var edge = ClipToUnitSquare(centre, dir);
+                var d = corner - centre;
+                if (d.LengthSquared() < 1e-10f) continue;
+                float cornerDeg = MathF.Atan2(d.Y, d.X) * EulerAngles.Rad2Deg;
+                float offset = ((cornerDeg - startDeg) * direction % 360f + 360f) % 360f;
+                if (offset > 0f && offset < total) offsets.Add(offset);
+            }
+            offsets.Sort();
+            foreach (float offset in offsets)
+            {
+                float angle = (startDeg + direction * offset) * EulerAngles.Deg2Rad;
+                var edge = ClipToUnitSquare(centre, new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
                 result.Add(At(edge.X, edge.Y));
             }
             return result;

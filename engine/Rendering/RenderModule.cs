@@ -20,6 +20,8 @@ namespace Anvil
         private readonly List<Camera> cameras = new();
         private readonly List<Renderer> renderers = new();
         private readonly List<Light> lights = new();
+        private readonly List<ParticleSystem> particleSystems = new();
+        private readonly List<TextMesh> textMeshes = new();
         private readonly HashSet<Renderer> visible = new();
         private readonly Dictionary<PrimitiveType, Mesh> primitives = new();
         private Font? defaultFontValue;
@@ -46,6 +48,22 @@ namespace Anvil
         internal void Unregister(Renderer renderer) => renderers.Remove(renderer);
         internal void Register(Light light) { if (!lights.Contains(light)) lights.Add(light); }
         internal void Unregister(Light light) => lights.Remove(light);
+        internal void Register(ParticleSystem system) { if (!particleSystems.Contains(system)) particleSystems.Add(system); }
+        internal void Unregister(ParticleSystem system) => particleSystems.Remove(system);
+        internal void Register(TextMesh text) { if (!textMeshes.Contains(text)) textMeshes.Add(text); }
+        internal void Unregister(TextMesh text) => textMeshes.Remove(text);
+
+        public IReadOnlyList<ParticleSystem> ActiveParticleSystems()
+        {
+            particleSystems.RemoveAll(p => !p.IsAlive());
+            return particleSystems.Where(p => p.isActiveAndEnabled).ToList();
+        }
+
+        public IReadOnlyList<TextMesh> ActiveTextMeshes()
+        {
+            textMeshes.RemoveAll(t => !t.IsAlive());
+            return textMeshes.Where(t => t.isActiveAndEnabled).ToList();
+        }
 
         // Enabled cameras on active objects, lowest depth first.
         public IReadOnlyList<Camera> ActiveCameras()
