@@ -43,7 +43,8 @@ namespace Anvil
         public void OnBeginDrag(PointerEventData eventData)
         {
             if (eventData.button != InputButton.Left || !content.IsAlive()) return;
-            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, eventData.pressEventCamera, out pointerStart)) return;
+            // From the press, so the content keeps up with the pointer over the drag threshold too.
+            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.pressPosition, eventData.pressEventCamera, out pointerStart)) return;
             contentStart = content.anchoredPosition;
             dragging = true;
         }
