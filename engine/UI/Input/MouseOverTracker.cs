@@ -48,7 +48,7 @@ namespace Anvil
             var camera = Camera.main;
             if (camera is null || !camera.pixelRect.Contains(mouse)) return null;
             var ray = camera.ScreenPointToRay(new Vector3(mouse, 0f));
-            return PhysicsQueries.NearestColliderObject(ray, camera.farClipPlane, camera.cullingMask);
+            return Physics.Raycast(ray, out var hit, camera.farClipPlane, camera.cullingMask) && hit.collider.IsAlive() ? hit.collider.gameObject : null;
         }
     }
 }
