@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Anvil
 {
     // A label. With rich text on, colour tags (<color=#rrggbb>, <color=name>) colour parts
-    // of it; see RichText for the runs they give.
+    // of it (and size, bold and italic tags shape them); the drawing backend splits the text
+    // into the same runs as `runs`.
     public class Text : Graphic
     {
         public string text = "";
@@ -15,7 +16,7 @@ namespace Anvil
         public Text() => color = new Color(0.196f, 0.196f, 0.196f, 1f);
 
         // The text without tags, as it shows.
-        public string plainText => supportRichText ? RichText.Strip(text ?? "") : text;
+        public string plainText => supportRichText ? RichText.Strip(text ?? "") : text ?? "";
 
         // The text split into coloured runs for drawing.
         public IReadOnlyList<TextRun> runs => RichText.Parse(text ?? "", color, fontSize, supportRichText);

@@ -48,7 +48,9 @@ namespace Anvil
             var camera = Camera.main;
             if (camera is null || !camera.pixelRect.Contains(mouse)) return null;
             var ray = camera.ScreenPointToRay(new Vector3(mouse, 0f));
-            return Physics.Raycast(ray, out var hit, camera.farClipPlane, camera.cullingMask) && hit.collider.IsAlive() ? hit.collider.gameObject : null;
+            return Physics.Raycast(ray, out var hit, camera.farClipPlane, camera.cullingMask & Physics.DefaultRaycastLayers) && hit.collider.IsAlive()
+                ? hit.collider.gameObject
+                : null;
         }
     }
 }

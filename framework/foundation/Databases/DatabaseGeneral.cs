@@ -18,6 +18,9 @@ namespace Vorlane.Core
         public IDataProvider? provider;
         public float toolbarPositionX = 10f;
         public float toolbarPositionY = 10f;
+        public AudioMixerGroup? musicAudioMixer;
+        public AudioMixerGroup? soundAudioMixer;
+        public AudioMixerGroup? voiceAudioMixer;
 
         public static DatabaseGeneral Load() => LoadDatabase<DatabaseGeneral>(false)!;
 
