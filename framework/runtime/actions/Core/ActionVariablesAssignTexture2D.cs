@@ -1,0 +1,18 @@
+using Anvil;
+using Vorlane.Variables;
+
+namespace Vorlane.Core
+{
+    // Writes its constant into the variable, whatever source is selected.
+    public class ActionVariablesAssignTexture2D : IActionVariablesAssign
+    {
+        public VariableProperty? variable = new();
+        public Texture2D? value = null;
+
+        public override void ExecuteAssignement(GameObject? target)
+        {
+            if (variable is null) return;
+            variable.Set(value, target);
+        }
+    }
+}
