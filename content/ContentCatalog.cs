@@ -12,7 +12,9 @@ namespace Content
             SceneManager.catalog.Register(DemoScene.Name, DemoScene.Build);
             SceneManager.catalog.Register(CarTrackScene.Name, CarTrackScene.Build);
             SceneManager.catalog.Register(FoundationDemoScene.Name, FoundationDemoScene.Build);
+            SceneManager.catalog.Register(RuntimeDemoScene.Name, RuntimeDemoScene.Build);
             FoundationContent.Install();
+            SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
         }
     }
 }

@@ -4,9 +4,9 @@ using Desktop.Input;
 
 namespace Desktop
 {
-    // Connects the engine's input and audio to the window's devices. The window host calls
-    // Install once the window is open and ApplyCursor after each frame.
-    public sealed class DesktopDevices : IDisposable
+    // Connects the engine's input and audio to the window's devices: installed once the window
+    // is open, the cursor applied every frame, the sound device closed at quit.
+    public sealed class DesktopDevices : IWindowService, IDisposable
     {
         private readonly RaylibCursor cursor = new();
         private RaylibAudioBackend? audio;
@@ -21,6 +21,12 @@ namespace Desktop
         }
 
         public void ApplyCursor() => cursor.Apply(EngineLoop.GetModule<InputModule>().cursor);
+
+        void IWindowService.Start() => Install();
+
+        void IWindowService.BeforeFrame() => ApplyCursor();
+
+        void IWindowService.Stop() => Dispose();
 
         public void Dispose()
         {

@@ -21,7 +21,7 @@ namespace Desktop
                 Console.Error.WriteLine($"desktop: unknown scene '{options.scene}' (known: {string.Join(", ", SceneManager.catalog.Names)})");
                 return 2;
             }
-            if (!options.headless) return WindowRunner.Run(options);
+            if (!options.headless) return WindowRunner.Run(options, new DesktopDevices(), new Desktop.Ads.AdPlaceholderService());
             if (options.sizeGiven) Screen.SetResolution(options.width, options.height, false);
             return HeadlessRunner.Run(options);
         }

@@ -10,10 +10,10 @@ namespace Desktop
     {
         public const string Title = "Vorlane City";
 
-        public static int Run(HostOptions options)
+        public static int Run(HostOptions options, params IWindowService[] services)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.width, options.height, Title);
             if (!Raylib.IsWindowReady())
             {
@@ -30,9 +30,12 @@ namespace Desktop
             module.backend = backend;
             UpdateScreen();
             int frameCap = int.MinValue;
+            int drawn = 0;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             bool ok = true;
             try
             {
+                foreach (var service in services) service.Start();
                 EngineLoop.Boot(options.scene);
                 for (int frame = 0; options.frames < 0 || frame < options.frames; frame++)
                 {
@@ -49,10 +52,16 @@ namespace Desktop
                     renderModule.backend = backend;
                     EngineLoop.GetModule<AdvertisingModule>().display = adDisplay;
                     if (options.screenshot is not null && frame == options.frames - 1) backend.capturePath = options.screenshot;
+                    foreach (var service in services) service.BeforeFrame();
                     float dt = options.fixedDt ? options.dt : Raylib.GetFrameTime();
                     if (!(dt > 0f)) dt = 1f / 60f;
                     EngineLoop.RunFrame(dt);
+                    // The first frames pay for loading and compiling; the rate counts from the tenth on.
+                    if (++drawn == 10) clock.Restart();
                 }
+                double seconds = clock.Elapsed.TotalSeconds;
+                if (drawn > 10 && seconds > 0)
+                    Console.Error.WriteLine(FormattableString.Invariant($"desktop: drew {drawn} frames, {(drawn - 10) / seconds:F1} frames per second after the first 10"));
                 if (options.screenshot is not null && !backend.captured)
                 {
                     // The game ended before the counted frame: draw the scene once more for the picture.
@@ -68,6 +77,7 @@ namespace Desktop
             finally
             {
                 EngineLoop.Quit();
+                foreach (var service in services) service.Stop();
                 backend.Dispose();
                 Raylib.CloseWindow();
             }
@@ -78,6 +88,7 @@ namespace Desktop
         {
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
+            Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
         }
     }
 }

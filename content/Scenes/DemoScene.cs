@@ -91,10 +91,8 @@ namespace Content.Scenes
         }
 
         // The UI part of the demo: a canvas with one of every widget kind and a button that
-        // changes a text. It is added here once the UI widgets exist.
-        private static void BuildUi()
-        {
-        }
+        // changes a text.
+        private static void BuildUi() => DemoUi.Build();
 
         private static GameObject Shape(PrimitiveType type, string name, Vector3 position, Vector3 scale, Color color, float spin = 0f)
         {

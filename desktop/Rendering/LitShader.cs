@@ -3,13 +3,14 @@ using Raylib_cs;
 
 namespace Desktop.Rendering
 {
-    // A small GLSL 330 shader: one directional light, up to four point or spot lights, ambient
+    // A small GLSL 330 shader (single or instanced): one directional light, up to four point or spot lights, ambient
     // light and fog, per pixel. Unlit materials use only their colour and texture.
     internal sealed class LitShader : IDisposable
     {
         public const int MaxPointLights = 4;
 
-        private const string Vertex = """
+        // One draw per object: the model matrix is a uniform.
+        public const string SingleVertex = """
             #version 330
             in vec3 vertexPosition;
             in vec2 vertexTexCoord;
@@ -29,6 +30,30 @@ namespace Desktop.Rendering
                 fragColor = vertexColor;
                 fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 gl_Position = mvp * vec4(vertexPosition, 1.0);
+            }
+            """;
+
+        // One draw for many objects: each instance brings its model matrix as an attribute.
+        public const string InstancedVertex = """
+            #version 330
+            in vec3 vertexPosition;
+            in vec2 vertexTexCoord;
+            in vec3 vertexNormal;
+            in vec4 vertexColor;
+            in mat4 instanceTransform;
+            uniform mat4 mvp;
+            out vec3 fragPosition;
+            out vec2 fragTexCoord;
+            out vec4 fragColor;
+            out vec3 fragNormal;
+            void main()
+            {
+                vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+                fragPosition = world.xyz;
+                fragTexCoord = vertexTexCoord;
+                fragColor = vertexColor;
+                fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+                gl_Position = mvp * world;
             }
             """;
 
@@ -89,9 +114,14 @@ namespace Desktop.Rendering
         public readonly Shader shader;
         private readonly int sunDirection, sunColor, ambient, viewPos, unlit, fogColor, fogParams, pointCount, pointPosition, pointColor, pointDirection;
 
-        public LitShader()
+        public unsafe LitShader(bool instanced)
         {
-            shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+            shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : SingleVertex, Fragment);
+            if (instanced && Raylib.IsShaderValid(shader))
+            {
+                shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
+                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            }
             sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
             sunColor = Raylib.GetShaderLocation(shader, "sunColor");
             ambient = Raylib.GetShaderLocation(shader, "ambient");

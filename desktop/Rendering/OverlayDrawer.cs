@@ -64,8 +64,9 @@ namespace Desktop.Rendering
             var fan = ImageFillGeometry.Fan(rect, uv, fill);
             if (fan.Count < 3) return;
             var color = Colors.ToRaylib(tint);
-            Rlgl.SetTexture(texture.Id);
+            // Begin starts a new draw with the default texture, so the texture is set after it.
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(texture.Id);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             for (int i = 1; i + 1 < fan.Count; i++)
             {

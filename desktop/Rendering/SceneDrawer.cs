@@ -7,7 +7,11 @@ namespace Desktop.Rendering
     // Draws the 3D scene of every active camera, lowest depth first.
     internal sealed unsafe class SceneDrawer : IDisposable
     {
-        private readonly LitShader lit = new();
+        private readonly LitShader lit = new(instanced: false);
+        private readonly LitShader litInstanced = new(instanced: true);
+        private Raylib_cs.Material instancedMaterial;
+        private readonly Dictionary<(Anvil.Mesh, Anvil.Material?), List<Matrix4x4>> batches = new();
+        private readonly List<List<Matrix4x4>> spareLists = new();
         private readonly MeshCache meshes = new();
         private readonly TextureCache textures;
         private readonly WorldExtrasDrawer extras;
@@ -22,6 +26,8 @@ namespace Desktop.Rendering
             extras = new WorldExtrasDrawer(fonts);
             material = Raylib.LoadMaterialDefault();
             if (lit.valid) material.Shader = lit.shader;
+            instancedMaterial = Raylib.LoadMaterialDefault();
+            if (litInstanced.valid) instancedMaterial.Shader = litInstanced.shader;
         }
 
         public MeshCache meshCache => meshes;
@@ -67,14 +73,16 @@ namespace Desktop.Rendering
             Raylib.BeginMode3D(view);
             SetLights(module, camera, view.Position);
             var frustum = Frustum.FromCamera(camera);
-            var renderers = module.ActiveRenderers()
-                .Where(r => (camera.cullingMask & (1 << r.gameObject.layer)) != 0 && frustum.Intersects(r.bounds))
-                .ToList();
-            foreach (var renderer in renderers)
-                if (renderer is MeshRenderer meshRenderer) DrawMeshRenderer(meshRenderer, Handedness.ModelMatrix(RenderMath.LocalToWorld(renderer.transform)), null);
+            var renderers = new List<RenderItem>(module.frameItems.Count);
+            foreach (var item in module.frameItems)
+                if ((camera.cullingMask & item.layerBit) != 0 && item.renderer.IsAlive() && frustum.Intersects(item.bounds)) renderers.Add(item);
+            // Near objects first, so the depth test discards hidden pixels before shading them.
+            var eyeWorld = camera.transform.position;
+            renderers.Sort((a, b) => Vector3.DistanceSquared(a.bounds.center, eyeWorld).CompareTo(Vector3.DistanceSquared(b.bounds.center, eyeWorld)));
+            DrawBatched(renderers, null, null);
             DrawShadows(module, renderers);
-            foreach (var renderer in renderers)
-                if (renderer is LineRenderer line) extras.DrawLine(line, view.Position);
+            foreach (var item in renderers)
+                if (item.renderer is LineRenderer line) extras.DrawLine(line, view.Position);
             foreach (var system in module.ActiveParticleSystems())
                 if ((camera.cullingMask & (1 << system.gameObject.layer)) != 0) extras.DrawParticles(system, view);
             Raylib.EndMode3D();
@@ -83,7 +91,7 @@ namespace Desktop.Rendering
 
         // Simple shadows: casters flattened along the sun's direction onto the ground (y = 0),
         // drawn dark and translucent. Only with shadows on in the quality settings and the sun.
-        private void DrawShadows(RenderModule module, List<Renderer> renderers)
+        private void DrawShadows(RenderModule module, List<RenderItem> renderers)
         {
             var sun = module.MainLight();
             if (!module.shadowsEnabled || sun is null || sun.shadows == LightShadows.None || sun.type != LightType.Directional) return;
@@ -96,21 +104,52 @@ namespace Desktop.Rendering
                 0, 0, 1, 0,
                 l.X / l.Y * ground, ground, l.Z / l.Y * ground, 1);
             var shade = new Anvil.Color(0f, 0f, 0f, 0.35f * Math.Clamp(sun.shadowStrength, 0f, 1f));
-            foreach (var renderer in renderers)
+            var casters = renderers.Where(i => i.renderer is MeshRenderer && i.renderer.castShadows && i.bounds.size.Y >= 0.05f && i.bounds.max.Y > ground).ToList();
+            DrawBatched(casters, flatten, shade);
+        }
+
+        // Groups mesh renderers by mesh and material and draws each group in one instanced
+        // call; single objects take the plain path. `extra` is applied after the world matrix
+        // (the shadow flattening), `flat` replaces the material with an unlit colour.
+        private void DrawBatched(List<RenderItem> renderers, Matrix4x4? extra, Anvil.Color? flat)
+        {
+            foreach (var list in batches.Values) { list.Clear(); spareLists.Add(list); }
+            batches.Clear();
+            var fallback = EngineLoop.GetModule<RenderModule>().defaultMaterial;
+            foreach (var item in renderers)
             {
-                if (renderer is not MeshRenderer meshRenderer || !renderer.castShadows) continue;
-                var box = renderer.bounds;
-                if (box.size.Y < 0.05f || box.max.Y <= ground) continue;
-                var world = RenderMath.LocalToWorld(renderer.transform);
-                DrawMeshRenderer(meshRenderer, Matrix4x4.Transpose(world * flatten * Handedness.MirrorZ), shade);
+                var renderer = item.renderer;
+                if (renderer is not MeshRenderer meshRenderer || meshRenderer.drawnMesh is not { } mesh) continue;
+                var key = (mesh, flat is null ? renderer.sharedMaterial.OrNull() ?? fallback : null);
+                if (!batches.TryGetValue(key, out var list))
+                {
+                    if (spareLists.Count > 0) { list = spareLists[^1]; spareLists.RemoveAt(spareLists.Count - 1); }
+                    else list = new List<Matrix4x4>();
+                    batches[key] = list;
+                }
+                var world = item.localToWorld;
+                list.Add(Matrix4x4.Transpose((extra is { } e ? world * e : world) * Handedness.MirrorZ));
+            }
+            foreach (var ((mesh, source), list) in batches)
+            {
+                if (!meshes.TryGet(mesh, out var gpu)) continue;
+                var look = source ?? fallback;
+                if (list.Count == 1 || !litInstanced.valid)
+                {
+                    foreach (var model in list) DrawOne(gpu, look, model, flat);
+                    continue;
+                }
+                instancedMaterial.Maps[0].Color = Colors.ToRaylib(flat ?? look.color);
+                instancedMaterial.Maps[0].Texture = flat is null ? textures.Get(look.mainTexture) : textures.White;
+                litInstanced.SetUnlit(flat is not null || look.shaderName.StartsWith("Unlit", StringComparison.Ordinal));
+                var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+                fixed (Matrix4x4* transforms = span)
+                    Raylib.DrawMeshInstanced(gpu, instancedMaterial, transforms, span.Length);
             }
         }
 
-        private void DrawMeshRenderer(MeshRenderer renderer, Matrix4x4 model, Anvil.Color? flat)
+        private void DrawOne(Raylib_cs.Mesh gpu, Anvil.Material source, Matrix4x4 model, Anvil.Color? flat)
         {
-            var mesh = renderer.drawnMesh;
-            if (mesh is null || !meshes.TryGet(mesh, out var gpu)) return;
-            var source = renderer.sharedMaterial.OrNull() ?? EngineLoop.GetModule<RenderModule>().defaultMaterial;
             material.Maps[0].Color = Colors.ToRaylib(flat ?? source.color);
             material.Maps[0].Texture = flat is null ? textures.Get(source.mainTexture) : textures.White;
             if (lit.valid) lit.SetUnlit(flat is not null || source.shaderName.StartsWith("Unlit", StringComparison.Ordinal));
@@ -143,6 +182,8 @@ namespace Desktop.Rendering
                 count++;
             }
             lit.SetScene(sunDir, sunCol, ambient, eye, ToVector4(env.fogColor), fog, pointPositions, pointColors, pointDirections, count);
+            if (litInstanced.valid)
+                litInstanced.SetScene(sunDir, sunCol, ambient, eye, ToVector4(env.fogColor), fog, pointPositions, pointColors, pointDirections, count);
         }
 
         private static Vector3 ToVector(Anvil.Color c) => new(c.r, c.g, c.b);
@@ -153,6 +194,7 @@ namespace Desktop.Rendering
             meshes.Dispose();
             extras.Dispose();
             lit.Dispose();
+            litInstanced.Dispose();
         }
     }
 }

@@ -2,57 +2,319 @@ using System.Numerics;
 
 namespace Anvil
 {
-    // A walker that heads for its destination in a straight line on the ground plane, turning
-    // to face its way. Stopping it holds it in place and keeps the destination.
+    // Walks its object over the navigation mesh towards a destination: steers at the path's next
+    // corner, speeds up and brakes with its acceleration, stops within the stopping distance and
+    // turns towards where it goes. Without a destination it never moves or places its object.
     public sealed class NavMeshAgent : Behaviour
     {
         public float speed = 3.5f;
         public float angularSpeed = 120f;
+        public float acceleration = 8f;
         public float stoppingDistance;
+        public float radius = 0.5f;
+        public float height = 2f;
+        public float baseOffset;
+        public bool autoBraking = true;
+        public ObstacleAvoidanceType obstacleAvoidanceType = ObstacleAvoidanceType.HighQualityObstacleAvoidance;
+        public int areaMask = NavMesh.AllAreas;
+        public bool updatePosition = true;
         public bool updateRotation = true;
+        public bool updateUpAxis = true;
+        // Moves in the engine's physics steps instead of after the frame update.
+        public bool updateInPhysicsStep;
 
-        [NonSerialized] public bool isStopped;
-        private Vector3 target;
-        private bool hasTarget;
+        private NavMeshPath? currentPath;
+        private int cornerIndex;
+        private Vector3 simulatedPosition;
+        private Vector3 velocityValue;
+        private Vector3 desired;
+        private Vector3 lastSeenTransform;
+        private Vector3 destinationValue;
+        private bool onMesh;
+        private bool stoppedFlag;
+        private bool warnedOffMesh;
+
+        public bool isStopped
+        {
+            get => stoppedFlag;
+            set => stoppedFlag = value;
+        }
+
+        public bool isOnNavMesh => isActiveAndEnabled && onMesh;
+
+        public bool hasPath => currentPath is { } p && p.cornersShared.Length >= 2 && p.status != NavMeshPathStatus.PathInvalid;
+
+        // Paths are computed at once.
+        public bool pathPending => false;
+
+        public bool isPathStale => false;
+
+        public NavMeshPathStatus pathStatus => currentPath?.status ?? NavMeshPathStatus.PathComplete;
+
+        public NavMeshPath path
+        {
+            get
+            {
+                var copy = new NavMeshPath();
+                if (currentPath is not null) copy.Set(currentPath.cornersShared.ToList(), currentPath.status);
+                return copy;
+            }
+            set => SetPath(value);
+        }
 
         public Vector3 destination
         {
-            get => hasTarget ? target : transform.position;
+            get => hasPath ? currentPath!.cornersShared[^1] : destinationValue;
             set => SetDestination(value);
         }
 
-        public bool hasPath => hasTarget;
+        public Vector3 pathEndPosition => hasPath ? currentPath!.cornersShared[^1] : simulatedPosition;
 
-        public float remainingDistance => hasTarget ? Flat(target - transform.position).Length() : 0f;
+        public Vector3 steeringTarget => hasPath ? currentPath!.cornersShared[Math.Min(cornerIndex, currentPath.cornersShared.Length - 1)] : simulatedPosition;
 
-        public Vector3 velocity { get; private set; }
-
-        public bool SetDestination(Vector3 point)
+        public Vector3 nextPosition
         {
-            if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z)) return false;
-            target = point;
-            hasTarget = true;
+            get => simulatedPosition;
+            set
+            {
+                if (TrySnap(value)) lastSeenTransform = transform.position;
+            }
+        }
+
+        public Vector3 velocity
+        {
+            get => velocityValue;
+            set => velocityValue = value;
+        }
+
+        public Vector3 desiredVelocity => desired;
+
+        // Distance left along the path; infinite when there is none.
+        public float remainingDistance
+        {
+            get
+            {
+                if (!hasPath) return 0f;
+                var corners = currentPath!.cornersShared;
+                int i = Math.Min(cornerIndex, corners.Length - 1);
+                float sum = Vector3.Distance(simulatedPosition, corners[i]);
+                for (int k = i + 1; k < corners.Length; k++) sum += Vector3.Distance(corners[k - 1], corners[k]);
+                return sum;
+            }
+        }
+
+        private void OnEnable()
+        {
+            EngineLoop.GetModule<NavigationModule>().Register(this);
+            TrySnap(transform.position);
+            lastSeenTransform = transform.position;
+        }
+
+        private void OnDisable()
+        {
+            EngineLoop.FindModule<NavigationModule>()?.Unregister(this);
+            ResetPath();
+            onMesh = false;
+        }
+
+        public bool SetDestination(Vector3 target)
+        {
+            destinationValue = target;
+            var newPath = new NavMeshPath();
+            if (!CalculatePath(target, newPath)) return false;
+            return SetPath(newPath);
+        }
+
+        public bool CalculatePath(Vector3 target, NavMeshPath into)
+        {
+            if (!EnsureOnMesh("a path was not calculated")) { into.ClearCorners(); return false; }
+            return NavMesh.CalculatePath(simulatedPosition, target, areaMask, into) && into.status != NavMeshPathStatus.PathInvalid;
+        }
+
+        public bool SetPath(NavMeshPath newPath)
+        {
+            if (!EnsureOnMesh("its path was not set")) return false;
+            if (newPath.status == NavMeshPathStatus.PathInvalid || newPath.cornersShared.Length == 0)
+            {
+                ResetPath();
+                return false;
+            }
+            currentPath = new NavMeshPath();
+            currentPath.Set(newPath.cornersShared.ToList(), newPath.status);
+            cornerIndex = Math.Min(1, currentPath.cornersShared.Length - 1);
+            destinationValue = currentPath.cornersShared[^1];
             return true;
         }
 
-        public void ResetPath() => hasTarget = false;
+        public void ResetPath()
+        {
+            currentPath = null;
+            cornerIndex = 0;
+            desired = Vector3.Zero;
+        }
+
+        // Places the agent (and its object) on the mesh at once; the path is dropped.
+        public bool Warp(Vector3 newPosition)
+        {
+            if (!TrySnap(newPosition)) return false;
+            ResetPath();
+            velocityValue = Vector3.Zero;
+            WriteTransform();
+            return true;
+        }
+
+        // Moves by an offset, kept on the mesh, without a destination.
+        public void Move(Vector3 offset)
+        {
+            if (!EnsureOnMesh("it was not moved")) return;
+            simulatedPosition = Constrain(simulatedPosition, simulatedPosition + offset);
+            if (updatePosition) WriteTransform();
+        }
+
+        private bool EnsureOnMesh(string consequence)
+        {
+            if (isActiveAndEnabled && (onMesh || TrySnap(transform.position))) return true;
+            if (!warnedOffMesh)
+            {
+                warnedOffMesh = true;
+                Log.Warning($"The navigation agent on {gameObject.name} is not enabled on a navigation mesh; {consequence}.", this);
+            }
+            return false;
+        }
+
+        private bool TrySnap(Vector3 position)
+        {
+            float reach = MathF.Max(height, 0.5f) + baseOffset;
+            if (!NavMesh.SamplePosition(position - Vector3.UnitY * baseOffset, out var hit, reach, areaMask))
+            {
+                onMesh = false;
+                return false;
+            }
+            simulatedPosition = hit.position;
+            onMesh = true;
+            return true;
+        }
+
+        internal void Step(float deltaTime)
+        {
+            if (!isActiveAndEnabled || deltaTime <= 0f) return;
+            // Someone else moved the object: carry on from where it is now.
+            if (updatePosition && Vector3.DistanceSquared(transform.position, lastSeenTransform) > 1e-8f)
+            {
+                TrySnap(transform.position);
+                lastSeenTransform = transform.position;
+            }
+            if (!onMesh) return;
+
+            desired = Vector3.Zero;
+            float toEnd = float.PositiveInfinity;
+            if (hasPath)
+            {
+                var corners = currentPath!.cornersShared;
+                while (cornerIndex < corners.Length - 1 && Flat(corners[cornerIndex] - simulatedPosition).Length() < 1e-3f) cornerIndex++;
+                float remaining = remainingDistance;
+                toEnd = remaining;
+                if (!stoppedFlag && remaining > stoppingDistance && remaining > 1e-3f)
+                {
+                    float wanted = speed;
+                    if (autoBraking && acceleration > 0f)
+                        wanted = MathF.Min(wanted, MathF.Sqrt(2f * acceleration * (remaining - stoppingDistance)));
+                    var direction = Flat(corners[cornerIndex] - simulatedPosition);
+                    if (direction.LengthSquared() > 1e-12f) desired = Vector3.Normalize(direction) * wanted;
+                }
+            }
+
+            velocityValue = MoveTowards(velocityValue, desired, acceleration * deltaTime);
+            if (velocityValue.LengthSquared() < 1e-10f)
+            {
+                velocityValue = Vector3.Zero;
+                FinishIfArrived(toEnd);
+                return;
+            }
+            var step = velocityValue * deltaTime;
+            if (hasPath) step = ClampToCorners(step);
+            simulatedPosition = Constrain(simulatedPosition, simulatedPosition + step);
+            FinishIfArrived(remainingDistance);
+            if (updatePosition) WriteTransform();
+            if (updateRotation) Turn(deltaTime);
+        }
+
+        // Walks the step along the corners so it never cuts past one or overshoots the end.
+        private Vector3 ClampToCorners(Vector3 step)
+        {
+            var corners = currentPath!.cornersShared;
+            float budget = Flat(step).Length();
+            var position = simulatedPosition;
+            int index = cornerIndex;
+            while (budget > 0f && index < corners.Length)
+            {
+                var leg = Flat(corners[index] - position);
+                float legLength = leg.Length();
+                if (legLength > budget)
+                {
+                    position += leg / legLength * budget;
+                    budget = 0f;
+                    break;
+                }
+                position = new Vector3(corners[index].X, position.Y, corners[index].Z);
+                budget -= legLength;
+                if (index == corners.Length - 1) { budget = 0f; break; }
+                index++;
+            }
+            cornerIndex = index;
+            return Flat(position - simulatedPosition);
+        }
+
+        private void FinishIfArrived(float remaining)
+        {
+            if (hasPath && remaining <= 1e-3f)
+            {
+                currentPath = null;
+                velocityValue = Vector3.Zero;
+            }
+        }
+
+        private Vector3 Constrain(Vector3 from, Vector3 to)
+        {
+            if (!NavMesh.Raycast(from, to, out var hit, areaMask)) return hit.position;
+            // Slide along the edge that stopped the move: take whichever try gets furthest.
+            var wanted = Flat(to - from);
+            var best = hit.position;
+            float bestProgress = Vector3.Dot(Flat(best - from), wanted);
+            foreach (var slide in new[] { new Vector3(to.X, from.Y, from.Z), new Vector3(from.X, from.Y, to.Z) })
+            {
+                NavMesh.Raycast(from, slide, out var h, areaMask);
+                float progress = Vector3.Dot(Flat(h.position - from), wanted);
+                if (progress > bestProgress) { bestProgress = progress; best = h.position; }
+            }
+            return best;
+        }
+
+        private void WriteTransform()
+        {
+            var p = simulatedPosition + Vector3.UnitY * baseOffset;
+            if (!updateUpAxis) p.Y = transform.position.Y;
+            transform.position = p;
+            lastSeenTransform = transform.position;
+        }
+
+        private void Turn(float deltaTime)
+        {
+            var flat = Flat(velocityValue);
+            if (flat.LengthSquared() < 1e-4f) return;
+            var up = updateUpAxis ? Vector3.UnitY : transform.up;
+            var target = Rotations.LookRotation(flat, up);
+            transform.rotation = Rotations.RotateTowards(transform.rotation, target, angularSpeed * deltaTime);
+            lastSeenTransform = transform.position;
+        }
 
         private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-        private void Update()
+        private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
         {
-            velocity = Vector3.Zero;
-            if (!hasTarget || isStopped) return;
-            var t = transform;
-            var to = Flat(target - t.position);
-            float distance = to.Length();
-            if (distance <= MathF.Max(stoppingDistance, 1e-3f)) return;
-            float move = MathF.Min(MathF.Max(speed, 0f) * Time.deltaTime, distance);
-            var dir = to / distance;
-            velocity = dir * MathF.Max(speed, 0f);
-            t.position += dir * move;
-            if (updateRotation)
-                t.rotation = Rotations.RotateTowards(t.rotation, Rotations.LookRotation(dir, Vector3.UnitY), angularSpeed * Time.deltaTime);
+            var d = target - current;
+            float length = d.Length();
+            return length <= maxDelta || length < 1e-9f ? target : current + d / length * maxDelta;
         }
     }
 }

@@ -16,10 +16,14 @@ namespace Anvil
             this.remap = remap ?? new Dictionary<EngineObject, EngineObject>();
 
         // Copies the data fields of one object onto another of the same type.
+        // Records that keep a run-time form of their data (a dictionary over parallel arrays)
+        // get the same before and after hooks as when they are written and read as JSON.
         public void CopyFields(object source, object destination)
         {
+            if (source is ISerializationCallbacks before) before.OnBeforeSerialize();
             foreach (var field in DataFields.Of(source.GetType()))
                 field.SetValue(destination, CopyValue(field.GetValue(source)));
+            if (destination is ISerializationCallbacks after) after.OnAfterDeserialize();
         }
 
         public object? CopyValue(object? value)

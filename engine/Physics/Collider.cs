@@ -28,7 +28,7 @@ namespace Anvil
         public PhysicsMaterial? material
         {
             get => materialValue;
-            set { materialValue = value; geometryDirty = true; }
+            set { materialValue = value; MarkGeometryChanged(); }
         }
 
         // The body this collider moves with, or null for static geometry.
@@ -75,7 +75,12 @@ namespace Anvil
 
         internal virtual bool usesShapes => true;
 
-        protected void MarkGeometryChanged() => geometryDirty = true;
+        // Shape changes apply at once so that queries see them before the next step.
+        protected void MarkGeometryChanged()
+        {
+            geometryDirty = true;
+            module?.GeometryChanged(this);
+        }
 
         protected static bool Differs(float a, float b) => a != b && !(float.IsNaN(a) && float.IsNaN(b));
 

@@ -14,6 +14,7 @@ namespace Anvil
         [Stored] private Vector3 axisValue = Vector3.UnitX;
         [Stored] private Vector3 connectedAnchorValue;
         [Stored] private bool autoConfigureConnectedAnchorValue = true;
+        // Whether the two linked bodies still collide with each other.
         public bool enableCollision;
 
         internal PhysicsModule? module;
@@ -21,6 +22,7 @@ namespace Anvil
         private readonly List<Jitter2.Dynamics.Constraints.Constraint> constraints = new();
         private bool dirty = true;
         private RigidBody? builtBody, builtConnected;
+        private Rigidbody? ignoredPartner;
 
         public Rigidbody? connectedBody
         {
@@ -63,7 +65,11 @@ namespace Anvil
             var body = own?.body;
             var other = connectedBody?.body;
             if (body is null || (connectedBody is not null && other is null)) { RemoveConstraints(); return; }
-            if (!dirty && ReferenceEquals(body, builtBody) && ReferenceEquals(other, builtConnected) && (solverJoint is not null || constraints.Count > 0)) return;
+            if (!dirty && ReferenceEquals(body, builtBody) && ReferenceEquals(other, builtConnected) && (solverJoint is not null || constraints.Count > 0))
+            {
+                UpdateLive();
+                return;
+            }
             RemoveConstraints();
             var world = module!.world;
             var anchorWorld = transform.TransformPoint(anchorValue);
@@ -84,8 +90,16 @@ namespace Anvil
             }
             builtBody = body;
             builtConnected = other;
+            if (!enableCollision && connectedBody is not null) module.IgnoreBodyPair(own!, connectedBody, true);
+            ignoredPartner = enableCollision ? null : connectedBody;
             dirty = false;
+            UpdateLive();
         }
+
+        // Pushes settings that the solver takes without a rebuild (limits).
+        internal virtual void UpdateLive() { }
+
+        internal bool isBuilt => solverJoint is not null || constraints.Count > 0;
 
         // Creates the solver parts; returns a solver joint when one carries them all.
         internal abstract Jitter2.Dynamics.Constraints.Joint? Build(World world, RigidBody body, RigidBody connected, Vector3 anchorWorld,
@@ -105,6 +119,8 @@ namespace Anvil
                 foreach (var c in constraints)
                     if (c.IsValid) world.Remove(c);
             }
+            if (ignoredPartner is not null && module is not null) module.IgnoreBodyPair(GetComponent<Rigidbody>()!, ignoredPartner, false);
+            ignoredPartner = null;
             solverJoint = null;
             constraints.Clear();
             builtBody = builtConnected = null;

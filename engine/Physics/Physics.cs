@@ -24,6 +24,9 @@ namespace Anvil
             set => module.queriesHitTriggers = value;
         }
 
+        // Queries see poses as of the last physics step; this applies transform writes made since.
+        public static void SyncTransforms() => module.SyncTransforms();
+
         public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => module.IgnoreLayerCollision(layer1, layer2, ignore);
 
         public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !module.LayersCollide(layer1, layer2);

@@ -289,6 +289,39 @@ namespace Anvil
             }
         }
 
+        private readonly Dictionary<(int, int), int> ignoredBodyPairs = new();
+
+        // Linked bodies that do not collide with each other (counted: several joints may link one pair).
+        internal void IgnoreBodyPair(Rigidbody a, Rigidbody b, bool ignore)
+        {
+            var key = Key(a, b);
+            ignoredBodyPairs.TryGetValue(key, out int count);
+            count += ignore ? 1 : -1;
+            if (count > 0) ignoredBodyPairs[key] = count; else ignoredBodyPairs.Remove(key);
+        }
+
+        private static (int, int) Key(Rigidbody a, Rigidbody b)
+        {
+            int x = a.GetInstanceID(), y = b.GetInstanceID();
+            return x < y ? (x, y) : (y, x);
+        }
+
+        internal void GeometryChanged(Collider collider)
+        {
+            if (collider is CharacterController or WheelCollider) return;
+            if (collider.host is not null) RebuildBodyShapes(collider.host);
+            else if (collider.ownBody is not null) BuildStatic(collider);
+        }
+
+        // Brings every collider and body up to its transform now instead of at the next step.
+        public void SyncTransforms()
+        {
+            SyncGeometry();
+            foreach (var body in bodies)
+                if (!body.isKinematic) body.SyncFromTransform(Time.fixedDeltaTime);
+            foreach (var mover in movers) mover.SyncBody();
+        }
+
         internal bool LayersCollide(int a, int b) => (layerCollisions[a] & (1u << b)) != 0;
 
         internal void IgnoreLayerCollision(int a, int b, bool ignore)
@@ -308,6 +341,7 @@ namespace Anvil
             if (b is CharacterController cb && !cb.detectCollisions) return false;
             if (a.host is not null && !a.host.detectCollisions) return false;
             if (b.host is not null && !b.host.detectCollisions) return false;
+            if (ignoredBodyPairs.Count > 0 && a.host is not null && b.host is not null && ignoredBodyPairs.ContainsKey(Key(a.host, b.host))) return false;
             return true;
         }
     }

@@ -7,7 +7,7 @@ namespace Anvil
     // useWorldSpace is off, in which case they move with the object.
     public sealed class LineRenderer : Renderer
     {
-        private Vector3[] points = Array.Empty<Vector3>();
+        [Stored] private Vector3[] points = Array.Empty<Vector3>();
 
         public bool useWorldSpace = true;
         public bool loop;

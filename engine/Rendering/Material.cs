@@ -10,11 +10,11 @@ namespace Anvil
         public const string MainTextureProperty = "_MainTex";
         public const string DefaultShader = "Standard";
 
-        private readonly Dictionary<string, float> floats = new();
-        private readonly Dictionary<string, Color> colors = new();
-        private readonly Dictionary<string, Vector4> vectors = new();
-        private readonly Dictionary<string, Texture2D?> textures = new();
-        private readonly HashSet<string> keywords = new();
+        [Stored] private readonly Dictionary<string, float> floats = new();
+        [Stored] private readonly Dictionary<string, Color> colors = new();
+        [Stored] private readonly Dictionary<string, Vector4> vectors = new();
+        [Stored] private readonly Dictionary<string, Texture2D?> textures = new();
+        [Stored] private readonly List<string> keywords = new();
 
         public Material() : this(DefaultShader) { }
 
@@ -38,7 +38,7 @@ namespace Anvil
             foreach (var p in source.colors) colors[p.Key] = p.Value;
             foreach (var p in source.vectors) vectors[p.Key] = p.Value;
             foreach (var p in source.textures) textures[p.Key] = p.Value;
-            keywords.UnionWith(source.keywords);
+            keywords.AddRange(source.keywords);
         }
 
         public string shaderName;
@@ -88,7 +88,10 @@ namespace Anvil
         public Texture2D? GetTexture(string name) => textures.TryGetValue(name, out var t) && t.IsAlive() ? t : null;
         public void SetTexture(string name, Texture2D? value) => textures[name] = value;
 
-        public void EnableKeyword(string keyword) => keywords.Add(keyword);
+        public void EnableKeyword(string keyword)
+        {
+            if (!keywords.Contains(keyword)) keywords.Add(keyword);
+        }
         public void DisableKeyword(string keyword) => keywords.Remove(keyword);
         public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
@@ -100,7 +103,7 @@ namespace Anvil
             foreach (var p in other.colors) colors[p.Key] = p.Value;
             foreach (var p in other.vectors) vectors[p.Key] = p.Value;
             foreach (var p in other.textures) textures[p.Key] = p.Value;
-            keywords.UnionWith(other.keywords);
+            keywords.AddRange(other.keywords);
             mainTextureScale = other.mainTextureScale;
             mainTextureOffset = other.mainTextureOffset;
         }

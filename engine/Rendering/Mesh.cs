@@ -7,12 +7,12 @@ namespace Anvil
     // drawing backend knows when to upload again.
     public sealed class Mesh : EngineObject
     {
-        private Vector3[] vertexData = Array.Empty<Vector3>();
-        private int[] triangleData = Array.Empty<int>();
-        private Vector2[] uvData = Array.Empty<Vector2>();
-        private Color[] colorData = Array.Empty<Color>();
-        private Vector3[] normalData = Array.Empty<Vector3>();
-        private Bounds boundsValue;
+        [Stored] private Vector3[] vertexData = Array.Empty<Vector3>();
+        [Stored] private int[] triangleData = Array.Empty<int>();
+        [Stored] private Vector2[] uvData = Array.Empty<Vector2>();
+        [Stored] private Color[] colorData = Array.Empty<Color>();
+        [Stored] private Vector3[] normalData = Array.Empty<Vector3>();
+        [Stored] private Bounds boundsValue;
 
         public Mesh() => name = "Mesh";
 

@@ -3,7 +3,7 @@ namespace Anvil
     // Holds the mesh a mesh renderer draws. `mesh` gives this object its own copy on first read.
     public sealed class MeshFilter : Component
     {
-        private Mesh? sharedMeshValue;
+        [Stored] private Mesh? sharedMeshValue;
         private bool ownsMesh;
 
         public Mesh? sharedMesh

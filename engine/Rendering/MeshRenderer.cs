@@ -5,14 +5,13 @@ namespace Anvil
     {
         public Mesh? drawnMesh => GetComponent<MeshFilter>().OrNull()?.sharedMesh;
 
-        public override Bounds bounds
+        public override Bounds bounds => BoundsFor(RenderMath.LocalToWorld(transform));
+
+        internal override Bounds BoundsFor(System.Numerics.Matrix4x4 localToWorld)
         {
-            get
-            {
-                var mesh = drawnMesh;
-                var local = mesh is null ? new Bounds() : mesh.bounds;
-                return local.Transformed(RenderMath.LocalToWorld(transform));
-            }
+            var mesh = drawnMesh;
+            var local = mesh is null ? new Bounds() : mesh.bounds;
+            return local.Transformed(localToWorld);
         }
     }
 }

@@ -23,6 +23,7 @@ namespace Anvil
         private readonly List<ParticleSystem> particleSystems = new();
         private readonly List<TextMesh> textMeshes = new();
         private readonly HashSet<Renderer> visible = new();
+        private readonly List<RenderItem> items = new();
         private readonly Dictionary<PrimitiveType, Mesh> primitives = new();
         private Font? defaultFontValue;
         private Material? defaultMaterialValue;
@@ -108,6 +109,9 @@ namespace Anvil
         // The overlay is refilled every frame by whoever draws 2D (the UI module) in its Render.
         public override void AfterLateUpdate() => overlay.Clear();
 
+        // The renderers that are on this frame with their matrices and boxes (filled by Render).
+        public IReadOnlyList<RenderItem> frameItems => items;
+
         public override void Render()
         {
             UpdateVisibility();
@@ -117,19 +121,32 @@ namespace Anvil
 
         // A renderer is visible while it is on and some camera whose culling mask has its layer
         // has its bounds in view. Changes are told to the object's components by name.
+        public void CollectItems()
+        {
+            items.Clear();
+            renderers.RemoveAll(r => !r.IsAlive());
+            foreach (var renderer in renderers)
+            {
+                if (!renderer.isActiveAndEnabled) continue;
+                var matrix = RenderMath.LocalToWorld(renderer.transform);
+                items.Add(new RenderItem(renderer, matrix, renderer.BoundsFor(matrix), 1 << renderer.gameObject.layer));
+            }
+        }
+
         public void UpdateVisibility()
         {
+            CollectItems();
             var cams = ActiveCameras();
             var frusta = cams.Select(Frustum.FromCamera).ToArray();
             var now = new List<Renderer>();
             var gone = new List<Renderer>();
-            foreach (var renderer in ActiveRenderers())
+            foreach (var item in items)
             {
+                var renderer = item.renderer;
+                if (!renderer.IsAlive() || !renderer.isActiveAndEnabled) continue;
                 bool seen = false;
-                var box = renderer.bounds;
-                int layerBit = 1 << renderer.gameObject.layer;
                 for (int i = 0; i < cams.Count && !seen; i++)
-                    seen = (cams[i].cullingMask & layerBit) != 0 && frusta[i].Intersects(box);
+                    seen = (cams[i].cullingMask & item.layerBit) != 0 && frusta[i].Intersects(item.bounds);
                 if (seen && visible.Add(renderer)) now.Add(renderer);
                 else if (!seen && visible.Remove(renderer)) gone.Add(renderer);
             }

@@ -6,7 +6,7 @@ namespace Anvil
     // OnBecameInvisible reach the object's components when any camera starts or stops seeing it.
     public abstract class Renderer : Behaviour
     {
-        private Material?[] shared = Array.Empty<Material?>();
+        [Stored] private Material?[] shared = Array.Empty<Material?>();
         private readonly HashSet<Material> instances = new();
 
         public bool receiveShadows = true;
@@ -17,6 +17,9 @@ namespace Anvil
         public bool isVisible { get; internal set; }
 
         public abstract Bounds bounds { get; }
+
+        // The world box for a given local-to-world matrix (the render module works it out once a frame).
+        internal virtual Bounds BoundsFor(System.Numerics.Matrix4x4 localToWorld) => bounds;
 
         public Material? sharedMaterial
         {

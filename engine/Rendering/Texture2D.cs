@@ -4,19 +4,24 @@ namespace Anvil
     // Changes made with SetPixel reach the screen after Apply().
     public sealed class Texture2D : EngineObject
     {
-        private byte[] rgba;
+        [Stored] private byte[] rgba;
+        [Stored] private int widthValue;
+        [Stored] private int heightValue;
+
+        // For copies made by Instantiate, which fill in the stored fields.
+        private Texture2D() : this(1, 1) { }
 
         public Texture2D(int width, int height)
         {
             if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
-            this.width = width;
-            this.height = height;
+            widthValue = width;
+            heightValue = height;
             rgba = new byte[width * height * 4];
             name = "Texture2D";
         }
 
-        public int width { get; private set; }
-        public int height { get; private set; }
+        public int width => widthValue;
+        public int height => heightValue;
 
         // Bumped by Apply(); the drawing backend re-uploads when it changes.
         public int version { get; private set; }
@@ -68,8 +73,8 @@ namespace Anvil
         public void LoadImage(byte[] png)
         {
             var image = PngDecoder.Decode(png);
-            width = image.width;
-            height = image.height;
+            widthValue = image.width;
+            heightValue = image.height;
             rgba = image.rgbaBottomUp;
             Apply();
         }

@@ -34,6 +34,8 @@ namespace Vorlane.Core
 
         protected virtual void Awake()
         {
+            // Pointer igniters need the UI event system before their first event.
+            EventSystemManager.Instance.OrNull()?.Wakeup();
             EnableIgniter();
         }
 

@@ -5,8 +5,8 @@ using Anvil;
 // are switched off and scene changes never leave the shared counter stuck.
 public class CarZone : Behaviour
 {
-    public GameEvent onEnterAnyTriggerZone = new();
-    public GameEvent onExitAllTriggerZones = new();
+    public Anvil.GameEvent onEnterAnyTriggerZone = new();
+    public Anvil.GameEvent onExitAllTriggerZones = new();
 
     private readonly HashSet<Collider> inside = new();
     private readonly List<Collider> gone = new();

@@ -4,8 +4,8 @@ using Anvil;
 // A character's reaction to being hit by a car from the front or from behind.
 public class CoHit : Behaviour
 {
-    public GameEvent CarHitFront = new();
-    public GameEvent CarHitBack = new();
+    public Anvil.GameEvent CarHitFront = new();
+    public Anvil.GameEvent CarHitBack = new();
 
     private void OnCollisionEnter(Collision collision) =>
         Contact(collision.gameObject.tag, ContactFacts.RelativeSpeed(collision), ContactFacts.FirstNormal(collision));

@@ -11,7 +11,7 @@ public class Crack : Behaviour
     public const float LOCK_TIME = 3f;
 
     public GameObject? LocalVar;
-    public GameEvent OnGameHit = new();
+    public Anvil.GameEvent OnGameHit = new();
     public bool CrackLock;
 
     private Coroutine? unlock;

@@ -4,8 +4,8 @@ using Anvil;
 // Tells whether the player walked into the volume in front of or behind this object.
 public class HitTest : Behaviour
 {
-    public GameEvent PlayerHitFront = new();
-    public GameEvent PlayerHitBack = new();
+    public Anvil.GameEvent PlayerHitFront = new();
+    public Anvil.GameEvent PlayerHitBack = new();
 
     private void OnTriggerEnter(Collider other)
     {

@@ -10,8 +10,8 @@ public class PedHit : Behaviour
 
     public Animator? animator;
     public NavMeshAgent? agent;
-    public GameEvent CarHitFront = new();
-    public GameEvent CarHitBack = new();
+    public Anvil.GameEvent CarHitFront = new();
+    public Anvil.GameEvent CarHitBack = new();
 
     private readonly List<Coroutine> waits = new();
     private bool stoppedByHit;

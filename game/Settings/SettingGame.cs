@@ -25,8 +25,8 @@ namespace Ostrel.Scalvane
         public Toggle? FPSS30;
         public Toggle? FPSS60;
         public Slider? dpiSlider;
-        public GameEvent ShadowOn = new();
-        public GameEvent ShadowOFF = new();
+        public Anvil.GameEvent ShadowOn = new();
+        public Anvil.GameEvent ShadowOFF = new();
         public Slider? clippingPlaneSlider;
         public Camera? characterCamera;
         public Camera? vehicleCamera;

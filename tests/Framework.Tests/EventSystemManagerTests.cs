@@ -39,6 +39,15 @@ namespace Framework.Tests
 
             Assert.True(HookCamera.Instance.IsAlive());
             Assert.Equal("Main Camera", HookCamera.Instance.gameObject.name);
+            var casters = HookCamera.Instance.gameObject.GetComponents<PhysicsRaycaster>();
+            Assert.Equal(2, casters.Length);
+            Assert.Single(casters.OfType<Physics2DRaycaster>());
+
+            // A later load keeps one caster of each kind.
+            SceneManager.catalog.Register("Side", _ => { });
+            SceneManager.LoadScene("Side", LoadSceneMode.Additive);
+            Frames(1);
+            Assert.Equal(2, HookCamera.Instance.gameObject.GetComponents<PhysicsRaycaster>().Length);
         }
 
         [Fact]

@@ -264,5 +264,29 @@ namespace Framework.Tests
             }
             Assert.Equal(1, Manager.GetCurrentProfile());
         }
+
+        [Fact]
+        public void Objects_registering_while_the_scenes_reopen_still_load_in_priority_order()
+        {
+            UseGeneral(saveScenes: true);
+            SceneManager.catalog.Register("Town", _ =>
+            {
+                new GameObject("normal").AddComponent<Saveable>(s => { s.uniqueName = "normal"; s.priority = 50; });
+                new GameObject("early").AddComponent<Saveable>(s => { s.uniqueName = "early"; s.priority = 25; });
+            });
+            SceneManager.catalog.Register("Menu", _ => { });
+            EngineLoop.Boot("Town");
+            Frames(1);
+            EngineObject.DontDestroyOnLoad(Saveable.Make("service", 1, 10));
+            Manager.Save(1);
+            SceneManager.LoadScene("Menu");
+            Frames(1);
+            Saveable.order.Clear();
+
+            Manager.Load(1);
+            for (int i = 0; i < 5 && SaveLoadManager.IsLoading; i++) Frames(1);
+
+            Assert.Equal(new[] { "service:reset", "service:load", "early:reset", "early:load", "normal:reset", "normal:load" }, Saveable.order);
+        }
     }
 }

@@ -16,6 +16,10 @@ namespace Anvil
 
         public static UiModule instance => EngineLoop.GetModule<UiModule>();
 
+        // Scenes without any UI still get the mouse-over callbacks of their colliders.
+        [RunAtStartup(StartupPhase.BeforeFirstScene)]
+        private static void StartWithEngine() => EngineLoop.GetModule<UiModule>();
+
         // Before the render module, which hands the overlay to the backend.
         public override int order => 100;
 

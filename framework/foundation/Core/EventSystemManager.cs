@@ -6,11 +6,6 @@ namespace Vorlane.Core
     // a camera marker with 3D and 2D pointer ray casters on the main camera.
     public class EventSystemManager : Singleton<EventSystemManager>
     {
-        // The ray casters are named, not referenced: they belong to the physics side of the
-        // engine and are added when that side provides them.
-        public const string PHYSICS_RAYCASTER = "PhysicsRaycaster";
-        public const string PHYSICS_2D_RAYCASTER = "Physics2DRaycaster";
-
         private VorlaneStandaloneInputModule? inputModule;
 
         protected override void OnCreate()
@@ -55,15 +50,16 @@ namespace Vorlane.Core
             }
             var marker = HookCamera.Instance;
             if (!marker.IsAlive()) return;
-            AddByName(marker, PHYSICS_RAYCASTER);
-            AddByName(marker, PHYSICS_2D_RAYCASTER);
+            // A 2D caster is also a 3D one, so each kind is looked up exactly.
+            if (!HasExactly<PhysicsRaycaster>(marker)) marker.gameObject.AddComponent<PhysicsRaycaster>();
+            if (!marker.Get<Physics2DRaycaster>().IsAlive()) marker.gameObject.AddComponent<Physics2DRaycaster>();
         }
 
-        private static void AddByName(HookCamera marker, string typeName)
+        private static bool HasExactly<C>(HookCamera marker) where C : Component
         {
-            var type = ComponentTypes.Find(typeName);
-            if (type is null || marker.Get(type).IsAlive()) return;
-            marker.gameObject.AddComponent(type);
+            var cached = marker.Get<C>();
+            if (cached.IsAlive() && cached.GetType() == typeof(C)) return true;
+            return marker.gameObject.GetComponents<C>().Any(c => c.GetType() == typeof(C));
         }
     }
 }

@@ -108,5 +108,31 @@ namespace Engine.Tests.Core
             copy.SetActive(true);
             Assert.Equal(new[] { "t(Clone):Awake", "t(Clone):OnEnable" }, Recorder.Journal);
         }
-    }
+    
+        [Serializable]
+        public class Table : ISerializationCallbacks
+        {
+            public string[] keys = Array.Empty<string>();
+            public int[] values = Array.Empty<int>();
+            private readonly Dictionary<string, int> lookup = new();
+            public int this[string key] => lookup[key];
+            public void Put(string key, int value) => lookup[key] = value;
+            public void OnBeforeSerialize() { keys = lookup.Keys.ToArray(); values = lookup.Values.ToArray(); }
+            public void OnAfterDeserialize() { lookup.Clear(); for (int i = 0; i < keys.Length; i++) lookup[keys[i]] = values[i]; }
+        }
+
+        public class TableHolder : Behaviour
+        {
+            public Table table = new();
+        }
+
+        [Fact]
+        public void Copies_of_records_with_a_run_time_form_rebuild_it()
+        {
+            var template = GameObject.CreateTemplate("t");
+            template.AddComponent<TableHolder>().table.Put("Mobile", 3);
+            var copy = EngineObject.Instantiate(template).GetComponent<TableHolder>()!;
+            Assert.Equal(3, copy.table["Mobile"]);
+        }
+}
 }

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Anvil
+{
+    // The corners of a path over the navigation mesh, start and end included.
+    public sealed class NavMeshPath
+    {
+        private Vector3[] cornerPoints = Array.Empty<Vector3>();
+
+        public NavMeshPathStatus status { get; internal set; } = NavMeshPathStatus.PathInvalid;
+
+        public Vector3[] corners => (Vector3[])cornerPoints.Clone();
+
+        internal Vector3[] cornersShared => cornerPoints;
+
+        internal void Set(List<Vector3> points, NavMeshPathStatus pathStatus)
+        {
+            cornerPoints = points.ToArray();
+            status = pathStatus;
+        }
+
+        public int GetCornersNonAlloc(Vector3[] results)
+        {
+            int n = Math.Min(results.Length, cornerPoints.Length);
+            Array.Copy(cornerPoints, results, n);
+            return n;
+        }
+
+        public void ClearCorners()
+        {
+            cornerPoints = Array.Empty<Vector3>();
+            status = NavMeshPathStatus.PathInvalid;
+        }
+
+        public float length
+        {
+            get
+            {
+                float sum = 0f;
+                for (int i = 1; i < cornerPoints.Length; i++) sum += Vector3.Distance(cornerPoints[i - 1], cornerPoints[i]);
+                return sum;
+            }
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Anvil
+{
+    public enum ObstacleAvoidanceType
+    {
+        NoObstacleAvoidance,
+        LowQualityObstacleAvoidance,
+        MedQualityObstacleAvoidance,
+        GoodQualityObstacleAvoidance,
+        HighQualityObstacleAvoidance,
+    }
+}

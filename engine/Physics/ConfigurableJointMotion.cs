@@ -1,0 +1,4 @@
+namespace Anvil
+{
+    public enum ConfigurableJointMotion { Locked = 0, Limited = 1, Free = 2 }
+}

@@ -1,0 +1,6 @@
+using Anvil;
+
+// An empty marker that scenes place; it has no behaviour.
+public class GameMan : Behaviour
+{
+}
