@@ -25,7 +25,6 @@ namespace Desktop
             Raylib.SetWindowMinSize(320, 240);
 
             var backend = new RaylibRenderBackend();
-            var adDisplay = new Ads.PlaceholderAdDisplay();
             var module = EngineLoop.GetModule<RenderModule>();
             module.backend = backend;
             UpdateScreen();
@@ -50,7 +49,6 @@ namespace Desktop
                     }
                     var renderModule = EngineLoop.GetModule<RenderModule>();
                     renderModule.backend = backend;
-                    EngineLoop.GetModule<AdvertisingModule>().display = adDisplay;
                     if (options.screenshot is not null && frame == options.frames - 1) backend.capturePath = options.screenshot;
                     foreach (var service in services) service.BeforeFrame();
                     float dt = options.fixedDt ? options.dt : Raylib.GetFrameTime();

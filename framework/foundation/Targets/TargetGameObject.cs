@@ -64,41 +64,19 @@ namespace Vorlane.Core
 
         // ---- following the variable ----
 
-        public void StartListeningVariableChanges(GameObject? invoker)
-        {
-            var events = VariablesManager.events;
-            switch (target)
-            {
-                case Target.LocalVariable:
-                    events.SetOnChangeLocal(OnChangeVariable, local.GetGameObject(invoker), local.name);
-                    break;
-                case Target.ListVariable:
-                    var listStore = list.GetListVariables(invoker);
-                    if (listStore.IsAlive()) events.StartListenListAny(OnChangeVariable, listStore.gameObject);
-                    break;
-                case Target.GlobalVariable:
-                    if (!string.IsNullOrEmpty(global.name)) events.SetOnChangeGlobal(OnChangeVariable, global.name);
-                    break;
-            }
-        }
+        public void StartListeningVariableChanges(GameObject? invoker) =>
+            TargetVariableWatch.Start(WatchedSource(), local, list, global, invoker, OnChangeVariable, OnChangeVariable);
 
-        public void StopListeningVariableChanges(GameObject? invoker)
+        public void StopListeningVariableChanges(GameObject? invoker) =>
+            TargetVariableWatch.Stop(WatchedSource(), local, list, global, invoker, OnChangeVariable, OnChangeVariable);
+
+        private TargetVariableWatch.Source WatchedSource() => target switch
         {
-            var events = VariablesManager.events;
-            switch (target)
-            {
-                case Target.LocalVariable:
-                    events.RemoveChangeLocal(OnChangeVariable, local.GetGameObject(invoker), local.name);
-                    break;
-                case Target.ListVariable:
-                    var listStore = list.GetListVariables(invoker);
-                    if (listStore.IsAlive()) events.StopListenListAny(OnChangeVariable, listStore.gameObject);
-                    break;
-                case Target.GlobalVariable:
-                    if (!string.IsNullOrEmpty(global.name)) events.RemoveChangeGlobal(OnChangeVariable, global.name);
-                    break;
-            }
-        }
+            Target.LocalVariable => TargetVariableWatch.Source.Local,
+            Target.ListVariable => TargetVariableWatch.Source.List,
+            Target.GlobalVariable => TargetVariableWatch.Source.Global,
+            _ => TargetVariableWatch.Source.None,
+        };
 
         public void OnChangeVariable(string variableID) => eventChangeVariable.Invoke();
 

@@ -4,7 +4,7 @@ using Vorlane.Core;
 
 namespace Game.Tests.Car
 {
-    public class CarControllerTests : EngineFixture
+    public class CarControllerTests : GameFixture
     {
         private static VLCarController StartedCar()
         {

@@ -5,7 +5,7 @@ using Vorlane.Variables;
 
 namespace Game.Tests.Car
 {
-    public class CarReadersTests : EngineFixture
+    public class CarReadersTests : GameFixture
     {
         private static VLCarController StartedCar()
         {

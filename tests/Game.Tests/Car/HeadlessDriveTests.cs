@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Car
 {
-    public class HeadlessDriveTests(ITestOutputHelper output) : EngineFixture
+    public class HeadlessDriveTests(ITestOutputHelper output) : GameFixture
     {
         [Fact]
         public void The_car_reaches_its_cap_on_a_straight_road_and_brakes_to_a_stop()

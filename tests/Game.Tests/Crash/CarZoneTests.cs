@@ -3,7 +3,7 @@ using Anvil;
 
 namespace Game.Tests.Crash
 {
-    public class CarZoneTests : EngineFixture
+    public class CarZoneTests : GameFixture
     {
         private sealed class Events
         {

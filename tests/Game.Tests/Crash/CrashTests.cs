@@ -4,7 +4,7 @@ using Vorlane.Variables;
 
 namespace Game.Tests.Crash
 {
-    public class CrashTests : EngineFixture
+    public class CrashTests : GameFixture
     {
         private static LocalVariables Flags(GameObject owner, params (string name, object value)[] flags)
         {

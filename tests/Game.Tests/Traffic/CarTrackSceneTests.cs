@@ -2,7 +2,7 @@ using Anvil;
 
 namespace Game.Tests.Traffic
 {
-    public class CarTrackSceneTests : EngineFixture
+    public class CarTrackSceneTests : GameFixture
     {
         [Fact]
         public void The_track_runs_with_the_chosen_car_traffic_and_bystanders()

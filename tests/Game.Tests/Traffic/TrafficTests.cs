@@ -3,7 +3,7 @@ using Anvil;
 
 namespace Game.Tests.Traffic
 {
-    public class TrafficTests : EngineFixture
+    public class TrafficTests : GameFixture
     {
         private static TrafficLane Lane(string name, params Vector3[] points)
         {
