@@ -10,6 +10,7 @@ namespace Content
         {
             SceneManager.catalog.Register(HeartbeatScene.Name, HeartbeatScene.Build);
             SceneManager.catalog.Register(DemoScene.Name, DemoScene.Build);
+            SceneManager.catalog.Register(CarTrackScene.Name, CarTrackScene.Build);
             SceneManager.catalog.Register(FoundationDemoScene.Name, FoundationDemoScene.Build);
             SceneManager.catalog.Register(RuntimeDemoScene.Name, RuntimeDemoScene.Build);
             FoundationContent.Install();

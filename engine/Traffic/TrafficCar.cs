@@ -1,10 +1,29 @@
+using System.Numerics;
+
 namespace Anvil
 {
-    // One car of the traffic. Asked to disable itself it leaves the road at the end of the
-    // frame (its object is deactivated then, not at once), so callers may finish their pass.
+    // One car of the traffic: a kinematic body tagged "TrafficCar" that follows its lane, turns
+    // at junctions and slows, then stops, behind anything ahead. Asked to disable itself it
+    // leaves the road at the end of the frame (its object is deactivated then, not at once), so
+    // callers may finish their pass.
     public class TrafficCar : Behaviour
     {
+        public const string TAG = "TrafficCar";
+
+        public TrafficLane? lane;
+        public int pointIndex;
+        public float cruiseSpeed = 9f;
+        public float acceleration = 4f;
+        public float lookAhead = 12f;
+        public float stopDistance = 4f;
+        public int seed = 1;
+
         private bool disablePending;
+        private float speed;
+        private Rigidbody? body;
+        private System.Random? random;
+
+        public float currentSpeed => speed;
 
         // Whether the car is on the road: its object active and the component on.
         public bool IsEnabled() => isActiveAndEnabled && !disablePending;
@@ -16,6 +35,73 @@ namespace Anvil
         }
 
         private void OnEnable() => disablePending = false;
+
+        private void Start()
+        {
+            gameObject.tag = TAG;
+            body = GetComponent<Rigidbody>();
+            if (!body.IsAlive()) body = gameObject.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            random = new System.Random(seed);
+        }
+
+        private void FixedUpdate()
+        {
+            if (!lane.IsAlive() || lane.points.Count == 0) return;
+            float step = Time.fixedDeltaTime;
+            var t = transform;
+            if (pointIndex >= lane.points.Count) NextLane();
+            if (!lane.IsAlive() || lane.points.Count == 0) return;
+            var target = lane.points[Math.Clamp(pointIndex, 0, lane.points.Count - 1)];
+            var to = target - t.position;
+            to.Y = 0f;
+            float distance = to.Length();
+            if (distance < 1f)
+            {
+                pointIndex++;
+                return;
+            }
+            var dir = to / distance;
+
+            float wanted = MathF.Min(cruiseSpeed, lane.speedLimit);
+            float clear = ClearDistance(dir);
+            if (clear < lookAhead) wanted *= MathUtil.Clamp01((clear - stopDistance) / MathF.Max(lookAhead - stopDistance, 0.01f));
+            speed = MathUtil.MoveTowards(speed, wanted, (wanted < speed ? acceleration * 3f : acceleration) * step);
+
+            var position = t.position + dir * MathF.Min(speed * step, distance);
+            var rotation = Rotations.RotateTowards(t.rotation, Rotations.LookRotation(dir, Vector3.UnitY), 90f * step);
+            if (body.IsAlive())
+            {
+                body.MovePosition(position);
+                body.MoveRotation(rotation);
+            }
+            else t.SetPositionAndRotation(position, rotation);
+        }
+
+        // Distance to the nearest collider straight ahead, other than this car.
+        private float ClearDistance(Vector3 dir)
+        {
+            var origin = transform.position + Vector3.UnitY * 0.6f + dir * 2.4f;
+            var hits = Physics.RaycastAll(origin, dir, lookAhead, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+            float nearest = float.PositiveInfinity;
+            foreach (var hit in hits)
+            {
+                if (!hit.collider.IsAlive() || hit.collider.transform.IsChildOf(transform)) continue;
+                if (hit.collider.attachedRigidbody is null && hit.collider.gameObject.CompareTag("Road")) continue;
+                nearest = MathF.Min(nearest, hit.distance + 2.4f);
+            }
+            return nearest;
+        }
+
+        private void NextLane()
+        {
+            pointIndex = 0;
+            if (!lane.IsAlive()) return;
+            var choices = lane.next.Where(l => l.IsAlive()).ToList();
+            if (choices.Count == 0) return;
+            random ??= new System.Random(seed);
+            lane = choices[random.Next(choices.Count)];
+        }
 
         private void LateUpdate()
         {

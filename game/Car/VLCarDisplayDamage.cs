@@ -1,0 +1,14 @@
+using Anvil;
+
+// HUD read-out of the car's damage.
+public class VLCarDisplayDamage : Behaviour
+{
+    public VLCarController? carController;
+    public Text? damageText;
+
+    private void Update()
+    {
+        if (!carController.IsAlive() || !damageText.IsAlive()) return;
+        damageText.text = CarTexts.HudDamage(carController.totalDamage);
+    }
+}
