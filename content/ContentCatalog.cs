@@ -3,7 +3,8 @@ using Content.Scenes;
 
 namespace Content
 {
-    // Registers every scene of the build list and every asset path of the game.
+    // Registers every scene of the build list and every asset path of the game. The menu is
+    // the first scene of the game.
     public static class ContentCatalog
     {
         public static void Install()
@@ -16,6 +17,13 @@ namespace Content
             FoundationContent.Install();
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
+            SceneManager.catalog.Register(MenuScene.Name, MenuScene.Build);
+            SceneManager.catalog.Register(HomeScene.Name, HomeScene.Build);
+            SceneManager.catalog.Register(LoadingScenes.LoadMenu, LoadingScenes.BuildLoadMenu);
+            SceneManager.catalog.Register(LoadingScenes.LoadGame, LoadingScenes.BuildLoadGame);
+            SceneManager.catalog.Register(LoadingScenes.LoadHome, LoadingScenes.BuildLoadHome);
+            SceneManager.catalog.Register(ZolkScene.Name, ZolkScene.Build);
+            SceneManager.catalog.SetFirstScene(MenuScene.Name);
         }
     }
 }

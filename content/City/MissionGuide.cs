@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Numerics;
+using Anvil;
+
+namespace Content.City
+{
+    // Tells the player where the current destination is: its kind, distance and direction
+    // as a compass arrow over the car.
+    public class MissionGuide : Behaviour
+    {
+        public Text? guideText;
+        public Text? speedText;
+        public PlaceholderDriver?[] drivers = System.Array.Empty<PlaceholderDriver?>();
+
+        private static readonly string[] Arrows = { "↑", "↗", "→", "↘", "↓", "↙", "←", "↖" };
+
+        private void LateUpdate()
+        {
+            var player = GameObject.FindWithTag(Tags.Player);
+            MissionGoal? goal = null;
+            foreach (var candidate in FindObjectsByType<MissionGoal>())
+                if (candidate.isActiveAndEnabled) { goal = candidate; break; }
+            if (guideText.IsAlive())
+            {
+                if (!player.IsAlive() || !goal.IsAlive()) guideText.text = "";
+                else
+                {
+                    var offset = goal.transform.position - player.transform.position;
+                    offset.Y = 0f;
+                    var forward = player.transform.forward;
+                    float bearing = MathF.Atan2(offset.X, offset.Z) - MathF.Atan2(forward.X, forward.Z);
+                    int sector = ((int)MathF.Round(bearing / (MathF.PI / 4f)) % 8 + 8) % 8;
+                    string kind = goal.isEmergency ? "<color=#ff6b5e>紧急任务</color>" : "<color=#ffd75e>送达目的地</color>";
+                    guideText.text = $"{kind}  {Arrows[sector]}  {offset.Length().ToString("0", CultureInfo.CurrentCulture)} m";
+                }
+            }
+            if (speedText.IsAlive())
+            {
+                float speed = 0f;
+                foreach (var driver in drivers)
+                    if (driver.IsAlive() && driver.isActiveAndEnabled) speed = MathF.Abs(driver.currentSpeed);
+                speedText.text = $"{(speed * 3.6f).ToString("0", CultureInfo.CurrentCulture)} km/h";
+            }
+        }
+    }
+}

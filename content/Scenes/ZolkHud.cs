@@ -1,0 +1,22 @@
+using Anvil;
+
+namespace Content.Scenes
+{
+    // The parts of the city's screen the scene wires to its logic.
+    public sealed class ZolkHud
+    {
+        public Text moneyText = null!;
+        public Text missionInfoText = null!;
+        public Text completedText = null!;
+        public Text guideText = null!;
+        public Text speedText = null!;
+        public Button emergencyButton = null!;
+        public Button menuButton = null!;
+        public GameObject winPanel = null!;
+        public Text rewardText = null!;
+        public Button okButton = null!;
+        public GameObject crashPanel = null!;
+        public Button retryButton = null!;
+        public Button crashMenuButton = null!;
+    }
+}
