@@ -20,9 +20,9 @@ namespace Content.Scenes
             var mission = Panel("Mission Panel", canvas, Top, V(0, -16), V(460, 104), Ink);
             hud.missionInfoText = Label("Mission Info", mission.rectTransform, Top, V(0, -6), V(440, 40), "", 28, TextAnchor.MiddleCenter, Accent);
             hud.guideText = Label("Guide", mission.rectTransform, Top, V(0, -48), V(440, 34), "", 24);
-            var done = Label("Completed Caption", mission.rectTransform, Bottom, V(-60, 2), V(200, 22), "已完成 Done:", 16, TextAnchor.MiddleRight, new Color(0.7f, 0.74f, 0.82f));
+            var done = Label("Completed Caption", mission.rectTransform, Bottom, V(-40, 4), V(200, 22), "已完成 Done:", 16, TextAnchor.MiddleRight, new Color(0.7f, 0.74f, 0.82f));
             _ = done;
-            hud.completedText = Label("Completed", mission.rectTransform, Bottom, V(60, 2), V(200, 22), "0", 16, TextAnchor.MiddleLeft, new Color(0.7f, 0.74f, 0.82f));
+            hud.completedText = Label("Completed", mission.rectTransform, Bottom, V(170, 4), V(200, 22), "0", 16, TextAnchor.MiddleLeft, new Color(0.7f, 0.74f, 0.82f));
 
             hud.menuButton = Button("Menu Button", canvas, TopRight, V(-20, -20), V(150, 54), "菜单 Menu", Muted, 22);
             hud.emergencyButton = Button("Emergency Button", canvas, TopRight, V(-20, -90), V(230, 70), "紧急任务 SOS", Danger, 26);
