@@ -45,7 +45,12 @@ namespace Desktop.Rendering
 
         private static void Reload(Entry entry)
         {
-            if (entry.loaded && entry.font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(entry.font);
+            if (entry.loaded && entry.font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                // Texts already queued this frame still point at the old atlas: draw them first.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.UnloadFont(entry.font);
+            }
             var points = entry.codepoints.ToArray();
             entry.font = Raylib.LoadFontFromMemory(".ttf", entry.data!, BaseSize, points, points.Length);
             if (entry.font.GlyphCount > 0) Raylib.SetTextureFilter(entry.font.Texture, TextureFilter.Bilinear);
