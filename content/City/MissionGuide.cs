@@ -5,12 +5,10 @@ using Anvil;
 namespace Content.City
 {
     // Tells the player where the current destination is: its kind, distance and direction
-    // as a compass arrow over the car.
+    // as a compass arrow.
     public class MissionGuide : Behaviour
     {
         public Text? guideText;
-        public Text? speedText;
-        public PlaceholderDriver?[] drivers = System.Array.Empty<PlaceholderDriver?>();
 
         private static readonly string[] Arrows = { "↑", "↗", "→", "↘", "↓", "↙", "←", "↖" };
 
@@ -33,13 +31,6 @@ namespace Content.City
                     string kind = goal.isEmergency ? "<color=#ff6b5e>紧急任务</color>" : "<color=#ffd75e>送达目的地</color>";
                     guideText.text = $"{kind}  {Arrows[sector]}  {offset.Length().ToString("0", CultureInfo.CurrentCulture)} m";
                 }
-            }
-            if (speedText.IsAlive())
-            {
-                float speed = 0f;
-                foreach (var driver in drivers)
-                    if (driver.IsAlive() && driver.isActiveAndEnabled) speed = MathF.Abs(driver.currentSpeed);
-                speedText.text = $"{(speed * 3.6f).ToString("0", CultureInfo.CurrentCulture)} km/h";
             }
         }
     }

@@ -1,50 +1,83 @@
-using System.Numerics;
 using Anvil;
+using Content.Cars;
 using Content.City;
 
 namespace Content.Scenes
 {
-    // The five drivable cars of the city, all hidden at the spawn point until the car loader
-    // shows the chosen one. Until the real cars are in the build each is a box body with a
-    // placeholder driver.
+    // The five drivable cars of the city in the menu's order, all hidden at the spawn point
+    // under the car loader until it shows the chosen one. Each carries its pedals, its HUD
+    // readers, its crash detector pointing at the city's local variables, and the parts the
+    // flow calls to stop it and put it back.
     public sealed class ZolkCars
     {
+        public readonly GameObject loader;
         public readonly GameObject[] cars;
-        public readonly PlaceholderDriver[] drivers;
-        public readonly CrashSensor[] sensors;
+        public readonly VLCarController[] controllers;
+        public readonly Crack[] cracks;
+        public readonly CarPedals[] pedals;
         public readonly ReSetCar[] stoppers;
         public readonly RestartCar[] restarts;
 
-        public ZolkCars(ShapeKit kit, Transform spawn)
+        public ZolkCars(Transform spawn, GameObject locals, ZolkHud hud)
         {
-            int n = CarModel.Cars.Length;
+            int n = CarCatalog.All.Length;
+            loader = new GameObject("VehicleLoader");
             cars = new GameObject[n];
-            drivers = new PlaceholderDriver[n];
-            sensors = new CrashSensor[n];
+            controllers = new VLCarController[n];
+            cracks = new Crack[n];
+            pedals = new CarPedals[n];
             stoppers = new ReSetCar[n];
             restarts = new RestartCar[n];
             for (int i = 0; i < n; i++)
             {
-                var car = new GameObject($"Car {i + 1}") { tag = Tags.Player };
-                car.transform.SetPositionAndRotation(spawn.position, spawn.rotation);
-                CarModel.Build(kit, i, "Model", car.transform);
-                var body = car.AddComponent<Rigidbody>();
-                body.mass = 1200f;
-                body.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
-                var box = car.AddComponent<BoxCollider>();
-                box.size = new Vector3(1.9f, 1.3f, CarModel.Cars[i].Length);
-                box.center = new Vector3(0, 0.8f, 0);
-                drivers[i] = car.AddComponent<PlaceholderDriver>();
-                sensors[i] = car.AddComponent<CrashSensor>();
-                stoppers[i] = car.AddComponent<ReSetCar>(s => s.car = body);
-                restarts[i] = car.AddComponent<RestartCar>(r =>
+                var car = CarBuilder.Build(Painted(i), spawn.position, spawn.rotation, new CarBuilder.Options { localVariables = locals });
+                var go = car.gameObject;
+                go.name = $"Car {i + 1}";
+                go.transform.SetParent(loader.transform, true);
+                controllers[i] = car;
+                cracks[i] = go.GetComponent<Crack>()!;
+                pedals[i] = new CarPedals(go, locals);
+                go.AddComponent<VLCarDisplaySpeed>(d =>
                 {
-                    r.car = car;
+                    d.carController = car;
+                    d.speedText = hud.speedText;
+                    d.speedometer = hud.speedNeedle;
+                });
+                go.AddComponent<VLCarDisplayFuel>(d =>
+                {
+                    d.carController = car;
+                    d.fuelText = hud.fuelText;
+                    d.fuelImage = hud.fuelBar;
+                });
+                go.AddComponent<VLCarDisplayDamage>(d =>
+                {
+                    d.carController = car;
+                    d.damageText = hud.damageText;
+                });
+                var body = go.GetComponent<Rigidbody>()!;
+                stoppers[i] = go.AddComponent<ReSetCar>(s => s.car = body);
+                restarts[i] = go.AddComponent<RestartCar>(r =>
+                {
+                    r.car = go;
                     r.initialTransform = spawn;
                 });
-                car.SetActive(false);
-                cars[i] = car;
+                go.SetActive(false);
+                cars[i] = go;
             }
+        }
+
+        // The city's car in the paint the menu shows for that choice.
+        private static CarSpec Painted(int index)
+        {
+            var spec = CarCatalog.All[index];
+            var paint = index < CarModel.Cars.Length ? CarModel.Cars[index].Paint : spec.color;
+            return new CarSpec
+            {
+                name = spec.name, bodySize = spec.bodySize, cabinSize = spec.cabinSize, cabinOffset = spec.cabinOffset,
+                wheelRadius = spec.wheelRadius, wheelTrack = spec.wheelTrack, wheelBase = spec.wheelBase, color = paint,
+                mass = spec.mass, motorForce = spec.motorForce, maxSpeed = spec.maxSpeed, driveMode = spec.driveMode,
+                enginePitch = spec.enginePitch,
+            };
         }
     }
 }

@@ -1,15 +1,22 @@
 using Anvil;
 using Content.City;
 using Content.Ui;
+using Vorlane.Core;
+using Vorlane.Variables;
 
 namespace Content.Scenes
 {
     // The city's logic object and how its parts call each other: the car loader, the wallet,
-    // the mission runner, the game-state queue and the win and crash panels.
+    // the mission runner, the game-state queue, the win and crash panels, and the local
+    // variables every rule reads.
     public sealed class ZolkFlow
     {
+        public const string LocalsName = "Local Variables";
+        public static readonly string[] Flags = { "Drive", "Win", "GameOver", "CarHit", "GBack" };
+
         private readonly ZolkHud hud;
         private readonly ZolkCars cars;
+        private readonly GameObject locals;
         private readonly List<GameObject> normal;
         private readonly List<GameObject> emergency;
         private readonly MenuManger scenes;
@@ -18,18 +25,17 @@ namespace Content.Scenes
         private readonly GameState gameState;
         private readonly WinPanel win;
         private readonly CrashPanel crash;
-        private readonly CityFlags flags;
 
-        public ZolkFlow(GameObject logic, ZolkHud hud, ZolkCars cars, List<GameObject> normal, List<GameObject> emergency)
+        public ZolkFlow(GameObject logic, GameObject locals, ZolkHud hud, ZolkCars cars, List<GameObject> normal, List<GameObject> emergency)
         {
             this.hud = hud;
             this.cars = cars;
+            this.locals = locals;
             this.normal = normal;
             this.emergency = emergency;
-            logic.AddComponent<VehicleLoader>().Vehicle = cars.cars;
+            cars.loader.AddComponent<VehicleLoader>(v => v.Vehicle = cars.cars.Cast<GameObject?>().ToArray());
             scenes = logic.AddComponent<MenuManger>();
             gameState = logic.AddComponent<GameState>();
-            flags = logic.AddComponent<CityFlags>();
             wallet = logic.AddComponent<MoneyManger>(m => m.MoneyTEXT = hud.moneyText);
             levels = logic.AddComponent<LevelManger>(l =>
             {
@@ -52,15 +58,18 @@ namespace Content.Scenes
                 c.emergencyLevels = emergency.Cast<GameObject?>().ToArray();
                 c.winPanel = win;
             });
-            logic.AddComponent<MissionGuide>(g =>
-            {
-                g.guideText = hud.guideText;
-                g.speedText = hud.speedText;
-                g.drivers = cars.drivers;
-            });
+            logic.AddComponent<MissionGuide>(g => g.guideText = hud.guideText);
         }
 
-        // Missions, payment, panels and buttons.
+        // The object holding the city's flags, all off until the start trigger turns "Drive" on.
+        public static GameObject BuildLocals()
+        {
+            var go = new GameObject(LocalsName);
+            SceneLogic.Locals(go, Flags.Select(f => (f, false)).ToArray());
+            return go;
+        }
+
+        // Missions, payment, panels, pedals and buttons.
         public void WireFlow()
         {
             foreach (var mission in normal) Arrival(mission).persistentCalls.Add(new PersistentCall(win, nameof(WinPanel.ShowNormal)));
@@ -74,13 +83,28 @@ namespace Content.Scenes
 
             win.onShown.persistentCalls.Add(new PersistentCall(gameState, nameof(GameState.OnGameWin)));
             StopCars(win.onShown);
-            foreach (var sensor in cars.sensors) sensor.onCrash.persistentCalls.Add(new PersistentCall(crash, nameof(CrashPanel.Show)));
+            foreach (var crack in cars.cracks) crack.OnGameHit.persistentCalls.Add(new PersistentCall(crash, nameof(CrashPanel.Show)));
             crash.onShown.persistentCalls.Add(new PersistentCall(gameState, nameof(GameState.OnCrash)));
             StopCars(crash.onShown);
             foreach (var restart in cars.restarts) crash.onRetry.persistentCalls.Add(new PersistentCall(restart, nameof(RestartCar.RestartCarOK)));
             StopCars(crash.onRetry);
+            // A retry starts with a full tank and a mended car.
+            foreach (var car in cars.controllers)
+            {
+                crash.onRetry.persistentCalls.Add(PersistentCall.With(car, nameof(VLCarController.AddFuel), float.MaxValue));
+                crash.onRetry.persistentCalls.Add(PersistentCall.With(car, nameof(VLCarController.RepairDamage), float.MaxValue));
+            }
             crash.onRetry.persistentCalls.Add(new PersistentCall(gameState, nameof(GameState.ResetGameState)));
             hud.retryButton.Calls(crash, nameof(CrashPanel.Retry));
+
+            // On-screen pedals: pressing starts, letting go stops.
+            foreach (var pedals in cars.pedals)
+            {
+                hud.gasPedal.Add(EventTriggerType.PointerDown).Runs(pedals.accelerateOn);
+                hud.gasPedal.Add(EventTriggerType.PointerUp).Runs(pedals.accelerateOff);
+                hud.brakePedal.Add(EventTriggerType.PointerDown).Runs(pedals.brakeOn);
+                hud.brakePedal.Add(EventTriggerType.PointerUp).Runs(pedals.brakeOff);
+            }
 
             hud.emergencyButton.Calls(levels, nameof(LevelManger.SwitchToEmergencyMission));
             hud.crashMenuButton.Calls(scenes, nameof(MenuManger.LoadMMenu));
@@ -88,45 +112,38 @@ namespace Content.Scenes
         }
 
         // ---- Local variables and the start trigger --------------------------------------
-        // Every read and write of "Drive", "Win", "GameOver", "CarHit" and "GBack" is here.
-        // They live on the stand-in CityFlags for now; when the framework's LocalVariables
-        // object and its start trigger are in the build, replace the flags with it and point
-        // these calls at its Bool variables (the real cars then read "Drive" themselves).
+        // Every write of "Drive", "Win", "GameOver", "CarHit" and "GBack" is here; the cars'
+        // crash detectors and pedals read them.
         public void WireLocalVariables()
         {
-            foreach (var driver in cars.drivers) driver.flags = flags;
-            flags.driveAtStart = true;
+            var root = ShapeKit.Group("City Rules").transform;
+            var start = SceneLogic.Assign(root, "Start Driving", locals, ("Drive", true));
+            SceneLogic.Trigger<IgniterStart>(root, "Start Trigger", null, new Trigger.Item(start));
 
             // Reaching a destination: "Win" on, driving off (the panel is shown by WireFlow).
-            foreach (var mission in normal.Concat(emergency))
-            {
-                var arrived = Arrival(mission);
-                arrived.persistentCalls.Insert(0, PersistentCall.With(flags, nameof(CityFlags.SetDrive), false));
-                arrived.persistentCalls.Insert(0, PersistentCall.With(flags, nameof(CityFlags.SetWin), true));
-            }
+            var winOn = SceneLogic.Assign(root, "Win", locals, ("Win", true), ("Drive", false));
+            foreach (var mission in normal.Concat(emergency)) MissionTrigger(mission).items.Add(new Trigger.Item(winOn));
             // OK on the win panel: "Win" off and driving resumes.
-            win.onClosed.persistentCalls.Add(PersistentCall.With(flags, nameof(CityFlags.SetWin), false));
-            win.onClosed.persistentCalls.Add(PersistentCall.With(flags, nameof(CityFlags.SetDrive), true));
+            win.onClosed.Runs(SceneLogic.Assign(root, "Win Closed", locals, ("Win", false), ("Drive", true)));
 
             // A crash: "GameOver" and "CarHit" on, driving off; Retry clears them.
-            crash.onShown.persistentCalls.Add(PersistentCall.With(flags, nameof(CityFlags.SetGameOver), true));
-            crash.onShown.persistentCalls.Add(PersistentCall.With(flags, nameof(CityFlags.SetCarHit), true));
-            crash.onShown.persistentCalls.Add(PersistentCall.With(flags, nameof(CityFlags.SetDrive), false));
-            crash.onRetry.persistentCalls.Add(PersistentCall.With(flags, nameof(CityFlags.SetGameOver), false));
-            crash.onRetry.persistentCalls.Add(PersistentCall.With(flags, nameof(CityFlags.SetCarHit), false));
-            crash.onRetry.persistentCalls.Add(PersistentCall.With(flags, nameof(CityFlags.SetDrive), true));
+            crash.onShown.Runs(SceneLogic.Assign(root, "Game Over", locals, ("GameOver", true), ("CarHit", true), ("Drive", false)));
+            crash.onRetry.Runs(SceneLogic.Assign(root, "Retry", locals, ("GameOver", false), ("CarHit", false), ("Drive", true)));
 
             // Leaving for the menu: "GBack" on before the load.
-            hud.menuButton.onClick.persistentCalls.Insert(0, PersistentCall.With(flags, nameof(CityFlags.SetGBack), true));
-            hud.crashMenuButton.onClick.persistentCalls.Insert(0, PersistentCall.With(flags, nameof(CityFlags.SetGBack), true));
+            var back = SceneLogic.Assign(root, "Go Back", locals, ("GBack", true));
+            hud.menuButton.onClick.persistentCalls.Insert(0, new PersistentCall(back, nameof(Actions.Execute)));
+            hud.crashMenuButton.onClick.persistentCalls.Insert(0, new PersistentCall(back, nameof(Actions.Execute)));
         }
 
-        private static Anvil.GameEvent Arrival(GameObject mission) => mission.GetComponent<MissionGoal>()!.onPlayerArrived;
+        private static Trigger MissionTrigger(GameObject mission) => mission.GetComponent<Trigger>()!;
+
+        private static Trigger.TriggerEvent Arrival(GameObject mission) => MissionTrigger(mission).onExecute;
 
         private void StopCars(Anvil.GameEvent when)
         {
+            foreach (var pedals in cars.pedals) pedals.ReleaseOn(when);
             foreach (var stopper in cars.stoppers) when.persistentCalls.Add(new PersistentCall(stopper, nameof(ReSetCar.Hit)));
-            foreach (var driver in cars.drivers) when.persistentCalls.Add(new PersistentCall(driver, nameof(PlaceholderDriver.Stop)));
         }
     }
 }

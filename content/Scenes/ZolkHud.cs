@@ -10,6 +10,12 @@ namespace Content.Scenes
         public Text completedText = null!;
         public Text guideText = null!;
         public Text speedText = null!;
+        public Image speedNeedle = null!;
+        public Text fuelText = null!;
+        public Image fuelBar = null!;
+        public Text damageText = null!;
+        public EventTrigger gasPedal = null!;
+        public EventTrigger brakePedal = null!;
         public Button emergencyButton = null!;
         public Button menuButton = null!;
         public GameObject winPanel = null!;

@@ -5,7 +5,8 @@ using static Content.City.CityGrid;
 
 namespace Content.Scenes
 {
-    // The city "ZOLK": streets, blocks, services, the five cars, the missions and the HUD.
+    // The city "ZOLK": streets, blocks, services, traffic, people, the five cars, the missions
+    // and the HUD.
     public static class ZolkScene
     {
         public const string Name = "ZOLK";
@@ -35,21 +36,19 @@ namespace Content.Scenes
             CityServices.Build(kit, world.transform);
 
             var spawn = ShapeKit.Group("Spawn Point", null, Spawn);
-            var cars = new ZolkCars(kit, spawn.transform);
             var normal = NormalMissions.Select((p, i) => Mission(kit, $"Mission {i + 1}", p, false)).ToList();
             var emergency = EmergencyMissions.Select((p, i) => Mission(kit, $"Emergency {i + 1}", p, true)).ToList();
 
-            var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
-            var lens = camera.AddComponent<Camera>();
-            lens.fieldOfView = 60f;
-            lens.farClipPlane = 700f;
-            camera.transform.position = Spawn + new Vector3(0, 5, -11);
-            camera.AddComponent<FollowCamera>();
-
             var hud = ZolkUi.Build();
+            var locals = ZolkFlow.BuildLocals();
+            var cars = new ZolkCars(spawn.transform, locals, hud);
+            ZolkServices.Wire(cars);
+            CityTraffic.Build(kit, Spawn);
+            CityPeople.Build(kit, world.transform);
+
             var logic = new GameObject("City Logic");
             logic.AddComponent<GameMan>();
-            var flow = new ZolkFlow(logic, hud, cars, normal, emergency);
+            var flow = new ZolkFlow(logic, locals, hud, cars, normal, emergency);
             flow.WireFlow();
             flow.WireLocalVariables();
         }
@@ -101,6 +100,7 @@ namespace Content.Scenes
             volume.size = new Vector3(9f, 4f, 9f);
             root.AddComponent<CarMoney>().isEmergencyMission = emergency;
             root.AddComponent<MissionGoal>().isEmergency = emergency;
+            SceneLogic.On<Vorlane.Core.IgniterPlayerEnter>(root, null);
             root.SetActive(false);
             return root;
         }

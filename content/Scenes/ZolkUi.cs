@@ -1,3 +1,4 @@
+using System.Numerics;
 using Anvil;
 using static Content.Ui.UiKit;
 
@@ -28,9 +29,10 @@ namespace Content.Scenes
             hud.emergencyButton = Button("Emergency Button", canvas, TopRight, V(-20, -90), V(230, 70), "紧急任务 SOS", Danger, 26);
             hud.emergencyButton.gameObject.SetActive(false);
 
-            var speed = Panel("Speed Panel", canvas, BottomRight, V(-20, 20), V(200, 64), Ink);
-            hud.speedText = Label("Speed", speed.rectTransform, "0 km/h", 30);
-            Label("Keys", canvas, BottomLeft, V(20, 20), V(520, 30), "W/S 油门/刹车  A/D 转向   ·   W/S/A/D to drive", 18, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
+            Gauges(canvas, hud);
+            hud.gasPedal = Pedal("Gas Pedal", canvas, V(-250, 110), V(120, 170), "油门\nGAS", Go);
+            hud.brakePedal = Pedal("Brake Pedal", canvas, V(-390, 90), V(120, 130), "刹车\nBRAKE", Danger);
+            Label("Keys", canvas, BottomLeft, V(20, 20), V(560, 30), "W/S 油门/刹车  A/D 转向   ·   W/S to drive, A/D to steer", 18, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
 
             // Win panel.
             var win = Shade("Win Panel", canvas, 0.45f);
@@ -54,6 +56,38 @@ namespace Content.Scenes
 
             Content.Scenes.MenuUi.FadeIn(canvas, 0.8f);
             return hud;
+        }
+
+        // Speedometer dial with its needle, the fuel read-out and bar, and the damage read-out.
+        private static void Gauges(RectTransform canvas, ZolkHud hud)
+        {
+            var dial = Panel("Speedometer", canvas, BottomRight, V(-20, 20), V(210, 150), Ink);
+            var scale = Panel("Dial", dial.rectTransform, Top, V(0, -14), V(170, 6), new Color(1f, 1f, 1f, 0.25f));
+            _ = scale;
+            // The needle turns about its right end at the dial's centre: 0 km/h points left, the cap right.
+            hud.speedNeedle = Panel("Needle", dial.rectTransform, Top, V(0, -86), V(80, 6), Accent, pivot: V(1f, 0.5f));
+            hud.speedNeedle.raycastTarget = false;
+            hud.speedText = Label("Speed", dial.rectTransform, Bottom, V(0, 10), V(200, 44), "0 km/h", 30);
+
+            var fuel = Panel("Fuel Panel", canvas, BottomRight, V(-240, 20), V(200, 70), Ink);
+            Label("Fuel Caption", fuel.rectTransform, Top, V(0, -4), V(190, 24), "油量 FUEL", 16, TextAnchor.MiddleCenter, new Color(0.7f, 0.74f, 0.82f));
+            var back = Panel("Fuel Back", fuel.rectTransform, Center, V(0, -2), V(180, 12), new Color(1f, 1f, 1f, 0.15f));
+            hud.fuelBar = Panel("Fuel Bar", back.rectTransform, Left, V(0, 0), V(180, 12), Gold, pivot: V(0f, 0.5f));
+            hud.fuelBar.type = ImageType.Filled;
+            hud.fuelBar.fillMethod = FillMethod.Horizontal;
+            hud.fuelText = Label("Fuel", fuel.rectTransform, Bottom, V(0, 4), V(190, 24), "", 18);
+
+            var damage = Panel("Damage Panel", canvas, BottomRight, V(-240, 100), V(200, 44), Ink);
+            Label("Damage Caption", damage.rectTransform, Left, V(10, 0), V(110, 40), "损坏 DAMAGE", 16, TextAnchor.MiddleLeft, new Color(0.7f, 0.74f, 0.82f));
+            hud.damageText = Label("Damage", damage.rectTransform, Right, V(-12, 0), V(70, 40), "0", 24, TextAnchor.MiddleRight, new Color(1f, 0.6f, 0.5f));
+        }
+
+        // An on-screen pedal: pressing starts it, letting go stops it (wired by the flow).
+        private static EventTrigger Pedal(string name, RectTransform canvas, Vector2 position, Vector2 size, string caption, Color color)
+        {
+            var pad = Panel(name, canvas, BottomRight, position, size, new Color(color.r, color.g, color.b, 0.8f));
+            Label("Text", pad.rectTransform, caption, 22);
+            return pad.gameObject.AddComponent<EventTrigger>();
         }
     }
 }

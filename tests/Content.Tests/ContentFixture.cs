@@ -23,6 +23,10 @@ namespace Content.Tests
             EngineObject.FindObjectsByType<Transform>(includeInactive: true).Select(t => t.gameObject).FirstOrDefault(g => g.name == name)
             ?? throw new Xunit.Sdk.XunitException($"No object named '{name}' in scene '{ActiveScene}'.");
 
+        // A Bool flag of the city's local variables.
+        protected static bool Flag(string name) =>
+            Vorlane.Variables.VariablesManager.GetLocal(Named(Content.Scenes.ZolkFlow.LocalsName), name) is true;
+
         // Presses a button the way a click does (only when it is shown and interactable).
         protected static void Press(string buttonName)
         {

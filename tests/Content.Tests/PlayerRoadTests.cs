@@ -1,6 +1,6 @@
 using System.Numerics;
 using Anvil;
-using Content.City;
+using Vorlane.Variables;
 using Content.Scenes;
 
 namespace Content.Tests
@@ -39,12 +39,14 @@ namespace Content.Tests
             Frames(5);
             Assert.True(Named("Win Panel").activeSelf);
             Assert.Contains("Game Won!", log.Messages);
-            Assert.False(Named("City Logic").GetComponent<CityFlags>()!.Drive);
+            Assert.False(Flag("Drive"));
+            Assert.True(Flag("Win"));
 
             Press("OK Button");
             Frames();
             Assert.False(Named("Win Panel").activeSelf);
-            Assert.True(Named("City Logic").GetComponent<CityFlags>()!.Drive);
+            Assert.True(Flag("Drive"));
+            Assert.False(Flag("Win"));
             Assert.Equal(reward, SettingsStore.GetInt("Money"));
             Assert.Equal(1, SettingsStore.GetInt("CompletedMissions"));
             Assert.Equal(1, SettingsStore.GetInt("CurrentNormalMissionCompletions"));
@@ -91,25 +93,26 @@ namespace Content.Tests
             Frames(3);
             var car = GameObject.FindWithTag(Tags.Player)!;
             var start = car.transform.position;
-            car.GetComponent<CrashSensor>()!.onCrash.Invoke();
+            car.GetComponent<Crack>()!.OnGameHit.Invoke();
             Frames(2);
             Assert.True(Named("Crash Panel").activeSelf);
             Assert.Contains("Crashed!", log.Messages);
-            var flags = Named("City Logic").GetComponent<CityFlags>()!;
-            Assert.True(flags.GameOver && flags.CarHit && !flags.Drive);
+            Assert.True(Flag("GameOver") && Flag("CarHit") && !Flag("Drive"));
 
             car.transform.position = start + new Vector3(0, 0, 40);
             Press("Retry Button");
             Frames();
             Assert.False(Named("Crash Panel").activeSelf);
             Assert.True(Vector3.Distance(start, car.transform.position) < 1f);
-            Assert.True(!flags.GameOver && !flags.CarHit && flags.Drive);
+            Assert.True(!Flag("GameOver") && !Flag("CarHit") && Flag("Drive"));
 
-            car.GetComponent<CrashSensor>()!.onCrash.Invoke();
+            var locals = Named(ZolkFlow.LocalsName);
+            car.GetComponent<Crack>()!.OnGameHit.Invoke();
             Frames();
             Press("Crash Menu Button");
+            Assert.True(Flag("GBack"));
             RunUntilScene(MenuScene.Name);
-            Assert.False(flags.IsAlive());
+            Assert.False(locals.IsAlive());
         }
 
         [Fact]

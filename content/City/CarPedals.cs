@@ -1,0 +1,44 @@
+using Anvil;
+using Vorlane.Core;
+using Vorlane.Variables;
+
+namespace Content.City
+{
+    // The pedals of one car as action lists (press and release of the accelerator and the
+    // brake), and the key triggers that run them: W or Up accelerates, S or Down brakes or
+    // reverses. A press counts only while "Drive" is on; a release always counts.
+    public sealed class CarPedals
+    {
+        public readonly Actions accelerateOn, accelerateOff, brakeOn, brakeOff;
+
+        public CarPedals(GameObject car, GameObject locals)
+        {
+            var root = ShapeKit.Group("Pedals", car.transform).transform;
+            var target = new GameObjectProperty(car);
+            accelerateOn = SceneLogic.List(root, "Accelerate On", go => go.AddComponent<ActionAccelerate>(a => { a.targetObject = target; a.StartAcceleration = true; }));
+            accelerateOff = SceneLogic.List(root, "Accelerate Off", go => go.AddComponent<ActionAccelerate>(a => { a.targetObject = target; a.StartAcceleration = false; }));
+            brakeOn = SceneLogic.List(root, "Brake On", go => go.AddComponent<ActionBrakeReverse>(a => { a.targetObject = target; a.StartBrakeReverse = true; }));
+            brakeOff = SceneLogic.List(root, "Brake Off", go => go.AddComponent<ActionBrakeReverse>(a => { a.targetObject = target; a.StartBrakeReverse = false; }));
+
+            var gas = SceneLogic.When(root, "Gas While Driving", locals, "Drive", true, accelerateOn);
+            var brake = SceneLogic.When(root, "Brake While Driving", locals, "Drive", true, brakeOn);
+            foreach (var key in new[] { KeyCode.W, KeyCode.UpArrow })
+            {
+                SceneLogic.Trigger<IgniterKeyDown>(root, $"{key} Down", i => i.keyCode = key, new Trigger.Item(gas));
+                SceneLogic.Trigger<IgniterKeyUp>(root, $"{key} Up", i => i.keyCode = key, new Trigger.Item(accelerateOff));
+            }
+            foreach (var key in new[] { KeyCode.S, KeyCode.DownArrow })
+            {
+                SceneLogic.Trigger<IgniterKeyDown>(root, $"{key} Down", i => i.keyCode = key, new Trigger.Item(brake));
+                SceneLogic.Trigger<IgniterKeyUp>(root, $"{key} Up", i => i.keyCode = key, new Trigger.Item(brakeOff));
+            }
+        }
+
+        // Lets go of both pedals when the event is raised (a win, a crash, a restart).
+        public void ReleaseOn(Anvil.GameEvent when)
+        {
+            when.Runs(accelerateOff);
+            when.Runs(brakeOff);
+        }
+    }
+}
