@@ -81,7 +81,7 @@ namespace Content.Cars
             {
                 var cameraObject = new GameObject("CarCamera") { tag = Tags.MainCamera };
                 cameraObject.transform.SetParent(root.transform, false);
-                cameraObject.transform.localPosition = new Vector3(0f, spec.bodySize.Y + 1.9f, -spec.bodySize.Z - 2.5f);
+                cameraObject.transform.localPosition = new Vector3(0f, spec.bodySize.Y + 2.3f, -spec.bodySize.Z - 3.6f);
                 var camera = cameraObject.AddComponent<Camera>();
                 camera.fieldOfView = 60f;
                 camera.farClipPlane = 500f;
