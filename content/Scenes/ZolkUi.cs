@@ -32,7 +32,7 @@ namespace Content.Scenes
             Gauges(canvas, hud);
             hud.gasPedal = Pedal("Gas Pedal", canvas, V(-20, 20), V(120, 170), "油门\nGAS", Go);
             hud.brakePedal = Pedal("Brake Pedal", canvas, V(-160, 20), V(120, 130), "刹车\nBRAKE", Danger);
-            Label("Keys", canvas, BottomLeft, V(20, 20), V(300, 50), "W/S 油门/刹车  A/D 转向\nW/S to drive, A/D to steer", 16, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
+            Label("Keys", canvas, BottomLeft, V(20, 176), V(300, 50), "W/S 油门/刹车  A/D 转向\nW/S to drive, A/D to steer", 16, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
 
             // Win panel.
             var win = Shade("Win Panel", canvas, 0.45f);
@@ -61,7 +61,7 @@ namespace Content.Scenes
         // Speedometer dial with its needle, the fuel read-out and bar, and the damage read-out.
         private static void Gauges(RectTransform canvas, ZolkHud hud)
         {
-            var dial = Panel("Speedometer", canvas, Bottom, V(0, 20), V(210, 150), Ink);
+            var dial = Panel("Speedometer", canvas, BottomLeft, V(20, 20), V(210, 150), Ink);
             var scale = Panel("Dial", dial.rectTransform, Top, V(0, -14), V(170, 6), new Color(1f, 1f, 1f, 0.25f));
             _ = scale;
             // The needle turns about its right end at the dial's centre: 0 km/h points left, the cap right.
@@ -69,7 +69,7 @@ namespace Content.Scenes
             hud.speedNeedle.raycastTarget = false;
             hud.speedText = Label("Speed", dial.rectTransform, Bottom, V(0, 10), V(200, 44), "0 km/h", 30);
 
-            var fuel = Panel("Fuel Panel", canvas, Bottom, V(-220, 20), V(200, 70), Ink);
+            var fuel = Panel("Fuel Panel", canvas, BottomLeft, V(240, 20), V(200, 70), Ink);
             Label("Fuel Caption", fuel.rectTransform, Top, V(0, -4), V(190, 24), "油量 FUEL", 16, TextAnchor.MiddleCenter, new Color(0.7f, 0.74f, 0.82f));
             var back = Panel("Fuel Back", fuel.rectTransform, Center, V(0, -2), V(180, 12), new Color(1f, 1f, 1f, 0.15f));
             hud.fuelBar = Panel("Fuel Bar", back.rectTransform, Left, V(0, 0), V(180, 12), Gold, pivot: V(0f, 0.5f));
@@ -77,7 +77,7 @@ namespace Content.Scenes
             hud.fuelBar.fillMethod = FillMethod.Horizontal;
             hud.fuelText = Label("Fuel", fuel.rectTransform, Bottom, V(0, 4), V(190, 24), "", 18);
 
-            var damage = Panel("Damage Panel", canvas, Bottom, V(-220, 100), V(200, 44), Ink);
+            var damage = Panel("Damage Panel", canvas, BottomLeft, V(240, 100), V(200, 44), Ink);
             Label("Damage Caption", damage.rectTransform, Left, V(10, 0), V(110, 40), "损坏 DAMAGE", 16, TextAnchor.MiddleLeft, new Color(0.7f, 0.74f, 0.82f));
             hud.damageText = Label("Damage", damage.rectTransform, Right, V(-12, 0), V(70, 40), "0", 24, TextAnchor.MiddleRight, new Color(1f, 0.6f, 0.5f));
         }
