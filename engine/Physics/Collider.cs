@@ -18,11 +18,19 @@ namespace Anvil
         internal bool geometryDirty = true;
         internal Vector3 builtPosition, builtScale;
         internal Quaternion builtRotation = Quaternion.Identity;
+        // Whether anything listens to this collider's contacts, with the component counts it was worked out for.
+        internal bool hasReceivers;
+        internal int receiverCheckOwn = -1, receiverCheckHost = -1;
 
         public bool isTrigger
         {
             get => isTriggerValue;
-            set => isTriggerValue = value;
+            set
+            {
+                if (value == isTriggerValue) return;
+                isTriggerValue = value;
+                module?.TriggerChanged(this);
+            }
         }
 
         public PhysicsMaterial? material

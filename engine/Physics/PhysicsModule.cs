@@ -14,6 +14,7 @@ namespace Anvil
         internal readonly List<Rigidbody> bodies = new();
         internal readonly List<Collider> staticColliders = new();
         internal readonly List<Collider> triggerCandidates = new();
+        internal readonly List<Collider> triggerColliders = new();
         internal readonly List<WheelCollider> wheels = new();
         internal readonly List<CharacterController> movers = new();
         internal readonly List<Joint> joints = new();
@@ -107,6 +108,7 @@ namespace Anvil
             if (collider.module is not null) return;
             collider.module = this;
             triggerCandidates.Add(collider);
+            if (collider.isTrigger) triggerColliders.Add(collider);
             if (collider is WheelCollider wheel) { wheels.Add(wheel); wheel.host = Collider.FindBody(wheel.transform, true); return; }
             if (collider is CharacterController mover) { movers.Add(mover); mover.CreateBody(this); return; }
             Attach(collider);
@@ -116,6 +118,7 @@ namespace Anvil
         {
             if (collider.module != this) return;
             triggerCandidates.Remove(collider);
+            triggerColliders.Remove(collider);
             if (collider is WheelCollider wheel) wheels.Remove(wheel);
             if (collider is CharacterController mover) movers.Remove(mover);
             DetachShapes(collider);
@@ -159,9 +162,41 @@ namespace Anvil
 
         // --- shapes ---
 
+        private readonly List<Arbiter> staleArbiters = new();
+
+        // Removes the solver's kept contacts of a body that may no longer collide (a collider became a
+        // trigger, a layer pair was switched off) and wakes what they touched.
+        internal void DropContacts(RigidBody? body)
+        {
+            if (body is null) return;
+            WakeTouching(body);
+            staleArbiters.Clear();
+            foreach (var arbiter in body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if (byShape.TryGetValue(data.Key.Key1, out var a) && byShape.TryGetValue(data.Key.Key2, out var b) && !MayCollide(a, b))
+                    staleArbiters.Add(arbiter);
+            }
+            foreach (var arbiter in staleArbiters) world.Remove(arbiter);
+            staleArbiters.Clear();
+        }
+
+        // Bodies asleep on something that changes would otherwise hang in the air.
+        private static void WakeTouching(RigidBody? body)
+        {
+            if (body is null) return;
+            if (body.MotionType != MotionType.Static) body.SetActivationState(true);
+            foreach (var arbiter in body.Contacts)
+            {
+                if (arbiter.Body1.MotionType != MotionType.Static) arbiter.Body1.SetActivationState(true);
+                if (arbiter.Body2.MotionType != MotionType.Static) arbiter.Body2.SetActivationState(true);
+            }
+        }
+
         private void DetachShapes(Collider collider)
         {
             var owner = collider.solverBody;
+            if (collider.shapes.Count > 0) WakeTouching(owner);
             foreach (var shape in collider.shapes)
             {
                 byShape.Remove(shape.ShapeId);
@@ -252,6 +287,9 @@ namespace Anvil
             foreach (var collider in staticColliders)
             {
                 var t = collider.transform;
+                // Only moved, rescaled or reshaped colliders need work; this module is the reader that clears the flag.
+                if (!t.hasChanged && !collider.geometryDirty && collider is not MeshCollider) continue;
+                t.hasChanged = false;
                 var p = t.position;
                 var q = t.rotation;
                 if (collider.geometryDirty || t.lossyScale != collider.builtScale || (collider is MeshCollider m && m.meshChanged))
@@ -306,6 +344,13 @@ namespace Anvil
             return x < y ? (x, y) : (y, x);
         }
 
+        internal void TriggerChanged(Collider collider)
+        {
+            DropContacts(collider.solverBody);
+            if (collider.isTrigger) { if (!triggerColliders.Contains(collider)) triggerColliders.Add(collider); }
+            else triggerColliders.Remove(collider);
+        }
+
         internal void GeometryChanged(Collider collider)
         {
             if (collider is CharacterController or WheelCollider) return;
@@ -329,7 +374,8 @@ namespace Anvil
             if (a is < 0 or > 31 || b is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(a), "Layers run from 0 to 31.");
             if (ignore) { layerCollisions[a] &= ~(1u << b); layerCollisions[b] &= ~(1u << a); }
             else { layerCollisions[a] |= 1u << b; layerCollisions[b] |= 1u << a; }
-            foreach (var body in bodies) body.WakeUp();
+            foreach (var body in bodies) DropContacts(body.body);
+            foreach (var mover in movers) DropContacts(mover.ownBody);
         }
 
         // Whether two colliders may push each other (triggers never do).

@@ -34,9 +34,11 @@ namespace Anvil
         private Vector3 lastPosition;
         private Quaternion lastRotation = Quaternion.Identity;
         private Vector3 autoCenterOfMass;
+        private bool spinning;
         private Vector3 comOffsetScale = Vector3.One;
         internal Vector3 preStepVelocity, preStepAngularVelocity, preStepCenter;
         private Vector3 stepVelocityChange, stepAngularChange;
+        private (float, float) appliedDamping = (-1f, -1f);
 
         public float mass
         {
@@ -76,6 +78,7 @@ namespace Anvil
                 var v = velocity;
                 var w = angularVelocity;
                 isKinematicValue = value;
+                spinning = true;
                 if (body is null) return;
                 body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 body.Velocity = value ? JVector.Zero : v.ToJ();
@@ -88,7 +91,12 @@ namespace Anvil
         public bool detectCollisions
         {
             get => detectCollisionsValue;
-            set => detectCollisionsValue = value;
+            set
+            {
+                if (value == detectCollisionsValue) return;
+                detectCollisionsValue = value;
+                module?.DropContacts(body);
+            }
         }
 
         public RigidbodyConstraints constraints
@@ -301,12 +309,19 @@ namespace Anvil
             {
                 var target = BodyPositionFor(p, q);
                 b.Velocity = ((target - b.Position.ToN()) / step).ToJ();
+                if (q == lastRotation && !spinning)
+                {
+                    if (b.Velocity.LengthSquared() > 0f) b.SetActivationState(true);
+                    lastPosition = p;
+                    return;
+                }
                 var current = b.Orientation.ToN();
                 var delta = Quaternion.Normalize(q * Quaternion.Inverse(current));
                 if (delta.W < 0f) delta = -delta;
                 float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
                 var axis = new Vector3(delta.X, delta.Y, delta.Z);
-                b.AngularVelocity = angle < 1e-6f || axis.LengthSquared() < 1e-12f ? JVector.Zero : (Vector3.Normalize(axis) * (angle / step)).ToJ();
+                spinning = !(angle < 1e-6f || axis.LengthSquared() < 1e-12f);
+                b.AngularVelocity = spinning ? (Vector3.Normalize(axis) * (angle / step)).ToJ() : JVector.Zero;
                 if (b.Velocity.LengthSquared() > 0f || angle > 0f) b.SetActivationState(true);
                 lastPosition = p;
                 lastRotation = q;
@@ -351,7 +366,8 @@ namespace Anvil
             // Drag is a per-second rate: as a per-step factor it is 1 - 1 / (1 + rate * step), always in [0, 1).
             float linear = 1f - 1f / (1f + dragValue * step);
             float angularFactor = 1f - 1f / (1f + angularDragValue * step);
-            b.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angularFactor, 0f, 1f));
+            var damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angularFactor, 0f, 1f));
+            if (damping != appliedDamping) { b.Damping = damping; appliedDamping = damping; }
             preStepVelocity = b.Velocity.ToN();
             preStepAngularVelocity = b.AngularVelocity.ToN();
             preStepCenter = b.Position.ToN();
@@ -369,12 +385,7 @@ namespace Anvil
         internal void AfterStep()
         {
             var b = body!;
-            if (isKinematicValue)
-            {
-                b.Velocity = JVector.Zero;
-                b.AngularVelocity = JVector.Zero;
-                return;
-            }
+            if (isKinematicValue) return;
             var w = b.AngularVelocity.ToN();
             float limit = maxAngularVelocityValue;
             if (w.LengthSquared() > limit * limit) b.AngularVelocity = (Vector3.Normalize(w) * limit).ToJ();
