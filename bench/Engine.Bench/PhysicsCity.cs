@@ -5,7 +5,7 @@ namespace Engine.Bench
 {
     // The benchmark city: a grid of buildings with streets between, cars on the streets and
     // kinematic bodies circling above the roofs.
-    internal static class PhysicsCity
+    public static class PhysicsCity
     {
         public const float Spacing = 12f;
         public const int Grid = 45;   // 45 × 45 = 2,025 lots; the first 2,000 get a building

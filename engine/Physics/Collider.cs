@@ -12,6 +12,8 @@ namespace Anvil
         [Stored] private PhysicsMaterial? materialValue;
 
         internal PhysicsModule? module;
+        internal Transform cachedTransform = null!;
+        internal Action<Transform>? poseWatcher;
         internal Rigidbody? host;
         internal RigidBody? ownBody;
         internal readonly List<RigidBodyShape> shapes = new();

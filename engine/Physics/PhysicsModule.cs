@@ -12,7 +12,11 @@ namespace Anvil
         internal readonly World world = new();
         internal readonly Dictionary<ulong, Collider> byShape = new();
         internal readonly List<Rigidbody> bodies = new();
+        // Bodies with continuous forces this step, spread over the substeps.
+        internal readonly List<Rigidbody> forcedBodies = new();
         internal readonly List<Collider> staticColliders = new();
+        // Static colliders whose transform moved since the last step (told by the transform).
+        private readonly HashSet<Collider> movedStatics = new();
         internal readonly List<Collider> triggerCandidates = new();
         internal readonly List<Collider> triggerColliders = new();
         internal readonly List<WheelCollider> wheels = new();
@@ -32,7 +36,11 @@ namespace Anvil
             world.Gravity = gravityValue.ToJ();
             world.NarrowPhaseFilter = new CollisionFilter(this);
             world.SubstepCount = 2;
-            world.PreSubStep += _ => { float fraction = 1f / world.SubstepCount; foreach (var body in bodies) body.ApplySubstep(fraction); };
+            world.PreSubStep += _ =>
+            {
+                float fraction = 1f / world.SubstepCount;
+                foreach (var body in forcedBodies) body.ApplySubstep(fraction);
+            };
             queries = new PhysicsQueries(this);
             contacts = new ContactTracker(this);
             triggers = new TriggerTracker(this);
@@ -63,7 +71,9 @@ namespace Anvil
             foreach (var body in bodies) body.wheelCount = 0;
             foreach (var wheel in wheels) if (wheel.host is not null) wheel.host.wheelCount++;
             foreach (var wheel in wheels) wheel.Simulate(step);
-            foreach (var body in bodies) body.BeforeStep(step);
+            forcedBodies.Clear();
+            foreach (var body in bodies)
+                if (body.BeforeStep(step)) forcedBodies.Add(body);
             world.Step(step, false);
             foreach (var body in bodies) body.AfterStep();
             contacts.Update();
@@ -107,6 +117,7 @@ namespace Anvil
         {
             if (collider.module is not null) return;
             collider.module = this;
+            collider.cachedTransform = collider.transform;
             triggerCandidates.Add(collider);
             if (collider.isTrigger) triggerColliders.Add(collider);
             if (collider is WheelCollider wheel) { wheels.Add(wheel); wheel.host = Collider.FindBody(wheel.transform, true); return; }
@@ -127,7 +138,7 @@ namespace Anvil
                 collider.host.colliders.Remove(collider);
                 if (collider.host.body is not null) RebuildBodyShapes(collider.host);
             }
-            else staticColliders.Remove(collider);
+            else { staticColliders.Remove(collider); Watch(collider, false); }
             if (collider.ownBody is not null) { world.Remove(collider.ownBody); collider.ownBody = null; }
             collider.host = null;
             collider.module = null;
@@ -142,6 +153,7 @@ namespace Anvil
             var body = Collider.FindBody(collider.transform, true);
             if (body is not null) { Rehost(collider, body); RebuildBodyShapes(body); return; }
             staticColliders.Add(collider);
+            Watch(collider, true);
             var own = collider.ownBody ??= world.CreateRigidBody();
             own.Tag = collider;
             own.MotionType = MotionType.Static;
@@ -154,10 +166,19 @@ namespace Anvil
         {
             DetachShapes(collider);
             if (collider.host is not null) { collider.host.colliders.Remove(collider); collider.host.shapesDirty = true; }
-            else staticColliders.Remove(collider);
+            else { staticColliders.Remove(collider); Watch(collider, false); }
             if (collider.ownBody is not null) { world.Remove(collider.ownBody); collider.ownBody = null; }
             collider.host = body;
             body.colliders.Add(collider);
+        }
+
+        private void Watch(Collider collider, bool on)
+        {
+            var t = collider.cachedTransform;
+            t.poseChanged -= collider.poseWatcher;
+            if (!on) { movedStatics.Remove(collider); return; }
+            collider.poseWatcher ??= _ => { if (collider.module is not null) collider.module.movedStatics.Add(collider); };
+            t.poseChanged += collider.poseWatcher;
         }
 
         // --- shapes ---
@@ -263,6 +284,7 @@ namespace Anvil
                 AttachShapes(collider, solver);
                 collider.geometryDirty = false;
             }
+            body.hasChildColliders = body.colliders.Exists(c => !ReferenceEquals(c.cachedTransform, t));
             if (body.colliders.Count > 0) ApplyMaterial(solver, body.colliders[0]);
             solver.SetMassInertia(body.mass);
             solver.Position = origin.ToJ();
@@ -284,40 +306,42 @@ namespace Anvil
         // Static colliders follow their transforms; body colliders rebuild when they change relative to the body.
         private void SyncGeometry()
         {
-            foreach (var collider in staticColliders)
+            if (movedStatics.Count > 0)
             {
-                var t = collider.transform;
-                // Only moved, rescaled or reshaped colliders need work; this module is the reader that clears the flag.
-                if (!t.hasChanged && !collider.geometryDirty && collider is not MeshCollider) continue;
-                t.hasChanged = false;
-                var p = t.position;
-                var q = t.rotation;
-                if (collider.geometryDirty || t.lossyScale != collider.builtScale || (collider is MeshCollider m && m.meshChanged))
+                foreach (var collider in movedStatics)
                 {
-                    collider.ownBody!.Orientation = q.ToJ();
-                    collider.ownBody.Position = p.ToJ();
-                    BuildStatic(collider);
+                    if (collider.module != this || collider.ownBody is null) continue;
+                    var t = collider.cachedTransform;
+                    var p = t.position;
+                    var q = t.rotation;
+                    if (collider.geometryDirty || t.lossyScale != collider.builtScale || (collider is MeshCollider m && m.meshChanged))
+                    {
+                        collider.ownBody.Orientation = q.ToJ();
+                        collider.ownBody.Position = p.ToJ();
+                        BuildStatic(collider);
+                    }
+                    else if (p != collider.builtPosition || q != collider.builtRotation)
+                    {
+                        collider.ownBody.Orientation = q.ToJ();
+                        collider.ownBody.Position = p.ToJ();
+                        collider.builtPosition = p;
+                        collider.builtRotation = q;
+                    }
                 }
-                else if (p != collider.builtPosition || q != collider.builtRotation)
-                {
-                    collider.ownBody!.Orientation = q.ToJ();
-                    collider.ownBody.Position = p.ToJ();
-                    collider.builtPosition = p;
-                    collider.builtRotation = q;
-                }
+                movedStatics.Clear();
             }
             foreach (var body in bodies)
             {
                 bool dirty = body.shapesDirty;
-                if (!dirty)
+                if (!dirty && body.hasChildColliders)
                 {
                     var t = body.transform;
                     var inverse = Quaternion.Inverse(t.rotation);
                     foreach (var collider in body.colliders)
                     {
                         if (collider.geometryDirty || (collider is MeshCollider m && m.meshChanged)) { dirty = true; break; }
-                        if (ReferenceEquals(collider.transform, t)) continue;
-                        var ct = collider.transform;
+                        var ct = collider.cachedTransform;
+                        if (ReferenceEquals(ct, t)) continue;
                         if (Vector3.DistanceSquared(t.InverseTransformPoint(ct.position), collider.builtPosition) > 1e-10f
                             || MathF.Abs(Quaternion.Dot(Quaternion.Normalize(inverse * ct.rotation), collider.builtRotation)) < 0.999999f
                             || ct.lossyScale != collider.builtScale) { dirty = true; break; }

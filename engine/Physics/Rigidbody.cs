@@ -22,10 +22,12 @@ namespace Anvil
         public RigidbodyInterpolation interpolation;
 
         internal PhysicsModule? module;
+        private Transform cachedTransform = null!;
         internal RigidBody? body;
         internal readonly List<Collider> colliders = new();
         internal bool shapesDirty = true;
         internal int wheelCount;
+        internal bool hasChildColliders;
 
         private Vector3 storedVelocity, storedAngularVelocity;
         private Vector3 pendingForce, pendingImpulse, pendingTorque, pendingAngularImpulse;
@@ -263,6 +265,7 @@ namespace Anvil
         internal void CreateBody(PhysicsModule owner)
         {
             module = owner;
+            cachedTransform = transform;
             body = owner.world.CreateRigidBody();
             body.Tag = this;
             body.MotionType = isKinematicValue ? MotionType.Kinematic : MotionType.Dynamic;
@@ -303,15 +306,16 @@ namespace Anvil
         internal void SyncFromTransform(float step)
         {
             var b = body!;
-            var p = transform.position;
-            var q = transform.rotation;
+            var t = cachedTransform;
+            var p = t.position;
+            var q = t.rotation;
             if (isKinematicValue)
             {
                 var target = BodyPositionFor(p, q);
                 b.Velocity = ((target - b.Position.ToN()) / step).ToJ();
+                // Setting a moving kinematic velocity wakes the body by itself.
                 if (q == lastRotation && !spinning)
                 {
-                    if (b.Velocity.LengthSquared() > 0f) b.SetActivationState(true);
                     lastPosition = p;
                     return;
                 }
@@ -322,7 +326,6 @@ namespace Anvil
                 var axis = new Vector3(delta.X, delta.Y, delta.Z);
                 spinning = !(angle < 1e-6f || axis.LengthSquared() < 1e-12f);
                 b.AngularVelocity = spinning ? (Vector3.Normalize(axis) * (angle / step)).ToJ() : JVector.Zero;
-                if (b.Velocity.LengthSquared() > 0f || angle > 0f) b.SetActivationState(true);
                 lastPosition = p;
                 lastRotation = q;
                 return;
@@ -339,7 +342,8 @@ namespace Anvil
 
         // Turns the forces piled up since the last step into velocity and records the state the
         // contacts are measured against.
-        internal void BeforeStep(float step)
+        // Returns whether continuous forces wait to be spread over the substeps.
+        internal bool BeforeStep(float step)
         {
             var b = body!;
             stepVelocityChange = stepAngularChange = Vector3.Zero;
@@ -371,6 +375,7 @@ namespace Anvil
             preStepVelocity = b.Velocity.ToN();
             preStepAngularVelocity = b.AngularVelocity.ToN();
             preStepCenter = b.Position.ToN();
+            return stepVelocityChange != Vector3.Zero || stepAngularChange != Vector3.Zero;
         }
 
         // One substep's share of this step's continuous forces.
