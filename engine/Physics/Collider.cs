@@ -89,7 +89,7 @@ namespace Anvil
         protected void MarkGeometryChanged()
         {
             geometryDirty = true;
-            module?.GeometryChanged(this);
+            module?.hosting.GeometryChanged(this);
         }
 
         protected static bool Differs(float a, float b) => a != b && !(float.IsNaN(a) && float.IsNaN(b));

@@ -30,9 +30,7 @@ namespace Anvil
         internal bool hasChildColliders;
 
         private Vector3 storedVelocity, storedAngularVelocity;
-        private Vector3 pendingForce, pendingImpulse, pendingTorque, pendingAngularImpulse;
-        private Vector3 pendingAngularAcceleration, pendingAngularVelocityChange;
-        private bool hasPending;
+        private readonly PendingForces pending = new();
         private Vector3 lastPosition;
         private Quaternion lastRotation = Quaternion.Identity;
         private Vector3 autoCenterOfMass;
@@ -147,7 +145,7 @@ namespace Anvil
                 customCenterOfMass = true;
                 centerOfMassValue = value;
                 if (body is null) return;
-                module!.RebuildBodyShapes(this);
+                module!.hosting.RebuildBody(this);
                 body.Position = BodyPositionFor(transform.position, transform.rotation).ToJ();
                 MarkWritten();
             }
@@ -156,7 +154,7 @@ namespace Anvil
         public void ResetCenterOfMass()
         {
             customCenterOfMass = false;
-            if (body is not null) module!.RebuildBodyShapes(this);
+            if (body is not null) module!.hosting.RebuildBody(this);
         }
 
         public Vector3 worldCenterOfMass => body is null ? transform.TransformPoint(centerOfMass) : body.Position.ToN();
@@ -191,15 +189,7 @@ namespace Anvil
 
         public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
         {
-            if (!JitterMath.IsFinite(force)) return;
-            switch (mode)
-            {
-                case ForceMode.Force: pendingForce += force; break;
-                case ForceMode.Acceleration: pendingForce += force * massValue; break;
-                case ForceMode.Impulse: pendingImpulse += force; break;
-                default: pendingImpulse += force * massValue; break;
-            }
-            hasPending = true;
+            if (JitterMath.IsFinite(force)) pending.AddForce(force, mode, massValue);
         }
 
         public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
@@ -219,15 +209,7 @@ namespace Anvil
         // World-space torque; Acceleration and VelocityChange give the angular change directly.
         public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
         {
-            if (!JitterMath.IsFinite(torque)) return;
-            switch (mode)
-            {
-                case ForceMode.Force: pendingTorque += torque; break;
-                case ForceMode.Acceleration: pendingAngularAcceleration += torque; break;
-                case ForceMode.Impulse: pendingAngularImpulse += torque; break;
-                default: pendingAngularVelocityChange += torque; break;
-            }
-            hasPending = true;
+            if (JitterMath.IsFinite(torque)) pending.AddTorque(torque, mode);
         }
 
         public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
@@ -341,20 +323,15 @@ namespace Anvil
         }
 
         // Turns the forces piled up since the last step into velocity and records the state the
-        // contacts are measured against.
-        // Returns whether continuous forces wait to be spread over the substeps.
+        // contacts are measured against; returns whether continuous forces wait for the substeps.
         internal bool BeforeStep(float step)
         {
             var b = body!;
             stepVelocityChange = stepAngularChange = Vector3.Zero;
-            if (hasPending && !isKinematicValue)
+            if (!pending.isEmpty && !isKinematicValue)
             {
-                var inverse = b.Data.InverseInertiaWorld;
-                var dv = pendingImpulse / massValue;
-                var dw = JVector.Transform(pendingAngularImpulse.ToJ(), inverse).ToN() + pendingAngularVelocityChange;
                 // Continuous forces are spread over the substeps like gravity, so they balance it exactly.
-                stepVelocityChange = pendingForce * step / massValue;
-                stepAngularChange = JVector.Transform((pendingTorque * step).ToJ(), inverse).ToN() + pendingAngularAcceleration * step;
+                pending.Take(step, massValue, b.Data.InverseInertiaWorld, out var dv, out var dw, out stepVelocityChange, out stepAngularChange);
                 if (!JitterMath.IsFinite(stepVelocityChange) || !JitterMath.IsFinite(stepAngularChange)) stepVelocityChange = stepAngularChange = Vector3.Zero;
                 if (JitterMath.IsFinite(dv) && JitterMath.IsFinite(dw) && (dv != Vector3.Zero || dw != Vector3.Zero))
                 {
@@ -364,9 +341,7 @@ namespace Anvil
                 if (dv != Vector3.Zero || dw != Vector3.Zero || stepVelocityChange != Vector3.Zero || stepAngularChange != Vector3.Zero)
                     b.SetActivationState(true);
             }
-            pendingForce = pendingImpulse = pendingTorque = pendingAngularImpulse = Vector3.Zero;
-            pendingAngularAcceleration = pendingAngularVelocityChange = Vector3.Zero;
-            hasPending = false;
+            pending.Clear();
             // Drag is a per-second rate: as a per-step factor it is 1 - 1 / (1 + rate * step), always in [0, 1).
             float linear = 1f - 1f / (1f + dragValue * step);
             float angularFactor = 1f - 1f / (1f + angularDragValue * step);
