@@ -72,7 +72,12 @@ namespace Anvil
             foreach (var body in bodies)
                 if (body.BeforeStep(step)) forcedBodies.Add(body);
             world.Step(step, false);
+            // Parents write first (the list is kept by depth, and bodies moved by a later parent write
+            // again), so nested bodies end where they belong; then every body remembers its final pose,
+            // to tell teleports from its own writes.
             foreach (var body in bodies) body.AfterStep();
+            foreach (var body in bodies) body.RewriteIfCarried();
+            foreach (var body in bodies) body.MarkWritten();
             contacts.Update();
             triggers.Update();
         }
@@ -85,13 +90,22 @@ namespace Anvil
         {
             if (body.body is not null) return;
             body.CreateBody(this);
-            bodies.Add(body);
+            int depth = Depth(body.transform);
+            int at = bodies.FindIndex(b => Depth(b.transform) > depth);
+            bodies.Insert(at < 0 ? bodies.Count : at, body);
             // Colliders below now belong to this body unless a nearer one holds them.
             foreach (var collider in body.gameObject.GetComponentsInChildren<Collider>())
                 if (collider.module == this && collider.usesShapes && collider is not CharacterController && !ReferenceEquals(collider.host, body)
                     && ReferenceEquals(Collider.FindBody(collider.transform, true), body))
                     hosting.Rehost(collider, body);
             hosting.RebuildBody(body);
+        }
+
+        private static int Depth(Transform t)
+        {
+            int depth = 0;
+            for (var p = t.parent; p is not null; p = p.parent) depth++;
+            return depth;
         }
 
         internal void Remove(Rigidbody body)

@@ -375,6 +375,16 @@ namespace Anvil
             MarkWritten();
         }
 
+        // A nested body whose parent wrote after it was carried along: put it back at its own pose.
+        internal void RewriteIfCarried()
+        {
+            var t = cachedTransform;
+            if (isKinematicValue || t.parent is null || t.position == lastPosition) return;
+            var b = body!;
+            var q = b.Orientation.ToN();
+            t.SetPositionAndRotation(b.Position.ToN() - ComWorldOffset(q), q);
+        }
+
         internal void MarkWritten()
         {
             lastPosition = transform.position;
