@@ -82,6 +82,31 @@ namespace Anvil
         public ReadOnlySpan<Color> colorSpan => colorData;
         public ReadOnlySpan<Vector3> normalSpan => normalData;
 
+        // Named blend shapes, each one frame of per-vertex offsets at full weight.
+        private readonly List<(string name, Vector3[] deltas)> blendShapes = new();
+
+        public int blendShapeCount => blendShapes.Count;
+
+        // -1 when the mesh has no shape of that name.
+        public int GetBlendShapeIndex(string shapeName) => blendShapes.FindIndex(s => s.name == shapeName);
+
+        public string GetBlendShapeName(int shapeIndex) => blendShapes[shapeIndex].name;
+
+        public Vector3[] GetBlendShapeDeltas(int shapeIndex) => (Vector3[])blendShapes[shapeIndex].deltas.Clone();
+
+        public void AddBlendShapeFrame(string shapeName, Vector3[]? deltaVertices)
+        {
+            if (GetBlendShapeIndex(shapeName) >= 0) throw new ArgumentException($"The mesh already has a blend shape named {shapeName}.", nameof(shapeName));
+            blendShapes.Add((shapeName, (Vector3[])(deltaVertices ?? Array.Empty<Vector3>()).Clone()));
+            version++;
+        }
+
+        public void ClearBlendShapes()
+        {
+            blendShapes.Clear();
+            version++;
+        }
+
         public void Clear()
         {
             vertexData = Array.Empty<Vector3>();
