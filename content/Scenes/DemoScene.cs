@@ -13,6 +13,7 @@ namespace Content.Scenes
         {
             BuildWorld();
             BuildUi();
+            Cursor.SetCursor(DemoCursor.Arrow(), Vector2.Zero);
         }
 
         private static void BuildWorld()
