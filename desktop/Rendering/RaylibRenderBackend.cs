@@ -62,7 +62,8 @@ namespace Desktop.Rendering
         private void DrawCursor(int h)
         {
             var cursor = EngineLoop.GetModule<InputModule>().cursor;
-            if (!cursor.imageShown) return;
+            // Outside the window the system draws its own pointer; the image must not stick at the edge.
+            if (!cursor.imageShown || !Raylib.IsCursorOnScreen()) return;
             cursorLayer.Clear();
             cursorLayer.Texture(cursor.ImageRect(new Vector2(Anvil.Input.mousePosition.X, Anvil.Input.mousePosition.Y)), cursor.texture, new RectF(0, 0, 1, 1), Anvil.Color.white);
             overlay.Draw(cursorLayer, h);
