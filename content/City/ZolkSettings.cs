@@ -20,7 +20,8 @@ namespace Content.City
         public static void Build(Camera? camera = null, TrafficSpawner? spawner = null,
             GameObject? leftLayout = null, GameObject? rightLayout = null, Button? retryButton = null)
         {
-            if (!camera.IsAlive()) camera = Camera.main;
+            // The scene is still being built, so the camera is looked up by its tag.
+            if (!camera.IsAlive()) camera = GameObject.FindWithTag(Tags.MainCamera).OrNull()?.GetComponent<Camera>();
             var canvas = UiKit.Screen("Settings Canvas", sortingOrder: 5);
             if (!leftLayout.IsAlive() || !rightLayout.IsAlive())
             {
