@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Frames per second of the window host drawing the 2,000-box city under a virtual screen at
+# Frames per second of the window host drawing the 2,000-box city and its 200 UI elements under a virtual screen at
 # 1280x720 (goal: 60 or more). Needs what .ci/window-test.sh installs. Software GL under Xvfb
 # shares the machine's cores, so run it on an otherwise idle machine.
 set -euo pipefail

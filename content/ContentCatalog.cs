@@ -14,6 +14,7 @@ namespace Content
             SceneManager.catalog.Register(CarTrackScene.Name, CarTrackScene.Build);
             SceneManager.catalog.Register(FoundationDemoScene.Name, FoundationDemoScene.Build);
             SceneManager.catalog.Register(RuntimeDemoScene.Name, RuntimeDemoScene.Build);
+            SceneManager.catalog.Register(IgniterDemoScene.Name, IgniterDemoScene.Build);
             FoundationContent.Install();
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);

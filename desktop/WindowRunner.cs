@@ -29,6 +29,7 @@ namespace Desktop
             module.backend = backend;
             UpdateScreen();
             int frameCap = int.MinValue;
+            var focus = new WindowFocus();
             int drawn = 0;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             bool ok = true;
@@ -51,6 +52,7 @@ namespace Desktop
                     renderModule.backend = backend;
                     if (options.screenshot is not null && frame == options.frames - 1) backend.capturePath = options.screenshot;
                     foreach (var service in services) service.BeforeFrame();
+                    focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                     float dt = options.fixedDt ? options.dt : Raylib.GetFrameTime();
                     if (!(dt > 0f)) dt = 1f / 60f;
                     EngineLoop.RunFrame(dt);

@@ -4,7 +4,7 @@ using Anvil;
 namespace Content.Scenes
 {
     // A city-sized load for measuring drawing speed: 2,000 boxes of varied heights on a grid,
-    // one sun, seen from above the middle of the city.
+    // one sun, seen from above the middle of the city, under a HUD of 200 UI elements.
     public static class BenchCityScene
     {
         public const string Name = "BenchCity";
@@ -46,6 +46,8 @@ namespace Content.Scenes
                 block.transform.localScale = new Vector3(4f, height, 4f);
                 block.GetComponent<MeshRenderer>()!.sharedMaterial = materials[i % materials.Length];
             }
+
+            BenchCityUi.Build();
         }
     }
 }

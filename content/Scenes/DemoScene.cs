@@ -13,6 +13,7 @@ namespace Content.Scenes
         {
             BuildWorld();
             BuildUi();
+            Cursor.SetCursor(DemoCursor.Arrow(), Vector2.Zero);
         }
 
         private static void BuildWorld()
@@ -30,6 +31,18 @@ namespace Content.Scenes
             camera.farClipPlane = 500f;
             cameraObject.transform.position = new Vector3(0f, 4.5f, -10f);
             cameraObject.transform.LookAt(new Vector3(0f, 0.8f, 0f));
+
+            // A map view from above in the lower left corner, drawn over the main view: it clears
+            // only depth, so the main view shows around the ground it sees.
+            var insetObject = new GameObject("Map Camera");
+            var inset = insetObject.AddComponent<Camera>();
+            inset.depth = 1f;
+            inset.clearFlags = CameraClearFlags.Depth;
+            inset.rect = new RectF(0.015f, 0.025f, 0.25f, 0.3f);
+            inset.orthographic = true;
+            inset.orthographicSize = 6f;
+            insetObject.transform.position = new Vector3(0f, 20f, 2f);
+            insetObject.transform.rotation = Rotations.Euler(90f, 0f, 0f);
 
             var sunObject = new GameObject("Sun");
             var sun = sunObject.AddComponent<Light>();

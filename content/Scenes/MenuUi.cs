@@ -6,7 +6,8 @@ using static Content.Ui.UiKit;
 namespace Content.Scenes
 {
     // The menu's screen: wallet, coin shop, car chooser with lock overlays and buy buttons,
-    // Play and Home, remove-ads and delete-data with its confirmation.
+    // Play and Home, remove-ads and delete-data with its confirmation, the settings panel and
+    // the ads (a bottom banner, an interstitial on the way to the city).
     public static class MenuUi
     {
         private static readonly int[] CarPrices = { 10000, 40000, 160000, 500000 };
@@ -20,6 +21,8 @@ namespace Content.Scenes
             var logic = new GameObject("Menu Logic");
             var scenes = logic.AddComponent<MenuManger>();
             var eraser = logic.AddComponent<DELE>();
+            var ads = logic.AddComponent<ADS>();
+            logic.AddComponent<BannerAtStart>(b => b.ads = ads);
 
             // Title and wallet.
             Label("Title", canvas, Top, V(0, -14), V(600, 60), "VORLANE CITY", 44, TextAnchor.MiddleCenter, Accent);
@@ -95,14 +98,19 @@ namespace Content.Scenes
             next.Calls(chooser, nameof(MenuCar.NextCar));
             back.Calls(chooser, nameof(MenuCar.BackCar));
             choose.onValueChanged.persistentCalls.Add(new PersistentCall(chooser, nameof(MenuCar.valueChanged)));
-            play.Calls(scenes, nameof(MenuManger.LoadGame));
-            home.Calls(scenes, nameof(MenuManger.LoadHOME));
-            noAds.Calls(chooser, nameof(MenuCar.Noad)).Shows(noAds.gameObject, false);
+            // The banner belongs to the menu; the interstitial covers the way into the city.
+            play.Calls(ads, nameof(ADS.HideBanner)).Calls(ads, nameof(ADS.ShowInterstitial)).Calls(scenes, nameof(MenuManger.LoadGame));
+            home.Calls(ads, nameof(ADS.HideBanner)).Calls(scenes, nameof(MenuManger.LoadHOME));
+            // The banner goes first: once the ads are removed every ad call, hiding included, is skipped.
+            noAds.Calls(ads, nameof(ADS.HideBanner)).Calls(ads, nameof(ADS.ReMoveAds))
+                .Calls(chooser, nameof(MenuCar.Noad)).Shows(noAds.gameObject, false);
             delete.Shows(confirm.gameObject, true);
             no.Shows(confirm.gameObject, false);
             // After erasing, the menu opens again so every read-out starts from the empty store.
             yes.Calls(eraser, nameof(DELE.DELDE)).Shows(confirm.gameObject, false).Calls(scenes, nameof(MenuManger.LoadMMenu));
-            if (SettingsStore.GetInt("NoAD") == 1) noAds.gameObject.SetActive(false);
+            if (SettingsStore.GetInt("NoAD") == 1 || SettingsStore.GetInt(ADS.RemoveAdsKey) != 0) noAds.gameObject.SetActive(false);
+
+            SettingsPanel.Build(canvas, logic, isMenu: true, gearAt: V(-256, -20));
 
             FadeIn(canvas);
         }

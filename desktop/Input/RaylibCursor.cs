@@ -3,7 +3,8 @@ using Raylib_cs;
 
 namespace Desktop.Input
 {
-    // Applies the game's cursor lock and visibility to the window once per frame.
+    // Applies the game's cursor lock and visibility to the window once per frame. While the
+    // game has a cursor image the system pointer is hidden; the render backend draws the image.
     public sealed class RaylibCursor
     {
         private CursorLockMode appliedLock = CursorLockMode.None;
@@ -20,7 +21,7 @@ namespace Desktop.Input
                 appliedLock = cursor.lockState;
                 appliedVisible = cursor.lockState != CursorLockMode.Locked;
             }
-            bool wantVisible = cursor.visible && cursor.lockState != CursorLockMode.Locked;
+            bool wantVisible = cursor.systemCursorShown;
             if (wantVisible == appliedVisible) return;
             if (wantVisible) Raylib.ShowCursor();
             else Raylib.HideCursor();

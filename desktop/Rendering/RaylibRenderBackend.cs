@@ -13,6 +13,7 @@ namespace Desktop.Rendering
         private readonly SceneDrawer scene;
         private readonly OverlayDrawer overlay;
         private RenderTexture2D target;
+        private readonly DrawList2D cursorLayer = new();
 
         public RaylibRenderBackend()
         {
@@ -52,8 +53,20 @@ namespace Desktop.Rendering
                 scene.Draw(module, w, h);
             }
             overlay.Draw(module.overlay, h);
+            DrawCursor(h);
             if (capturePath is not null) Capture(capturePath);
             Raylib.EndDrawing();
+        }
+
+        // The game's cursor image, over everything else, with its hotspot on the mouse.
+        private void DrawCursor(int h)
+        {
+            var cursor = EngineLoop.GetModule<InputModule>().cursor;
+            // Outside the window the system draws its own pointer; the image must not stick at the edge.
+            if (!cursor.imageShown || !Raylib.IsCursorOnScreen()) return;
+            cursorLayer.Clear();
+            cursorLayer.Texture(cursor.ImageRect(new Vector2(Anvil.Input.mousePosition.X, Anvil.Input.mousePosition.Y)), cursor.texture, new RectF(0, 0, 1, 1), Anvil.Color.white);
+            overlay.Draw(cursorLayer, h);
         }
 
         private void Capture(string path)

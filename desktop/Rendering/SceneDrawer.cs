@@ -36,12 +36,37 @@ namespace Desktop.Rendering
         {
             meshes.Sweep();
             var cameras = module.ActiveCameras();
-            if (cameras.Count == 0) Raylib.ClearBackground(Colors.ToRaylib(Anvil.Color.black));
-            bool first = true;
+            if (cameras.Count == 0 || CameraClear.TargetFirst(cameras[0].clearFlags, CameraViewport.Of(cameras[0].rect, targetWidth, targetHeight), targetWidth, targetHeight))
+                Raylib.ClearBackground(Colors.ToRaylib(Anvil.Color.black));
             foreach (var camera in cameras)
             {
-                DrawCamera(module, camera, first, targetWidth, targetHeight);
-                first = false;
+                var viewport = CameraViewport.Of(camera.rect, targetWidth, targetHeight);
+                if (viewport.isEmpty) continue;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(viewport.x, viewport.y, viewport.width, viewport.height);
+                Clear(camera);
+                DrawCamera(module, camera, viewport, targetWidth, targetHeight);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+                Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+            }
+        }
+
+        // Clears the camera's part of the target (the scissor is set to it).
+        private static void Clear(Camera camera)
+        {
+            var (color, depth) = CameraClear.Buffers(camera.clearFlags);
+            if (color)
+            {
+                var c = camera.clearFlags == CameraClearFlags.Skybox ? RenderSettings.effectiveSkyColor : camera.clearColor;
+                Raylib.ClearBackground(Colors.ToRaylib(c));
+            }
+            else if (depth)
+            {
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
             }
         }
 
@@ -59,18 +84,15 @@ namespace Desktop.Rendering
             };
         }
 
-        private void DrawCamera(RenderModule module, Camera camera, bool first, int targetWidth, int targetHeight)
+        private void DrawCamera(RenderModule module, Camera camera, CameraViewport viewport, int targetWidth, int targetHeight)
         {
-            switch (camera.clearFlags)
-            {
-                case CameraClearFlags.Skybox: Raylib.ClearBackground(Colors.ToRaylib(RenderSettings.effectiveSkyColor)); break;
-                case CameraClearFlags.SolidColor: Raylib.ClearBackground(Colors.ToRaylib(camera.clearColor)); break;
-                default: if (first) Raylib.ClearBackground(Colors.ToRaylib(camera.clearColor)); break;
-            }
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetClipPlanes(Math.Max(0.01f, camera.nearClipPlane), Math.Max(camera.nearClipPlane + 0.01f, camera.farClipPlane));
+            float near = Math.Max(0.01f, camera.nearClipPlane), far = Math.Max(camera.nearClipPlane + 0.01f, camera.farClipPlane);
+            Rlgl.SetClipPlanes(near, far);
             var view = ToCamera3D(camera);
             Raylib.BeginMode3D(view);
+            // The 3D mode projects for the whole target; the camera sees through its own part.
+            Rlgl.Viewport(viewport.x, viewport.y, viewport.width, viewport.height);
+            Rlgl.SetMatrixProjection(Projection(camera, viewport.aspect, near, far));
             SetLights(module, camera, view.Position);
             var frustum = Frustum.FromCamera(camera);
             var renderers = new List<RenderItem>(module.frameItems.Count);
@@ -86,7 +108,17 @@ namespace Desktop.Rendering
             foreach (var system in module.ActiveParticleSystems())
                 if ((camera.cullingMask & (1 << system.gameObject.layer)) != 0) extras.DrawParticles(system, view);
             Raylib.EndMode3D();
+            Rlgl.Viewport(0, 0, targetWidth, targetHeight);
             extras.DrawTexts(module, camera, targetWidth, targetHeight);
+        }
+
+        // The graphics library's projection for the camera at the viewport's aspect.
+        private static Matrix4x4 Projection(Camera camera, float aspect, float near, float far)
+        {
+            if (!camera.orthographic)
+                return Raymath.MatrixPerspective(camera.fieldOfView * EulerAngles.Deg2Rad, aspect, near, far);
+            float top = camera.orthographicSize, right = top * aspect;
+            return Raymath.MatrixOrtho(-right, right, -top, top, near, far);
         }
 
         // Simple shadows: casters flattened along the sun's direction onto the ground (y = 0),

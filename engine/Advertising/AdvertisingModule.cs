@@ -24,6 +24,9 @@ namespace Anvil
 
         private float fullScreenShownAt;
 
+        // A full-screen ad covers the game: the UI takes no pointer or key input under it.
+        public bool isFullScreenAdShowing => fullScreen != FullScreenAdKind.None;
+
         public bool fullScreenCanClose => fullScreen != FullScreenAdKind.None && closeCountdown <= 0f;
 
         // Real seconds left before the close button of the full-screen ad appears.

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Anvil
 {
     // The system pointer: lock, visibility and image, applied by the host.
@@ -15,6 +17,16 @@ namespace Anvil
         {
             get => state.visible;
             set => state.visible = value;
+        }
+
+        // Replaces the pointer with an image whose hotspot (pixels from its top left) is the
+        // point that clicks; null brings the system pointer back.
+        public static void SetCursor(Texture2D? texture, Vector2 hotspot, CursorMode cursorMode = CursorMode.Auto)
+        {
+            var cursor = state;
+            cursor.texture = texture.IsAlive() ? texture : null;
+            cursor.hotspot = cursor.texture is null ? Vector2.Zero : hotspot;
+            cursor.mode = cursorMode;
         }
     }
 }

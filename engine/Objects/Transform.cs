@@ -303,9 +303,14 @@ namespace Anvil
 
         public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.position, worldUp);
 
+        // Told when the pose of this transform (or an ancestor) changes; the physics module uses it
+        // to keep static colliders in place without polling them every step.
+        internal Action<Transform>? poseChanged;
+
         private void MarkChanged()
         {
             hasChanged = true;
+            poseChanged?.Invoke(this);
             foreach (var child in children) child.MarkChanged();
         }
 

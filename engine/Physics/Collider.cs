@@ -12,17 +12,27 @@ namespace Anvil
         [Stored] private PhysicsMaterial? materialValue;
 
         internal PhysicsModule? module;
+        internal Transform cachedTransform = null!;
+        internal Action<Transform>? poseWatcher;
         internal Rigidbody? host;
         internal RigidBody? ownBody;
         internal readonly List<RigidBodyShape> shapes = new();
         internal bool geometryDirty = true;
         internal Vector3 builtPosition, builtScale;
         internal Quaternion builtRotation = Quaternion.Identity;
+        // Whether anything listens to this collider's contacts, with the component counts it was worked out for.
+        internal bool hasReceivers;
+        internal int receiverCheckOwn = -1, receiverCheckHost = -1;
 
         public bool isTrigger
         {
             get => isTriggerValue;
-            set => isTriggerValue = value;
+            set
+            {
+                if (value == isTriggerValue) return;
+                isTriggerValue = value;
+                module?.TriggerChanged(this);
+            }
         }
 
         public PhysicsMaterial? material
@@ -79,7 +89,7 @@ namespace Anvil
         protected void MarkGeometryChanged()
         {
             geometryDirty = true;
-            module?.GeometryChanged(this);
+            module?.hosting.GeometryChanged(this);
         }
 
         protected static bool Differs(float a, float b) => a != b && !(float.IsNaN(a) && float.IsNaN(b));

@@ -54,6 +54,8 @@ namespace Anvil
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
                 if (!module.byShape.TryGetValue(data.Key.Key1, out var first) || !module.byShape.TryGetValue(data.Key.Key2, out var second)) continue;
                 if (ReferenceEquals(first, second) || first.isTrigger || second.isTrigger) continue;
+                // Pairs nobody listens to are not followed; a listener added later starts with a stay.
+                if (!PhysicsCallbacks.HasReceivers(first) && !PhysicsCallbacks.HasReceivers(second)) continue;
                 var key = ColliderPair.Of(first, second);
                 if (!current.TryGetValue(key, out var pair))
                 {

@@ -41,12 +41,19 @@ namespace Anvil
         };
 
         // Whether anything on the collider's object or its body's object listens to contacts.
+        // Cached per collider until a component is added to or removed from either object.
         public static bool HasReceivers(Collider receiver)
         {
             if (receiver.isDestroyed) return false;
-            if (HasReceivers(receiver.gameObject)) return true;
+            var own = receiver.gameObject;
             var host = receiver.host;
-            return host is not null && !host.isDestroyed && !ReferenceEquals(host.gameObject, receiver.gameObject) && HasReceivers(host.gameObject);
+            var hostObject = host is not null && !host.isDestroyed && !ReferenceEquals(host.gameObject, own) ? host.gameObject : null;
+            int ownCount = own.components.Count, hostCount = hostObject?.components.Count ?? -2;
+            if (ownCount == receiver.receiverCheckOwn && hostCount == receiver.receiverCheckHost) return receiver.hasReceivers;
+            receiver.receiverCheckOwn = ownCount;
+            receiver.receiverCheckHost = hostCount;
+            receiver.hasReceivers = HasReceivers(own) || (hostObject is not null && HasReceivers(hostObject));
+            return receiver.hasReceivers;
         }
 
         private static bool HasReceivers(GameObject gameObject)

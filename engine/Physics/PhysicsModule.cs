@@ -12,8 +12,9 @@ namespace Anvil
         internal readonly World world = new();
         internal readonly Dictionary<ulong, Collider> byShape = new();
         internal readonly List<Rigidbody> bodies = new();
-        internal readonly List<Collider> staticColliders = new();
-        internal readonly List<Collider> triggerCandidates = new();
+        // Bodies with continuous forces this step, spread over the substeps.
+        internal readonly List<Rigidbody> forcedBodies = new();
+        internal readonly List<Collider> triggerColliders = new();
         internal readonly List<WheelCollider> wheels = new();
         internal readonly List<CharacterController> movers = new();
         internal readonly List<Joint> joints = new();
@@ -21,7 +22,7 @@ namespace Anvil
         internal readonly PhysicsQueries queries;
         private readonly ContactTracker contacts;
         private readonly TriggerTracker triggers;
-        private readonly List<RigidBodyShape> scratchShapes = new();
+        internal readonly ShapeHosting hosting;
         private Vector3 gravityValue = new(0f, -9.81f, 0f);
 
         public bool queriesHitTriggers = true;
@@ -31,8 +32,13 @@ namespace Anvil
             world.Gravity = gravityValue.ToJ();
             world.NarrowPhaseFilter = new CollisionFilter(this);
             world.SubstepCount = 2;
-            world.PreSubStep += _ => { float fraction = 1f / world.SubstepCount; foreach (var body in bodies) body.ApplySubstep(fraction); };
+            world.PreSubStep += _ =>
+            {
+                float fraction = 1f / world.SubstepCount;
+                foreach (var body in forcedBodies) body.ApplySubstep(fraction);
+            };
             queries = new PhysicsQueries(this);
+            hosting = new ShapeHosting(this);
             contacts = new ContactTracker(this);
             triggers = new TriggerTracker(this);
         }
@@ -55,16 +61,23 @@ namespace Anvil
         {
             if (!(step > 0f) || !float.IsFinite(step)) return;
             world.SubstepCount = Math.Clamp((int)MathF.Ceiling(step * 60f - 1e-3f), 1, 8);
-            SyncGeometry();
+            hosting.SyncGeometry();
             foreach (var body in bodies) body.SyncFromTransform(step);
             foreach (var mover in movers) mover.SyncBody();
             foreach (var joint in joints) joint.SyncConstraint();
             foreach (var body in bodies) body.wheelCount = 0;
             foreach (var wheel in wheels) if (wheel.host is not null) wheel.host.wheelCount++;
             foreach (var wheel in wheels) wheel.Simulate(step);
-            foreach (var body in bodies) body.BeforeStep(step);
+            forcedBodies.Clear();
+            foreach (var body in bodies)
+                if (body.BeforeStep(step)) forcedBodies.Add(body);
             world.Step(step, false);
+            // Parents write first (the list is kept by depth, and bodies moved by a later parent write
+            // again), so nested bodies end where they belong; then every body remembers its final pose,
+            // to tell teleports from its own writes.
             foreach (var body in bodies) body.AfterStep();
+            foreach (var body in bodies) body.RewriteIfCarried();
+            foreach (var body in bodies) body.MarkWritten();
             contacts.Update();
             triggers.Update();
         }
@@ -77,13 +90,22 @@ namespace Anvil
         {
             if (body.body is not null) return;
             body.CreateBody(this);
-            bodies.Add(body);
+            int depth = Depth(body.transform);
+            int at = bodies.FindIndex(b => Depth(b.transform) > depth);
+            bodies.Insert(at < 0 ? bodies.Count : at, body);
             // Colliders below now belong to this body unless a nearer one holds them.
             foreach (var collider in body.gameObject.GetComponentsInChildren<Collider>())
                 if (collider.module == this && collider.usesShapes && collider is not CharacterController && !ReferenceEquals(collider.host, body)
                     && ReferenceEquals(Collider.FindBody(collider.transform, true), body))
-                    Rehost(collider, body);
-            RebuildBodyShapes(body);
+                    hosting.Rehost(collider, body);
+            hosting.RebuildBody(body);
+        }
+
+        private static int Depth(Transform t)
+        {
+            int depth = 0;
+            for (var p = t.parent; p is not null; p = p.parent) depth++;
+            return depth;
         }
 
         internal void Remove(Rigidbody body)
@@ -91,14 +113,14 @@ namespace Anvil
             if (body.body is null) return;
             bodies.Remove(body);
             var held = body.colliders.ToArray();
-            foreach (var collider in held) DetachShapes(collider);
+            foreach (var collider in held) hosting.DetachShapes(collider);
             body.colliders.Clear();
             foreach (var joint in joints.ToArray()) joint.OnBodyRemoved(body);
             body.DestroyBody();
             foreach (var collider in held)
             {
                 collider.host = null;
-                if (!collider.isDestroyed && collider.module == this) Attach(collider);
+                if (!collider.isDestroyed && collider.module == this) hosting.Attach(collider);
             }
         }
 
@@ -106,25 +128,26 @@ namespace Anvil
         {
             if (collider.module is not null) return;
             collider.module = this;
-            triggerCandidates.Add(collider);
+            collider.cachedTransform = collider.transform;
+            if (collider.isTrigger) triggerColliders.Add(collider);
             if (collider is WheelCollider wheel) { wheels.Add(wheel); wheel.host = Collider.FindBody(wheel.transform, true); return; }
             if (collider is CharacterController mover) { movers.Add(mover); mover.CreateBody(this); return; }
-            Attach(collider);
+            hosting.Attach(collider);
         }
 
         internal void Remove(Collider collider)
         {
             if (collider.module != this) return;
-            triggerCandidates.Remove(collider);
+            triggerColliders.Remove(collider);
             if (collider is WheelCollider wheel) wheels.Remove(wheel);
             if (collider is CharacterController mover) movers.Remove(mover);
-            DetachShapes(collider);
+            hosting.DetachShapes(collider);
             if (collider.host is not null)
             {
                 collider.host.colliders.Remove(collider);
-                if (collider.host.body is not null) RebuildBodyShapes(collider.host);
+                if (collider.host.body is not null) hosting.RebuildBody(collider.host);
             }
-            else staticColliders.Remove(collider);
+            else hosting.ForgetStatic(collider);
             if (collider.ownBody is not null) { world.Remove(collider.ownBody); collider.ownBody = null; }
             collider.host = null;
             collider.module = null;
@@ -134,158 +157,34 @@ namespace Anvil
 
         internal void Remove(Joint joint) => joints.Remove(joint);
 
-        private void Attach(Collider collider)
-        {
-            var body = Collider.FindBody(collider.transform, true);
-            if (body is not null) { Rehost(collider, body); RebuildBodyShapes(body); return; }
-            staticColliders.Add(collider);
-            var own = collider.ownBody ??= world.CreateRigidBody();
-            own.Tag = collider;
-            own.MotionType = MotionType.Static;
-            own.Orientation = collider.transform.rotation.ToJ();
-            own.Position = collider.transform.position.ToJ();
-            BuildStatic(collider);
-        }
+        private readonly List<Arbiter> staleArbiters = new();
 
-        private void Rehost(Collider collider, Rigidbody body)
+        // Removes the solver's kept contacts of a body that may no longer collide (a collider became a
+        // trigger, a layer pair was switched off) and wakes what they touched.
+        internal void DropContacts(RigidBody? body)
         {
-            DetachShapes(collider);
-            if (collider.host is not null) { collider.host.colliders.Remove(collider); collider.host.shapesDirty = true; }
-            else staticColliders.Remove(collider);
-            if (collider.ownBody is not null) { world.Remove(collider.ownBody); collider.ownBody = null; }
-            collider.host = body;
-            body.colliders.Add(collider);
-        }
-
-        // --- shapes ---
-
-        private void DetachShapes(Collider collider)
-        {
-            var owner = collider.solverBody;
-            foreach (var shape in collider.shapes)
+            if (body is null) return;
+            WakeTouching(body);
+            staleArbiters.Clear();
+            foreach (var arbiter in body.Contacts)
             {
-                byShape.Remove(shape.ShapeId);
-                if (owner is not null && shape.RigidBody == owner) owner.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                ref var data = ref arbiter.Handle.Data;
+                if (byShape.TryGetValue(data.Key.Key1, out var a) && byShape.TryGetValue(data.Key.Key2, out var b) && !MayCollide(a, b))
+                    staleArbiters.Add(arbiter);
             }
-            collider.shapes.Clear();
+            foreach (var arbiter in staleArbiters) world.Remove(arbiter);
+            staleArbiters.Clear();
         }
 
-        private void AttachShapes(Collider collider, RigidBody owner)
+        // Bodies asleep on something that changes would otherwise hang in the air.
+        internal static void WakeTouching(RigidBody? body)
         {
-            foreach (var shape in collider.shapes)
+            if (body is null) return;
+            if (body.MotionType != MotionType.Static) body.SetActivationState(true);
+            foreach (var arbiter in body.Contacts)
             {
-                owner.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                byShape[shape.ShapeId] = collider;
-            }
-        }
-
-        internal void BuildStatic(Collider collider)
-        {
-            var own = collider.ownBody!;
-            DetachShapes(collider);
-            var t = collider.transform;
-            collider.builtPosition = t.position;
-            collider.builtRotation = t.rotation;
-            collider.builtScale = t.lossyScale;
-            collider.CreateShapes(collider.builtScale, Vector3.Zero, Quaternion.Identity, collider.shapes);
-            AttachShapes(collider, own);
-            ApplyMaterial(own, collider);
-            collider.geometryDirty = false;
-        }
-
-        // Rebuilds every shape of a body around its centre of mass and sets its mass.
-        internal void RebuildBodyShapes(Rigidbody body)
-        {
-            var solver = body.body;
-            if (solver is null) return;
-            foreach (var collider in body.colliders) DetachShapes(collider);
-            var t = body.transform;
-            var rotation = t.rotation;
-            var inverse = Quaternion.Inverse(rotation);
-            var scale = t.lossyScale;
-            // Automatic centre of mass: volume-weighted centres of the solid colliders.
-            Vector3 weighted = Vector3.Zero;
-            float total = 0f;
-            foreach (var collider in body.colliders)
-            {
-                if (collider.isTrigger) continue;
-                float v = MathF.Max(collider.volume * JitterMath.Abs(collider.transform.lossyScale).LengthSquared(), 1e-6f);
-                var world = collider.transform.TransformPoint(collider.localCenter);
-                weighted += t.InverseTransformPoint(world) * v;
-                total += v;
-            }
-            body.SetAutoCenterOfMass(total > 0f ? weighted / total : Vector3.Zero);
-            var origin = body.BodyPositionFor(t.position, rotation);
-            foreach (var collider in body.colliders)
-            {
-                var ct = collider.transform;
-                var offset = Vector3.Transform(ct.position - origin, inverse);
-                var relative = Quaternion.Normalize(inverse * ct.rotation);
-                collider.builtPosition = t.InverseTransformPoint(ct.position);
-                collider.builtRotation = relative;
-                collider.builtScale = ct.lossyScale;
-                collider.CreateShapes(collider.builtScale, offset, relative, collider.shapes);
-                AttachShapes(collider, solver);
-                collider.geometryDirty = false;
-            }
-            if (body.colliders.Count > 0) ApplyMaterial(solver, body.colliders[0]);
-            solver.SetMassInertia(body.mass);
-            solver.Position = origin.ToJ();
-            solver.Orientation = rotation.ToJ();
-            body.MarkWritten();
-            body.shapesDirty = false;
-            _ = scale;
-        }
-
-        private static void ApplyMaterial(RigidBody solver, Collider collider)
-        {
-            var material = collider.material;
-            float friction = material is null ? 0.6f : material.dynamicFriction;
-            float bounce = material is null ? 0f : material.bounciness;
-            solver.Friction = float.IsFinite(friction) ? MathF.Max(0f, friction) : 0.6f;
-            solver.Restitution = float.IsFinite(bounce) ? Math.Clamp(bounce, 0f, 1f) : 0f;
-        }
-
-        // Static colliders follow their transforms; body colliders rebuild when they change relative to the body.
-        private void SyncGeometry()
-        {
-            foreach (var collider in staticColliders)
-            {
-                var t = collider.transform;
-                var p = t.position;
-                var q = t.rotation;
-                if (collider.geometryDirty || t.lossyScale != collider.builtScale || (collider is MeshCollider m && m.meshChanged))
-                {
-                    collider.ownBody!.Orientation = q.ToJ();
-                    collider.ownBody.Position = p.ToJ();
-                    BuildStatic(collider);
-                }
-                else if (p != collider.builtPosition || q != collider.builtRotation)
-                {
-                    collider.ownBody!.Orientation = q.ToJ();
-                    collider.ownBody.Position = p.ToJ();
-                    collider.builtPosition = p;
-                    collider.builtRotation = q;
-                }
-            }
-            foreach (var body in bodies)
-            {
-                bool dirty = body.shapesDirty;
-                if (!dirty)
-                {
-                    var t = body.transform;
-                    var inverse = Quaternion.Inverse(t.rotation);
-                    foreach (var collider in body.colliders)
-                    {
-                        if (collider.geometryDirty || (collider is MeshCollider m && m.meshChanged)) { dirty = true; break; }
-                        if (ReferenceEquals(collider.transform, t)) continue;
-                        var ct = collider.transform;
-                        if (Vector3.DistanceSquared(t.InverseTransformPoint(ct.position), collider.builtPosition) > 1e-10f
-                            || MathF.Abs(Quaternion.Dot(Quaternion.Normalize(inverse * ct.rotation), collider.builtRotation)) < 0.999999f
-                            || ct.lossyScale != collider.builtScale) { dirty = true; break; }
-                    }
-                }
-                if (dirty) RebuildBodyShapes(body);
+                if (arbiter.Body1.MotionType != MotionType.Static) arbiter.Body1.SetActivationState(true);
+                if (arbiter.Body2.MotionType != MotionType.Static) arbiter.Body2.SetActivationState(true);
             }
         }
 
@@ -306,17 +205,17 @@ namespace Anvil
             return x < y ? (x, y) : (y, x);
         }
 
-        internal void GeometryChanged(Collider collider)
+        internal void TriggerChanged(Collider collider)
         {
-            if (collider is CharacterController or WheelCollider) return;
-            if (collider.host is not null) RebuildBodyShapes(collider.host);
-            else if (collider.ownBody is not null) BuildStatic(collider);
+            DropContacts(collider.solverBody);
+            if (collider.isTrigger) { if (!triggerColliders.Contains(collider)) triggerColliders.Add(collider); }
+            else triggerColliders.Remove(collider);
         }
 
         // Brings every collider and body up to its transform now instead of at the next step.
         public void SyncTransforms()
         {
-            SyncGeometry();
+            hosting.SyncGeometry();
             foreach (var body in bodies)
                 if (!body.isKinematic) body.SyncFromTransform(Time.fixedDeltaTime);
             foreach (var mover in movers) mover.SyncBody();
@@ -329,7 +228,8 @@ namespace Anvil
             if (a is < 0 or > 31 || b is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(a), "Layers run from 0 to 31.");
             if (ignore) { layerCollisions[a] &= ~(1u << b); layerCollisions[b] &= ~(1u << a); }
             else { layerCollisions[a] |= 1u << b; layerCollisions[b] |= 1u << a; }
-            foreach (var body in bodies) body.WakeUp();
+            foreach (var body in bodies) DropContacts(body.body);
+            foreach (var mover in movers) DropContacts(mover.ownBody);
         }
 
         // Whether two colliders may push each other (triggers never do).

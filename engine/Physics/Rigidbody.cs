@@ -22,21 +22,23 @@ namespace Anvil
         public RigidbodyInterpolation interpolation;
 
         internal PhysicsModule? module;
+        private Transform cachedTransform = null!;
         internal RigidBody? body;
         internal readonly List<Collider> colliders = new();
         internal bool shapesDirty = true;
         internal int wheelCount;
+        internal bool hasChildColliders;
 
         private Vector3 storedVelocity, storedAngularVelocity;
-        private Vector3 pendingForce, pendingImpulse, pendingTorque, pendingAngularImpulse;
-        private Vector3 pendingAngularAcceleration, pendingAngularVelocityChange;
-        private bool hasPending;
+        private readonly PendingForces pending = new();
         private Vector3 lastPosition;
         private Quaternion lastRotation = Quaternion.Identity;
         private Vector3 autoCenterOfMass;
+        private bool spinning;
         private Vector3 comOffsetScale = Vector3.One;
         internal Vector3 preStepVelocity, preStepAngularVelocity, preStepCenter;
         private Vector3 stepVelocityChange, stepAngularChange;
+        private (float, float) appliedDamping = (-1f, -1f);
 
         public float mass
         {
@@ -76,6 +78,7 @@ namespace Anvil
                 var v = velocity;
                 var w = angularVelocity;
                 isKinematicValue = value;
+                spinning = true;
                 if (body is null) return;
                 body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 body.Velocity = value ? JVector.Zero : v.ToJ();
@@ -88,7 +91,12 @@ namespace Anvil
         public bool detectCollisions
         {
             get => detectCollisionsValue;
-            set => detectCollisionsValue = value;
+            set
+            {
+                if (value == detectCollisionsValue) return;
+                detectCollisionsValue = value;
+                module?.DropContacts(body);
+            }
         }
 
         public RigidbodyConstraints constraints
@@ -137,7 +145,7 @@ namespace Anvil
                 customCenterOfMass = true;
                 centerOfMassValue = value;
                 if (body is null) return;
-                module!.RebuildBodyShapes(this);
+                module!.hosting.RebuildBody(this);
                 body.Position = BodyPositionFor(transform.position, transform.rotation).ToJ();
                 MarkWritten();
             }
@@ -146,7 +154,7 @@ namespace Anvil
         public void ResetCenterOfMass()
         {
             customCenterOfMass = false;
-            if (body is not null) module!.RebuildBodyShapes(this);
+            if (body is not null) module!.hosting.RebuildBody(this);
         }
 
         public Vector3 worldCenterOfMass => body is null ? transform.TransformPoint(centerOfMass) : body.Position.ToN();
@@ -181,15 +189,7 @@ namespace Anvil
 
         public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
         {
-            if (!JitterMath.IsFinite(force)) return;
-            switch (mode)
-            {
-                case ForceMode.Force: pendingForce += force; break;
-                case ForceMode.Acceleration: pendingForce += force * massValue; break;
-                case ForceMode.Impulse: pendingImpulse += force; break;
-                default: pendingImpulse += force * massValue; break;
-            }
-            hasPending = true;
+            if (JitterMath.IsFinite(force)) pending.AddForce(force, mode, massValue);
         }
 
         public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
@@ -209,15 +209,7 @@ namespace Anvil
         // World-space torque; Acceleration and VelocityChange give the angular change directly.
         public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
         {
-            if (!JitterMath.IsFinite(torque)) return;
-            switch (mode)
-            {
-                case ForceMode.Force: pendingTorque += torque; break;
-                case ForceMode.Acceleration: pendingAngularAcceleration += torque; break;
-                case ForceMode.Impulse: pendingAngularImpulse += torque; break;
-                default: pendingAngularVelocityChange += torque; break;
-            }
-            hasPending = true;
+            if (JitterMath.IsFinite(torque)) pending.AddTorque(torque, mode);
         }
 
         public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
@@ -255,6 +247,7 @@ namespace Anvil
         internal void CreateBody(PhysicsModule owner)
         {
             module = owner;
+            cachedTransform = transform;
             body = owner.world.CreateRigidBody();
             body.Tag = this;
             body.MotionType = isKinematicValue ? MotionType.Kinematic : MotionType.Dynamic;
@@ -295,19 +288,26 @@ namespace Anvil
         internal void SyncFromTransform(float step)
         {
             var b = body!;
-            var p = transform.position;
-            var q = transform.rotation;
+            var t = cachedTransform;
+            var p = t.position;
+            var q = t.rotation;
             if (isKinematicValue)
             {
                 var target = BodyPositionFor(p, q);
                 b.Velocity = ((target - b.Position.ToN()) / step).ToJ();
+                // Setting a moving kinematic velocity wakes the body by itself.
+                if (q == lastRotation && !spinning)
+                {
+                    lastPosition = p;
+                    return;
+                }
                 var current = b.Orientation.ToN();
                 var delta = Quaternion.Normalize(q * Quaternion.Inverse(current));
                 if (delta.W < 0f) delta = -delta;
                 float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
                 var axis = new Vector3(delta.X, delta.Y, delta.Z);
-                b.AngularVelocity = angle < 1e-6f || axis.LengthSquared() < 1e-12f ? JVector.Zero : (Vector3.Normalize(axis) * (angle / step)).ToJ();
-                if (b.Velocity.LengthSquared() > 0f || angle > 0f) b.SetActivationState(true);
+                spinning = !(angle < 1e-6f || axis.LengthSquared() < 1e-12f);
+                b.AngularVelocity = spinning ? (Vector3.Normalize(axis) * (angle / step)).ToJ() : JVector.Zero;
                 lastPosition = p;
                 lastRotation = q;
                 return;
@@ -323,19 +323,15 @@ namespace Anvil
         }
 
         // Turns the forces piled up since the last step into velocity and records the state the
-        // contacts are measured against.
-        internal void BeforeStep(float step)
+        // contacts are measured against; returns whether continuous forces wait for the substeps.
+        internal bool BeforeStep(float step)
         {
             var b = body!;
             stepVelocityChange = stepAngularChange = Vector3.Zero;
-            if (hasPending && !isKinematicValue)
+            if (!pending.isEmpty && !isKinematicValue)
             {
-                var inverse = b.Data.InverseInertiaWorld;
-                var dv = pendingImpulse / massValue;
-                var dw = JVector.Transform(pendingAngularImpulse.ToJ(), inverse).ToN() + pendingAngularVelocityChange;
                 // Continuous forces are spread over the substeps like gravity, so they balance it exactly.
-                stepVelocityChange = pendingForce * step / massValue;
-                stepAngularChange = JVector.Transform((pendingTorque * step).ToJ(), inverse).ToN() + pendingAngularAcceleration * step;
+                pending.Take(step, massValue, b.Data.InverseInertiaWorld, out var dv, out var dw, out stepVelocityChange, out stepAngularChange);
                 if (!JitterMath.IsFinite(stepVelocityChange) || !JitterMath.IsFinite(stepAngularChange)) stepVelocityChange = stepAngularChange = Vector3.Zero;
                 if (JitterMath.IsFinite(dv) && JitterMath.IsFinite(dw) && (dv != Vector3.Zero || dw != Vector3.Zero))
                 {
@@ -345,16 +341,16 @@ namespace Anvil
                 if (dv != Vector3.Zero || dw != Vector3.Zero || stepVelocityChange != Vector3.Zero || stepAngularChange != Vector3.Zero)
                     b.SetActivationState(true);
             }
-            pendingForce = pendingImpulse = pendingTorque = pendingAngularImpulse = Vector3.Zero;
-            pendingAngularAcceleration = pendingAngularVelocityChange = Vector3.Zero;
-            hasPending = false;
+            pending.Clear();
             // Drag is a per-second rate: as a per-step factor it is 1 - 1 / (1 + rate * step), always in [0, 1).
             float linear = 1f - 1f / (1f + dragValue * step);
             float angularFactor = 1f - 1f / (1f + angularDragValue * step);
-            b.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angularFactor, 0f, 1f));
+            var damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angularFactor, 0f, 1f));
+            if (damping != appliedDamping) { b.Damping = damping; appliedDamping = damping; }
             preStepVelocity = b.Velocity.ToN();
             preStepAngularVelocity = b.AngularVelocity.ToN();
             preStepCenter = b.Position.ToN();
+            return stepVelocityChange != Vector3.Zero || stepAngularChange != Vector3.Zero;
         }
 
         // One substep's share of this step's continuous forces.
@@ -369,12 +365,7 @@ namespace Anvil
         internal void AfterStep()
         {
             var b = body!;
-            if (isKinematicValue)
-            {
-                b.Velocity = JVector.Zero;
-                b.AngularVelocity = JVector.Zero;
-                return;
-            }
+            if (isKinematicValue) return;
             var w = b.AngularVelocity.ToN();
             float limit = maxAngularVelocityValue;
             if (w.LengthSquared() > limit * limit) b.AngularVelocity = (Vector3.Normalize(w) * limit).ToJ();
@@ -382,6 +373,16 @@ namespace Anvil
             var q = b.Orientation.ToN();
             transform.SetPositionAndRotation(b.Position.ToN() - ComWorldOffset(q), q);
             MarkWritten();
+        }
+
+        // A nested body whose parent wrote after it was carried along: put it back at its own pose.
+        internal void RewriteIfCarried()
+        {
+            var t = cachedTransform;
+            if (isKinematicValue || t.parent is null || t.position == lastPosition) return;
+            var b = body!;
+            var q = b.Orientation.ToN();
+            t.SetPositionAndRotation(b.Position.ToN() - ComWorldOffset(q), q);
         }
 
         internal void MarkWritten()

@@ -36,7 +36,7 @@ namespace Anvil
         private void Collect()
         {
             var tree = module.world.DynamicTree;
-            foreach (var trigger in module.triggerCandidates)
+            foreach (var trigger in module.triggerColliders)
             {
                 if (!trigger.isTrigger || trigger.shapes.Count == 0) continue;
                 foreach (var shape in trigger.shapes)

@@ -30,7 +30,14 @@ namespace Anvil
         private float extension;     // current distance of the wheel centre below its top position
         private WheelHit hit;
 
-        public bool isGrounded { get; private set; }
+        private bool grounded;
+
+        // False while the wheel is switched off, whatever it last touched.
+        public bool isGrounded
+        {
+            get => grounded && isActiveAndEnabled;
+            private set => grounded = value;
+        }
 
         // Signed revolutions per minute.
         public float rpm => spinSpeed * 60f / (2f * MathF.PI);
@@ -40,8 +47,8 @@ namespace Anvil
 
         public bool GetGroundHit(out WheelHit groundHit)
         {
-            groundHit = isGrounded && isActiveAndEnabled ? hit : default;
-            return isGrounded && isActiveAndEnabled;
+            groundHit = isGrounded ? hit : default;
+            return isGrounded;
         }
 
         // Centre at the current suspension extension; rotation = wheel object × steer × spin.

@@ -51,7 +51,13 @@ public class ADS : Behaviour
         if (Advertising.IsAppOpenAdAvailable()) Advertising.ShowAppOpen();
     }
 
-    public void ReMoveAds() => SettingsStore.SetInt(RemoveAdsKey, 1);
+    // Removing the ads also takes down a banner already on show; with "RAds" set no later
+    // call could hide it.
+    public void ReMoveAds()
+    {
+        if (Advertising.service.bannerVisible) Advertising.HideBanner();
+        SettingsStore.SetInt(RemoveAdsKey, 1);
+    }
 
     // Whether an interstitial was shown less than 2 s ago.
     public bool interstitialGuardUp

@@ -30,6 +30,10 @@ namespace Anvil
             set => pointerSourceValue = value;
         }
 
+        // True while something drawn over the whole game (a full-screen ad) takes the pointer:
+        // nothing of the game's UI or world is hit, and new presses and keys reach nobody.
+        public bool pointerBlocked => EngineLoop.FindModule<AdvertisingModule>() is { isFullScreenAdShowing: true };
+
         public EventSystem? currentEventSystem
         {
             get
@@ -103,7 +107,7 @@ namespace Anvil
             LayoutAll();
             var system = currentEventSystem;
             if (system is not null && system.isActiveAndEnabled) system.Tick();
-            mouseOver.Tick(pointerSource);
+            mouseOver.Tick(pointerSource, pointerBlocked);
         }
 
         public override void Render()

@@ -23,8 +23,13 @@ namespace Anvil
         public PointerEventData? GetLastPointerEventData(int pointerId) =>
             pointerData.TryGetValue(pointerId, out var data) ? data : null;
 
+        // A full-screen cover counts as UI under every pointer.
         public override bool IsPointerOverGameObject(int pointerId) =>
-            GetLastPointerEventData(pointerId) is { } data && data.pointerEnter.IsAlive();
+            covered || (GetLastPointerEventData(pointerId) is { } data && data.pointerEnter.IsAlive());
+
+        // While covered the pointer hits nothing: what it was over hears it leave, releases
+        // still end presses begun before, but new presses and keys go nowhere.
+        private static bool covered => UiModule.instance.pointerBlocked;
 
         protected PointerEventData GetPointerData(int id, out bool created)
         {
@@ -41,9 +46,12 @@ namespace Anvil
 
         public override void Process()
         {
-            SendUpdateEventToSelectedObject();
             var system = eventSystem;
-            if (system is not null && system.sendNavigationEvents) SendSubmitAndCancel();
+            if (!covered)
+            {
+                SendUpdateEventToSelectedObject();
+                if (system is not null && system.sendNavigationEvents) SendSubmitAndCancel();
+            }
             if (!ProcessTouchEvents()) ProcessMouseEvent();
         }
 
@@ -69,6 +77,11 @@ namespace Anvil
         protected void Raycast(PointerEventData data)
         {
             raycastResults.Clear();
+            if (covered)
+            {
+                data.pointerCurrentRaycast = default;
+                return;
+            }
             eventSystem?.RaycastAll(data, raycastResults);
             data.pointerCurrentRaycast = FindFirstRaycast(raycastResults);
             raycastResults.Clear();
@@ -88,17 +101,18 @@ namespace Anvil
             var right = CopyMouse(left, kMouseRightId, InputButton.Right);
             var middle = CopyMouse(left, kMouseMiddleId, InputButton.Middle);
 
-            ProcessPress(left, input.GetMouseButtonDown(0), input.GetMouseButtonUp(0));
+            bool open = !covered;
+            ProcessPress(left, open && input.GetMouseButtonDown(0), input.GetMouseButtonUp(0));
             ProcessMove(left);
             ProcessDrag(left);
             right.pointerEnter = left.pointerEnter;
             middle.pointerEnter = left.pointerEnter;
-            ProcessPress(right, input.GetMouseButtonDown(1), input.GetMouseButtonUp(1));
+            ProcessPress(right, open && input.GetMouseButtonDown(1), input.GetMouseButtonUp(1));
             ProcessDrag(right);
-            ProcessPress(middle, input.GetMouseButtonDown(2), input.GetMouseButtonUp(2));
+            ProcessPress(middle, open && input.GetMouseButtonDown(2), input.GetMouseButtonUp(2));
             ProcessDrag(middle);
 
-            if (left.IsScrolling())
+            if (open && left.IsScrolling())
             {
                 var target = ExecuteEvents.GetEventHandler<IScrollHandler>(left.pointerCurrentRaycast.gameObject);
                 ExecuteEvents.Execute(target, left, ExecuteEvents.scrollHandler);
@@ -133,7 +147,7 @@ namespace Anvil
                 data.position = touch.position;
                 data.scrollDelta = Vector2.Zero;
                 Raycast(data);
-                bool pressed = touch.phase == TouchPhase.Began || created;
+                bool pressed = (touch.phase == TouchPhase.Began || created) && !covered;
                 bool released = touch.phase is TouchPhase.Ended or TouchPhase.Canceled;
                 var over = data.pointerCurrentRaycast.gameObject;
                 if (pressed)

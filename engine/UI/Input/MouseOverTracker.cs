@@ -7,15 +7,16 @@ namespace Anvil
     // comes onto it, OnMouseOver every frame it stays, OnMouseExit when it leaves. The left
     // button going down over it sends OnMouseDown, and its release OnMouseUp to the same
     // object wherever the mouse is by then (OnMouseUpAsButton too when still over it).
-    // OnMouseDrag runs every frame in between. UI does not block these callbacks.
+    // OnMouseDrag runs every frame in between. UI does not block these callbacks; something
+    // covering the whole game does (the mouse is then over nothing).
     internal sealed class MouseOverTracker
     {
         private GameObject? hovered;
         private GameObject? pressed;
 
-        public void Tick(IPointerSource input)
+        public void Tick(IPointerSource input, bool covered = false)
         {
-            var over = CastUnderMouse(input.mousePosition);
+            var over = covered ? null : CastUnderMouse(input.mousePosition);
             if (!ReferenceEquals(over, hovered))
             {
                 if (hovered.IsAlive()) hovered.SendMessage("OnMouseExit");

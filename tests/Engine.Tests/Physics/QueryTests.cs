@@ -92,6 +92,21 @@ namespace Engine.Tests.Physics
         }
 
         [Fact]
+        public void A_static_collider_moves_with_its_parent()
+        {
+            var parent = new GameObject("Block");
+            var wall = PhysicsScene.StaticBox("Wall", new Vector3(0f, 0f, 3f), Vector3.One);
+            wall.transform.SetParent(parent.transform, true);
+            Frames(1);
+
+            parent.transform.position = new Vector3(0f, 0f, 2f);
+            Frames(1);
+
+            Assert.True(Anvil.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+            Assert.Equal(4.5f, hit.distance, 3);
+        }
+
+        [Fact]
         public void A_moved_static_collider_is_found_at_its_new_place_after_a_step()
         {
             var wall = PhysicsScene.StaticBox("Wall", new Vector3(0f, 0f, 3f), Vector3.One);

@@ -173,5 +173,25 @@ namespace Engine.Tests.Physics
             Frames(1);
             Assert.False(box.IsSleeping());
         }
+
+        [Fact]
+        public void A_nested_body_is_not_dragged_along_by_its_falling_parent()
+        {
+            PhysicsScene.Floor();
+            // The child is registered before its parent, so the parent's write would carry it along.
+            var child = PhysicsScene.DynamicBox("Child", new Vector3(3f, 0.5f, 0f), Vector3.One);
+            var parent = PhysicsScene.DynamicBox("Parent", new Vector3(0f, 8f, 0f), Vector3.One);
+            child.transform.SetParent(parent.transform, true);
+
+            float lowest = float.MaxValue;
+            for (int i = 0; i < 60; i++)
+            {
+                Frames(1);
+                lowest = MathF.Min(lowest, child.transform.position.Y);
+            }
+
+            Assert.True(lowest > 0.4f, $"child sank to {lowest}");
+            Assert.Equal(3f, child.transform.position.X, 1);
+        }
     }
 }

@@ -116,12 +116,18 @@ namespace Engine.Tests.Physics
         {
             var car = BuildCar(new Vector3(0f, 20f, 0f));
             Frames(2);
-            Assert.All(car.wheels, w => Assert.False(w.GetGroundHit(out var h) || h.force != 0f));
+            Assert.All(car.wheels, w => Assert.False(w.GetGroundHit(out var h) || h.force != 0f || w.isGrounded));
 
-            car.wheels[0].enabled = false;
-            Assert.False(car.wheels[0].isActiveAndEnabled && car.wheels[0].isGrounded);
-            Assert.False(car.wheels[0].GetGroundHit(out var none));
+            var parked = BuildCar(new Vector3(10f, 0.45f, 0f));
+            Frames(100);
+            Assert.True(parked.wheels[0].isGrounded);
+            foreach (var w in parked.wheels) w.enabled = false;
+            Frames(20);
+
+            Assert.False(parked.wheels[0].isGrounded);
+            Assert.False(parked.wheels[0].GetGroundHit(out var none));
             Assert.Null(none.collider);
+            Assert.True(parked.body.transform.position.Y < 0.3f, "without its wheels the body sits on the ground");
         }
 
         [Theory]

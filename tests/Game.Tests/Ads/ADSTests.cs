@@ -60,6 +60,17 @@ namespace Game.Tests.Ads
             Assert.Equal(after, SettingsStore.GetInt("RAds"));
         }
 
+        [Fact]
+        public void Removing_ads_takes_down_the_banner_on_show()
+        {
+            var ads = StartAds();
+            ads.ShawBanner();
+            ads.ReMoveAds();
+            Assert.False(Advertising.service.bannerVisible);
+            ads.ShawBanner();
+            Assert.False(Advertising.service.bannerVisible);
+        }
+
         [Theory]
         [InlineData(1.0f, false)]
         [InlineData(1.9f, false)]
