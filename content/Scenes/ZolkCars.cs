@@ -66,6 +66,16 @@ namespace Content.Scenes
             }
         }
 
+        // The camera of the car the loader will show: the stored choice when it is a known,
+        // unlocked car, else the first (the loader logs why).
+        public Camera? ChosenCamera()
+        {
+            int index = SettingsStore.GetInt(MenuCar.ChoiceKey);
+            bool unlocked = index == 0 || SettingsStore.GetInt($"CarLock{index + 1:D2}") == 1;
+            if (index < 0 || index >= cars.Length || !unlocked) index = 0;
+            return cars[index].GetComponentInChildren<Camera>(includeInactive: true);
+        }
+
         // The city's car in the paint the menu shows for that choice.
         private static CarSpec Painted(int index)
         {

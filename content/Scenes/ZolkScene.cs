@@ -43,7 +43,7 @@ namespace Content.Scenes
             var locals = ZolkFlow.BuildLocals();
             var cars = new ZolkCars(spawn.transform, locals, hud);
             ZolkServices.Wire(cars);
-            CityTraffic.Build(kit, Spawn);
+            var traffic = CityTraffic.Build(kit, Spawn);
             CityPeople.Build(kit, world.transform);
 
             var logic = new GameObject("City Logic");
@@ -51,6 +51,7 @@ namespace Content.Scenes
             var flow = new ZolkFlow(logic, locals, hud, cars, normal, emergency);
             flow.WireFlow();
             flow.WireLocalVariables();
+            ZolkSettings.Build(cars.ChosenCamera(), traffic, retryButton: hud.retryButton);
         }
 
         private static void BuildSky()

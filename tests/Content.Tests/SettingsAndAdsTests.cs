@@ -8,7 +8,6 @@ namespace Content.Tests
     // The settings panel and the ads as a player meets them in the menu and the city.
     public class SettingsAndAdsTests : ContentFixture
     {
-        private const string CityWithSettings = "City With Settings";
 
         private static T Widget<T>(string name) where T : Component => Named(name).GetComponent<T>()!;
 
@@ -142,18 +141,10 @@ namespace Content.Tests
             Assert.Equal(FullScreenAdKind.None, Ads.fullScreen);
         }
 
-        // The city as built today, with its settings added the way the city's builder adds them
-        // and a traffic spawner that comes after them.
+        // The city, whose builder adds its settings and hands them its traffic.
         private static void OpenCity()
         {
-            SceneManager.catalog.Register(CityWithSettings, scene =>
-            {
-                ZolkScene.Build(scene);
-                var retry = EngineObject.FindObjectsByType<Button>(includeInactive: true).First(b => b.name == "Retry Button");
-                ZolkSettings.Build(retryButton: retry);
-                new GameObject("Traffic").AddComponent<TrafficSpawner>(s => s.carAmount = 6);
-            });
-            EngineLoop.Boot(CityWithSettings);
+            EngineLoop.Boot(ZolkScene.Name);
             Frames(2);
         }
 
@@ -199,7 +190,7 @@ namespace Content.Tests
             Frames(15);
             Assert.Equal(0, spawner.carAmount);
             Frames(30);
-            Assert.Equal(6, spawner.carAmount);
+            Assert.Equal(CityTraffic.CarAmount, spawner.carAmount);
         }
     }
 }
