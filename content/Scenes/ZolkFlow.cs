@@ -100,10 +100,16 @@ namespace Content.Scenes
             // On-screen pedals: pressing starts, letting go stops.
             foreach (var pedals in cars.pedals)
             {
-                hud.gasPedal.Add(EventTriggerType.PointerDown).Runs(pedals.accelerateOn);
-                hud.gasPedal.Add(EventTriggerType.PointerUp).Runs(pedals.accelerateOff);
-                hud.brakePedal.Add(EventTriggerType.PointerDown).Runs(pedals.brakeOn);
-                hud.brakePedal.Add(EventTriggerType.PointerUp).Runs(pedals.brakeOff);
+                foreach (var gas in hud.gasPedals)
+                {
+                    gas.Add(EventTriggerType.PointerDown).Runs(pedals.accelerateOn);
+                    gas.Add(EventTriggerType.PointerUp).Runs(pedals.accelerateOff);
+                }
+                foreach (var brake in hud.brakePedals)
+                {
+                    brake.Add(EventTriggerType.PointerDown).Runs(pedals.brakeOn);
+                    brake.Add(EventTriggerType.PointerUp).Runs(pedals.brakeOff);
+                }
             }
 
             hud.emergencyButton.Calls(levels, nameof(LevelManger.SwitchToEmergencyMission));

@@ -14,8 +14,11 @@ namespace Content.Scenes
         public Text fuelText = null!;
         public Image fuelBar = null!;
         public Text damageText = null!;
-        public EventTrigger gasPedal = null!;
-        public EventTrigger brakePedal = null!;
+        // The on-screen pedals of both control layouts (the settings choose which one shows).
+        public readonly List<EventTrigger> gasPedals = new();
+        public readonly List<EventTrigger> brakePedals = new();
+        public GameObject leftControls = null!;
+        public GameObject rightControls = null!;
         public Button emergencyButton = null!;
         public Button menuButton = null!;
         public GameObject winPanel = null!;

@@ -51,7 +51,7 @@ namespace Content.Scenes
             var flow = new ZolkFlow(logic, locals, hud, cars, normal, emergency);
             flow.WireFlow();
             flow.WireLocalVariables();
-            ZolkSettings.Build(cars.ChosenCamera(), traffic, retryButton: hud.retryButton);
+            ZolkSettings.Build(cars.ChosenCamera(), traffic, hud.leftControls, hud.rightControls, hud.retryButton);
         }
 
         private static void BuildSky()

@@ -30,9 +30,14 @@ namespace Content.Scenes
             hud.emergencyButton.gameObject.SetActive(false);
 
             Gauges(canvas, hud);
-            hud.gasPedal = Pedal("Gas Pedal", canvas, V(-20, 20), V(120, 170), "油门\nGAS", Go);
-            hud.brakePedal = Pedal("Brake Pedal", canvas, V(-160, 20), V(120, 130), "刹车\nBRAKE", Danger);
-            Label("Keys", canvas, BottomLeft, V(20, 176), V(300, 50), "W/S 油门/刹车  A/D 转向\nW/S to drive, A/D to steer", 16, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
+            hud.rightControls = Fill("Right Controls", canvas).gameObject;
+            hud.gasPedals.Add(Pedal("Gas Pedal", hud.rightControls.transform, BottomRight, V(-20, 20), V(120, 170), "油门\nGAS", Go));
+            hud.brakePedals.Add(Pedal("Brake Pedal", hud.rightControls.transform, BottomRight, V(-160, 20), V(120, 130), "刹车\nBRAKE", Danger));
+            hud.leftControls = Fill("Left Controls", canvas).gameObject;
+            hud.gasPedals.Add(Pedal("Gas Pedal Left", hud.leftControls.transform, BottomLeft, V(160, 180), V(120, 150), "油门\nGAS", Go));
+            hud.brakePedals.Add(Pedal("Brake Pedal Left", hud.leftControls.transform, BottomLeft, V(20, 180), V(120, 120), "刹车\nBRAKE", Danger));
+            hud.leftControls.SetActive(false);
+            Label("Keys", canvas, TopLeft, V(20, -84), V(300, 50), "W/S 油门/刹车  A/D 转向\nW/S to drive, A/D to steer", 16, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
 
             // Win panel.
             var win = Shade("Win Panel", canvas, 0.45f);
@@ -83,9 +88,9 @@ namespace Content.Scenes
         }
 
         // An on-screen pedal: pressing starts it, letting go stops it (wired by the flow).
-        private static EventTrigger Pedal(string name, RectTransform canvas, Vector2 position, Vector2 size, string caption, Color color)
+        private static EventTrigger Pedal(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color)
         {
-            var pad = Panel(name, canvas, BottomRight, position, size, new Color(color.r, color.g, color.b, 0.8f));
+            var pad = Panel(name, parent, anchor, position, size, new Color(color.r, color.g, color.b, 0.8f));
             Label("Text", pad.rectTransform, caption, 22);
             return pad.gameObject.AddComponent<EventTrigger>();
         }
