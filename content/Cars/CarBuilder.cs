@@ -31,9 +31,7 @@ namespace Content.Cars
             rigidbody.centerOfMass = new Vector3(0f, -0.1f, 0.05f);
             root.AddComponent<HookPlayer>();
 
-            Visual(root.transform, PrimitiveType.Cube, "Body", new Vector3(0f, spec.bodySize.Y * 0.5f, 0f), spec.bodySize, spec.color);
-            Visual(root.transform, PrimitiveType.Cube, "Cabin",
-                new Vector3(0f, spec.bodySize.Y + spec.cabinSize.Y * 0.5f, spec.cabinOffset), spec.cabinSize, spec.color * 0.55f + new Color(0.1f, 0.12f, 0.16f) * 0.45f);
+            CarLook.Body(root.transform, spec);
 
             var engine = root.AddComponent<AudioSource>();
             engine.playOnAwake = false;
@@ -43,10 +41,10 @@ namespace Content.Cars
             var brake = brakeObject.AddComponent<AudioSource>();
             brake.playOnAwake = false;
 
-            var steeringWheel = Visual(root.transform, PrimitiveType.Cylinder, "SteeringWheel",
-                new Vector3(-0.35f, spec.bodySize.Y + 0.15f, spec.cabinOffset + spec.cabinSize.Z * 0.3f), new Vector3(0.35f, 0.02f, 0.35f), new Color(0.1f, 0.1f, 0.1f));
+            var steeringWheel = Visual(root.transform, PrimitiveType.Cylinder, "SteeringWheel", SteeringWheelAt(spec), SteeringWheelScale, new Color(0.1f, 0.1f, 0.1f));
 
             float y = spec.wheelRadius + 0.05f;
+            var places = WheelPlaces(spec);
             var car = root.AddComponent<VLCarController>(c =>
             {
                 c.carMass.value = spec.mass;
@@ -55,10 +53,10 @@ namespace Content.Cars
                 c.driveMode = spec.driveMode;
                 c.breakingAudioSource = brake;
                 c.steeringWheel = steeringWheel.transform;
-                c.FL_Collider = Wheel(root.transform, "FL", new Vector3(-spec.wheelTrack, y, spec.wheelBase), spec, out c.FL_Joint);
-                c.FR_Collider = Wheel(root.transform, "FR", new Vector3(spec.wheelTrack, y, spec.wheelBase), spec, out c.FR_Joint);
-                c.RL_Collider = Wheel(root.transform, "RL", new Vector3(-spec.wheelTrack, y, -spec.wheelBase), spec, out c.RL_Joint);
-                c.RR_Collider = Wheel(root.transform, "RR", new Vector3(spec.wheelTrack, y, -spec.wheelBase), spec, out c.RR_Joint);
+                c.FL_Collider = Wheel(root.transform, places[0], y, spec, out c.FL_Joint);
+                c.FR_Collider = Wheel(root.transform, places[1], y, spec, out c.FR_Joint);
+                c.RL_Collider = Wheel(root.transform, places[2], y, spec, out c.RL_Joint);
+                c.RR_Collider = Wheel(root.transform, places[3], y, spec, out c.RR_Joint);
                 c.engineAudioClip = CarSounds.Engine(spec.name + "Engine", spec.enginePitch);
                 c.breakingAudioClip = CarSounds.Brake(spec.name + "Brake");
                 c.speedText = options.speedText;
@@ -91,8 +89,21 @@ namespace Content.Cars
             return car;
         }
 
-        private static WheelCollider Wheel(Transform parent, string name, Vector3 local, CarSpec spec, out Transform? joint)
+        // The four wheels' names and places on the ground plan: front left, front right, rear left, rear right.
+        public static (string name, float x, float z)[] WheelPlaces(CarSpec spec) => new[]
         {
+            ("FL", -spec.wheelTrack, spec.wheelBase), ("FR", spec.wheelTrack, spec.wheelBase),
+            ("RL", -spec.wheelTrack, -spec.wheelBase), ("RR", spec.wheelTrack, -spec.wheelBase),
+        };
+
+        public static Vector3 SteeringWheelAt(CarSpec spec) =>
+            new(-0.35f, spec.bodySize.Y + 0.15f, spec.cabinOffset + spec.cabinSize.Z * 0.3f);
+
+        public static readonly Vector3 SteeringWheelScale = new(0.35f, 0.02f, 0.35f);
+
+        private static WheelCollider Wheel(Transform parent, (string name, float x, float z) place, float y, CarSpec spec, out Transform? joint)
+        {
+            var (name, local) = (place.name, new Vector3(place.x, y, place.z));
             var w = new GameObject(name + "_Collider");
             w.transform.SetParent(parent, false);
             w.transform.localPosition = local;
@@ -108,26 +119,12 @@ namespace Content.Cars
             var jointObject = new GameObject(name + "_Joint");
             jointObject.transform.SetParent(parent, false);
             jointObject.transform.localPosition = local;
-            var tyre = Visual(jointObject.transform, PrimitiveType.Cylinder, "Tyre", Vector3.Zero,
-                new Vector3(spec.wheelRadius * 2f, 0.13f, spec.wheelRadius * 2f), new Color(0.08f, 0.08f, 0.09f));
-            tyre.transform.localRotation = Rotations.Euler(0f, 0f, 90f);
+            CarLook.Tyre(jointObject.transform, spec, Math.Sign(place.x));
             joint = jointObject.transform;
             return wheel;
         }
 
-        // A shape that is only seen: the collider physics gives it is removed.
-        internal static GameObject Visual(Transform parent, PrimitiveType type, string name, Vector3 local, Vector3 scale, Color color)
-        {
-            var go = Primitives.Create(type);
-            go.name = name;
-            var collider = go.GetComponent<Collider>();
-            if (collider.IsAlive()) EngineObject.DestroyImmediate(collider);
-            go.transform.SetParent(parent, false);
-            go.transform.localPosition = local;
-            go.transform.localScale = scale;
-            var renderer = go.GetComponent<MeshRenderer>();
-            if (renderer.IsAlive()) renderer.material.color = color;
-            return go;
-        }
+        internal static GameObject Visual(Transform parent, PrimitiveType type, string name, Vector3 local, Vector3 scale, Color color) =>
+            CarLook.Part(parent, type, name, local, scale, color);
     }
 }

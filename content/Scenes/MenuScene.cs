@@ -1,5 +1,6 @@
 using System.Numerics;
 using Anvil;
+using Content.Cars;
 using Content.City;
 
 namespace Content.Scenes
@@ -54,10 +55,11 @@ namespace Content.Scenes
             stand.transform.position = new Vector3(0, 0.16f, 0);
             stand.AddComponent<Content.Scenes.Spinner>().degreesPerSecond = 14f;
             stand.transform.rotation = Rotations.Euler(0, 215f, 0);
-            var cars = new GameObject[CarModel.Cars.Length];
+            // The city's cars in the city's order, built from the same specs but only to be seen.
+            var cars = new GameObject[CarCatalog.All.Length];
             for (int i = 0; i < cars.Length; i++)
             {
-                cars[i] = CarModel.Build(kit, i, $"Display Car {i + 1}", stand.transform);
+                cars[i] = CarDisplayBuilder.Build(CarCatalog.All[i], $"Display Car {i + 1}", stand.transform);
                 cars[i].SetActive(false);
             }
             return cars;

@@ -40,8 +40,9 @@ namespace Content.Scenes
                     $"+{CoinPacks[i].amount}", new Color(0.72f, 0.52f, 0.10f), 24);
 
             // Car chooser.
-            var nameText = Label("Car Name", canvas, Bottom, V(0, 200), V(600, 44), "", 32);
-            var stateText = Label("Car State", canvas, Bottom, V(0, 168), V(600, 30), "", 20);
+            var nameText = Label("Car Name", canvas, Bottom, V(0, 214), V(600, 44), "", 32);
+            var traitsText = Label("Car Character", canvas, Bottom, V(0, 180), V(640, 30), "", 20, TextAnchor.MiddleCenter, new Color(0.80f, 0.83f, 0.90f));
+            var stateText = Label("Car State", canvas, Bottom, V(0, 146), V(600, 30), "", 20);
             var back = Button("Back Button", canvas, Center, V(-420, 20), V(80, 120), "<", Muted, 48);
             var next = Button("Next Button", canvas, Center, V(420, 20), V(80, 120), ">", Muted, 48);
             var choose = Toggle("Choose Toggle", canvas, Bottom, V(0, 96), V(300, 56), "选择这辆车  Choose");
@@ -90,6 +91,7 @@ namespace Content.Scenes
             {
                 l.chooser = chooser;
                 l.nameText = nameText;
+                l.traitsText = traitsText;
                 l.stateText = stateText;
             });
 
