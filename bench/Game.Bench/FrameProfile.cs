@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Reflection;
+using Anvil;
+
+namespace Game.Bench
+{
+    // Where the city's frame goes: the frame loop run stage by stage with a stopwatch around
+    // every engine module and every component type's callbacks, then a table of milliseconds
+    // per frame. The stages follow the engine's own frame loop.
+    public static class FrameProfile
+    {
+        private static readonly Dictionary<string, double> ticks = new();
+
+        public static void Run(int frames)
+        {
+            CityRun.Boot();
+            var host = EngineHost.Current;
+            Wrap(host.Lifecycle.physicsStep, "FixedUpdate");
+            Wrap(host.Lifecycle.frameUpdate, "Update");
+            Wrap(host.Lifecycle.lateUpdate, "LateUpdate");
+            var whole = Stopwatch.StartNew();
+            for (int f = 0; f < frames; f++) Frame(host, CityRun.FrameTime);
+            whole.Stop();
+
+            double perFrame = whole.Elapsed.TotalMilliseconds / frames;
+            Console.WriteLine($"{frames} frames, {perFrame:0.000} ms per frame (with the stopwatches)");
+            foreach (var (name, t) in ticks.OrderByDescending(p => p.Value).Take(40))
+                Console.WriteLine($"{t * 1000.0 / Stopwatch.Frequency / frames,9:0.0000} ms  {name}");
+            EngineLoop.Reset();
+        }
+
+        private static void Frame(EngineHost host, float dt)
+        {
+            host.App.isPlaying = true;
+            var clock = host.Clock;
+            var lifecycle = host.Lifecycle;
+            var modules = host.Modules.All;
+            clock.BeginFrame(dt);
+            foreach (var m in modules) Time($"module {m.GetType().Name}.BeginFrame", m.BeginFrame);
+            Time("starts", lifecycle.RunPendingStarts);
+            int steps = clock.TakePhysicsSteps();
+            for (int i = 0; i < steps; i++)
+            {
+                clock.inFixedTimeStep = true;
+                clock.fixedTime += clock.fixedDeltaTime;
+                lifecycle.physicsStep.Invoke();
+                foreach (var m in modules) Time($"module {m.GetType().Name}.PhysicsStep", () => m.PhysicsStep(clock.fixedDeltaTime));
+                Time("routines (physics step)", host.Routines.ResumePhysicsStep);
+                clock.inFixedTimeStep = false;
+                Time("starts", lifecycle.RunPendingStarts);
+            }
+            Time("starts", lifecycle.RunPendingStarts);
+            lifecycle.frameUpdate.Invoke();
+            Time("routines", host.Routines.ResumeFrame);
+            foreach (var m in modules) Time($"module {m.GetType().Name}.AfterUpdate", m.AfterUpdate);
+            lifecycle.lateUpdate.Invoke();
+            foreach (var m in modules) Time($"module {m.GetType().Name}.AfterLateUpdate", m.AfterLateUpdate);
+            foreach (var m in modules) Time($"module {m.GetType().Name}.Render", m.Render);
+            Time("routines (end of frame)", host.Routines.ResumeEndOfFrame);
+            Time("destroys", host.Destruction.ProcessDue);
+            Time("scene loads", host.Scenes.ProcessPending);
+        }
+
+        private static void Time(string name, Action action)
+        {
+            long start = Stopwatch.GetTimestamp();
+            action();
+            long spent = Stopwatch.GetTimestamp() - start;
+            ticks[name] = ticks.GetValueOrDefault(name) + spent;
+        }
+
+        // Puts a stopwatch around every callback already in the pass, named by its component type.
+        private static void Wrap(CallbackList list, string pass)
+        {
+            var entriesField = typeof(CallbackList).GetField("entries", BindingFlags.NonPublic | BindingFlags.Instance)!;
+            var callsField = typeof(CallbackList).GetField("calls", BindingFlags.NonPublic | BindingFlags.Instance)!;
+            var entries = (CallbackList.Entry[])entriesField.GetValue(list)!;
+            var calls = (Action[])callsField.GetValue(list)!;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var entry = entries[i];
+                var inner = entry.call;
+                string name = $"{pass} {entry.owner.GetType().Name}";
+                Action timed = () => Time(name, inner);
+                entry.call = timed;
+                calls[i] = timed;
+            }
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using BenchmarkDotNet.Running;
+
+namespace Game.Bench
+{
+    public static class Program
+    {
+        // dotnet run -c Release --project bench/Game.Bench -- --filter '*'
+        // dotnet run -c Release --project bench/Game.Bench -- --profile [frames]   (time per stage and module)
+        public static void Main(string[] args)
+        {
+            if (args.Length > 0 && args[0] == "--profile")
+            {
+                FrameProfile.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 600);
+                return;
+            }
+            BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        }
+    }
+}
