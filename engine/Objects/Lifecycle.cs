@@ -138,13 +138,13 @@ namespace Anvil
 
         public void SendApplicationQuit()
         {
-            foreach (var component in host.Scenes.AllComponents(includeInactive: true))
+            foreach (var component in host.Scenes.AllComponents(includeInactive: true).ToArray())
                 if (component.woke && component.callbacks.onApplicationQuit is { } quit) Guard(component, quit);
         }
 
         public void SendApplicationPause(bool paused)
         {
-            foreach (var component in host.Scenes.AllComponents(includeInactive: false))
+            foreach (var component in host.Scenes.AllComponents(includeInactive: false).ToArray())
                 if (component.enableCalled && component.callbacks.onApplicationPause is { } pause) Guard(component, pause, new object?[] { paused });
         }
 

@@ -209,19 +209,36 @@ namespace Anvil
             if (persistent is not null) yield return persistent;
         }
 
+        // Every object of the loaded scenes in scene and hierarchy order. Searches run this
+        // often (every frame in some scripts), so the walk shares one stack and copies nothing
+        // per object; callers that change the hierarchy while walking take a copy first.
         public IEnumerable<GameObject> AllObjects(bool includeInactive)
         {
+            var stack = new Stack<Transform>();
             foreach (var scene in SearchOrder())
-                foreach (var root in scene.roots.ToArray())
-                    foreach (var t in HierarchyWalk.Transforms(root, includeInactive))
-                        yield return t.gameObject;
+            {
+                var roots = scene.roots;
+                for (int r = roots.Count - 1; r >= 0; r--) stack.Push(roots[r].transform);
+                while (stack.Count > 0)
+                {
+                    var t = stack.Pop();
+                    if (t.isDestroyed) continue;
+                    if (!includeInactive && !t.gameObject.activeSelfFlag) continue;
+                    yield return t.gameObject;
+                    var children = t.children;
+                    for (int i = children.Count - 1; i >= 0; i--) stack.Push(children[i]);
+                }
+            }
         }
 
         public IEnumerable<Component> AllComponents(bool includeInactive)
         {
             foreach (var gameObject in AllObjects(includeInactive))
-                foreach (var component in gameObject.components.ToArray())
-                    if (!component.isDestroyed) yield return component;
+            {
+                var components = gameObject.components;
+                for (int i = 0; i < components.Count; i++)
+                    if (!components[i].isDestroyed) yield return components[i];
+            }
         }
 
         public IEnumerable<T> FindComponents<T>(bool includeInactive) where T : class
