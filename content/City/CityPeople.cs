@@ -13,6 +13,8 @@ namespace Content.City
         public const string BystanderTag = "NPC";
         public const string WalkerTag = "Ped";
         public const float WalkLine = 21.8f;
+        // The people's own physics layer: the cars' bumpers meet nothing else.
+        public const int PeopleLayer = 20;
 
         private static readonly Color[] Clothes =
         {
@@ -32,16 +34,18 @@ namespace Content.City
 
             var people = ShapeKit.Group("People");
             var random = new Random(5);
+            var standing = PeopleMotions.Bystander();
+            var walking = PeopleMotions.Walker();
             for (int i = 0; i < bystanders; i++)
             {
                 var (centre, side) = Spot(random);
                 float along = ((float)random.NextDouble() - 0.5f) * 30f;
-                Bystander(kit, people.transform, centre + Offset(side, along), i);
+                Bystander(kit, people.transform, centre + Offset(side, along), i, standing);
             }
             for (int i = 0; i < walkers; i++)
             {
                 var (centre, side) = Spot(random);
-                Walker(kit, people.transform, centre + Offset(side, -17f), centre + Offset(side, 17f), i);
+                Walker(kit, people.transform, centre + Offset(side, -17f), centre + Offset(side, 17f), i, walking);
             }
             return surface;
         }
@@ -80,29 +84,32 @@ namespace Content.City
             _ => new Vector3(-WalkLine, 0, along),
         };
 
-        private static GameObject Figure(ShapeKit kit, Transform parent, string name, string tag, Vector3 foot, int i)
+        // The body and head hang under a pose joint at the feet, which the hit states tip over.
+        private static GameObject Figure(ShapeKit kit, Transform parent, string name, string tag, Vector3 foot, int i, AnimatorController motions)
         {
             var go = ShapeKit.Group(name, parent, foot + new Vector3(0f, 0.9f, 0f));
             go.tag = tag;
+            go.layer = PeopleLayer;
             go.AddComponent<CapsuleCollider>(c => { c.radius = 0.35f; c.height = 1.8f; });
             go.AddComponent<Rigidbody>(r => r.isKinematic = true);
-            go.AddComponent<Animator>();
+            go.AddComponent<Animator>(a => a.runtimeAnimatorController = motions);
+            var pose = ShapeKit.Group(PeopleMotions.PosePath, go.transform, new Vector3(0f, -0.9f, 0f)).transform;
             var colour = Clothes[i % Clothes.Length];
-            Visual(kit, go.transform, PrimitiveType.Capsule, "Body", new Vector3(0f, -0.15f, 0f), new Vector3(0.6f, 0.75f, 0.6f), colour);
-            Visual(kit, go.transform, PrimitiveType.Sphere, "Head", new Vector3(0f, 0.72f, 0f), new Vector3(0.32f, 0.32f, 0.32f), new Color(0.93f, 0.78f, 0.62f));
+            Visual(kit, pose, PrimitiveType.Capsule, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 0.75f, 0.6f), colour);
+            Visual(kit, pose, PrimitiveType.Sphere, "Head", new Vector3(0f, 1.62f, 0f), new Vector3(0.32f, 0.32f, 0.32f), new Color(0.93f, 0.78f, 0.62f));
             return go;
         }
 
-        private static void Bystander(ShapeKit kit, Transform parent, Vector3 foot, int i)
+        private static void Bystander(ShapeKit kit, Transform parent, Vector3 foot, int i, AnimatorController motions)
         {
-            var go = Figure(kit, parent, $"Bystander {i + 1}", BystanderTag, foot, i);
+            var go = Figure(kit, parent, $"Bystander {i + 1}", BystanderTag, foot, i, motions);
             go.transform.rotation = Rotations.Euler(0f, i * 47f, 0f);
             go.AddComponent<StandPedHit>(s => s.animator = go.GetComponent<Animator>());
         }
 
-        private static void Walker(ShapeKit kit, Transform parent, Vector3 from, Vector3 to, int i)
+        private static void Walker(ShapeKit kit, Transform parent, Vector3 from, Vector3 to, int i, AnimatorController motions)
         {
-            var go = Figure(kit, parent, $"Walker {i + 1}", WalkerTag, from, i + 2);
+            var go = Figure(kit, parent, $"Walker {i + 1}", WalkerTag, from, i + 2, motions);
             var agent = go.AddComponent<NavMeshAgent>(a =>
             {
                 a.speed = 1.2f + 0.1f * (i % 5);

@@ -81,6 +81,39 @@ namespace Content.City
             return go.AddComponent<Conditions>(c => c.clauses = new Clause?[] { clause });
         }
 
+        // Runs the actions of the first choice whose Bool variables all hold the wanted values,
+        // else the default actions.
+        public static Conditions Choose(Transform parent, string name, GameObject owner, Actions? otherwise,
+            params ((string variable, bool value)[] when, Actions then)[] choices)
+        {
+            var go = ShapeKit.Group(name, parent);
+            var clauses = choices.Select(choice =>
+            {
+                var checks = choice.when.Select(w => (ICondition?)go.AddComponent<ConditionVariableBool>(c =>
+                {
+                    c.variable = Local(owner, w.variable);
+                    c.compareTo = new BoolProperty(w.value);
+                })).ToArray();
+                var list = go.AddComponent<IConditionsList>(l => l.conditions = checks);
+                return (Clause?)go.AddComponent<Clause>(c =>
+                {
+                    c.conditionsList = list;
+                    c.actions = choice.then;
+                });
+            }).ToArray();
+            return go.AddComponent<Conditions>(c =>
+            {
+                c.clauses = clauses;
+                c.defaultActions = otherwise;
+            });
+        }
+
+        public static void Runs(this Anvil.GameEvent when, Conditions conditions) =>
+            when.persistentCalls.Add(new PersistentCall(conditions, nameof(Conditions.Interact)));
+
+        public static void Runs<T>(this GameEvent<T> when, Conditions conditions) =>
+            when.persistentCalls.Add(new PersistentCall(conditions, nameof(Conditions.Interact)));
+
         public static void Runs(this Anvil.GameEvent when, Actions actions) =>
             when.persistentCalls.Add(new PersistentCall(actions, nameof(Actions.Execute)));
 

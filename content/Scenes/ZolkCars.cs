@@ -17,6 +17,10 @@ namespace Content.Scenes
         public readonly CarPedals[] pedals;
         public readonly ReSetCar[] stoppers;
         public readonly RestartCar[] restarts;
+        public readonly ShakeCam[] shakes;
+        public readonly NavmeshPathDraw[] routes;
+        public readonly HoodView[] hoodViews;
+        public readonly HoodGear[] hoodGears;
 
         public ZolkCars(Transform spawn, GameObject locals, ZolkHud hud)
         {
@@ -28,6 +32,10 @@ namespace Content.Scenes
             pedals = new CarPedals[n];
             stoppers = new ReSetCar[n];
             restarts = new RestartCar[n];
+            shakes = new ShakeCam[n];
+            routes = new NavmeshPathDraw[n];
+            hoodViews = new HoodView[n];
+            hoodGears = new HoodGear[n];
             for (int i = 0; i < n; i++)
             {
                 var car = CarBuilder.Build(Painted(i), spawn.position, spawn.rotation, new CarBuilder.Options { localVariables = locals });
@@ -61,6 +69,11 @@ namespace Content.Scenes
                     r.car = go;
                     r.initialTransform = spawn;
                 });
+                go.AddComponent<CarBumper>();
+                var chase = go.GetComponentInChildren<Camera>()!;
+                shakes[i] = chase.gameObject.AddComponent<ShakeCam>();
+                routes[i] = CarAids.Route(go.transform);
+                (hoodViews[i], hoodGears[i]) = CarAids.Hood(go.transform, chase, CarCatalog.All[i].bodySize.Y, hud.gearSlider);
                 go.SetActive(false);
                 cars[i] = go;
             }

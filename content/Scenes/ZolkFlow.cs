@@ -102,8 +102,8 @@ namespace Content.Scenes
             {
                 foreach (var gas in hud.gasPedals)
                 {
-                    gas.Add(EventTriggerType.PointerDown).Runs(pedals.accelerateOn);
-                    gas.Add(EventTriggerType.PointerUp).Runs(pedals.accelerateOff);
+                    gas.Add(EventTriggerType.PointerDown).Runs(pedals.gasDown);
+                    gas.Add(EventTriggerType.PointerUp).Runs(pedals.gasUp);
                 }
                 foreach (var brake in hud.brakePedals)
                 {
@@ -111,6 +111,11 @@ namespace Content.Scenes
                     brake.Add(EventTriggerType.PointerUp).Runs(pedals.brakeOff);
                 }
             }
+
+            // A crash shakes the driving camera.
+            for (int i = 0; i < cars.cracks.Length; i++)
+                cars.cracks[i].OnGameHit.persistentCalls.Add(new PersistentCall(cars.shakes[i], nameof(ShakeCam.TriggerShake)));
+            foreach (var view in cars.hoodViews) hud.hoodButton.Calls(view, nameof(HoodView.Toggle));
 
             hud.emergencyButton.Calls(levels, nameof(LevelManger.SwitchToEmergencyMission));
             hud.crashMenuButton.Calls(scenes, nameof(MenuManger.LoadMMenu));
@@ -136,10 +141,17 @@ namespace Content.Scenes
             crash.onShown.Runs(SceneLogic.Assign(root, "Game Over", locals, ("GameOver", true), ("CarHit", true), ("Drive", false)));
             crash.onRetry.Runs(SceneLogic.Assign(root, "Retry", locals, ("GameOver", false), ("CarHit", false), ("Drive", true)));
 
-            // Leaving for the menu: "GBack" on before the load.
-            var back = SceneLogic.Assign(root, "Go Back", locals, ("GBack", true));
-            hud.menuButton.onClick.persistentCalls.Insert(0, new PersistentCall(back, nameof(Actions.Execute)));
-            hud.crashMenuButton.onClick.persistentCalls.Insert(0, new PersistentCall(back, nameof(Actions.Execute)));
+            // "GBack" is the gear lever's: on in reverse, off in a forward gear. Shifting lets go
+            // of the pedals, so a held accelerator never keeps pushing the old way.
+            var lever = hud.gearSlider.gameObject.AddComponent<GearShift>(g => g.LocalVar = locals);
+            hud.gearSlider.onValueChanged.persistentCalls.Add(new PersistentCall(lever, nameof(GearShift.OnSliderValueChanged)));
+            foreach (var hood in cars.hoodGears)
+                hud.gearSlider.onValueChanged.persistentCalls.Add(new PersistentCall(hood, nameof(HoodGear.OnSliderValueChanged)));
+            foreach (var pedals in cars.pedals)
+            {
+                pedals.ReleaseOn(lever.GearF);
+                pedals.ReleaseOn(lever.GearB);
+            }
         }
 
         private static Trigger MissionTrigger(GameObject mission) => mission.GetComponent<Trigger>()!;

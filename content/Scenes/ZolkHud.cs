@@ -19,6 +19,9 @@ namespace Content.Scenes
         public readonly List<EventTrigger> brakePedals = new();
         public GameObject leftControls = null!;
         public GameObject rightControls = null!;
+        // The gear lever (0 and 1 forward, 2 reverse) and the hood camera button.
+        public Slider gearSlider = null!;
+        public Button hoodButton = null!;
         public Button emergencyButton = null!;
         public Button menuButton = null!;
         public GameObject winPanel = null!;

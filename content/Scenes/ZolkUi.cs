@@ -37,6 +37,8 @@ namespace Content.Scenes
             hud.gasPedals.Add(Pedal("Gas Pedal Left", hud.leftControls.transform, BottomLeft, V(160, 180), V(120, 150), "油门\nGAS", Go));
             hud.brakePedals.Add(Pedal("Brake Pedal Left", hud.leftControls.transform, BottomLeft, V(20, 180), V(120, 120), "刹车\nBRAKE", Danger));
             hud.leftControls.SetActive(false);
+            GearLever(canvas, hud);
+            hud.hoodButton = Button("Hood Camera Button", canvas, BottomRight, V(-20, 204), V(120, 48), "视角 View", Muted, 18);
             Label("Keys", canvas, TopLeft, V(20, -84), V(300, 50), "W/S 油门/刹车  A/D 转向\nW/S to drive, A/D to steer", 16, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
 
             // Win panel.
@@ -85,6 +87,29 @@ namespace Content.Scenes
             var damage = Panel("Damage Panel", canvas, BottomLeft, V(240, 100), V(200, 44), Ink);
             Label("Damage Caption", damage.rectTransform, Left, V(10, 0), V(110, 40), "损坏 DAMAGE", 16, TextAnchor.MiddleLeft, new Color(0.7f, 0.74f, 0.82f));
             hud.damageText = Label("Damage", damage.rectTransform, Right, V(-12, 0), V(70, 40), "0", 24, TextAnchor.MiddleRight, new Color(1f, 0.6f, 0.5f));
+        }
+
+        // The gear lever: a vertical slider from D (bottom, forward) to R (top, reverse); the
+        // flow puts the gear reader on it.
+        private static void GearLever(RectTransform canvas, ZolkHud hud)
+        {
+            var box = Panel("Gear Lever", canvas, BottomRight, V(-300, 20), V(64, 184), Ink);
+            Label("Reverse Mark", box.rectTransform, Top, V(0, -2), V(60, 26), "R", 20, TextAnchor.MiddleCenter, new Color(1f, 0.55f, 0.5f));
+            Label("Drive Mark", box.rectTransform, Bottom, V(0, 2), V(60, 26), "D", 20, TextAnchor.MiddleCenter, new Color(0.5f, 1f, 0.6f));
+            var track = Rect("Gear Slider", box.rectTransform, Center, V(0, 0), V(22, 116));
+            track.gameObject.AddComponent<Image>().color = new Color(0.22f, 0.24f, 0.31f);
+            var handleArea = Fill("Handle Slide Area", track);
+            var handle = Rect("Handle", handleArea, Center, V(0, 0), V(48, 24));
+            var knob = handle.gameObject.AddComponent<Image>();
+            knob.color = Accent;
+            var slider = track.gameObject.AddComponent<Slider>();
+            slider.direction = SliderDirection.BottomToTop;
+            slider.minValue = 0f;
+            slider.maxValue = 2f;
+            slider.handleRect = handle;
+            slider.targetGraphic = knob;
+            slider.SetValueWithoutNotify(GearShift.ForwardPosition);
+            hud.gearSlider = slider;
         }
 
         // An on-screen pedal: pressing starts it, letting go stops it (wired by the flow).

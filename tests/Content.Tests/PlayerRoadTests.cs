@@ -110,7 +110,7 @@ namespace Content.Tests
             car.GetComponent<Crack>()!.OnGameHit.Invoke();
             Frames();
             Press("Crash Menu Button");
-            Assert.True(Flag("GBack"));
+            Assert.False(Flag("GBack"));
             RunUntilScene(MenuScene.Name);
             Assert.False(locals.IsAlive());
         }
