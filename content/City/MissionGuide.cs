@@ -12,11 +12,17 @@ namespace Content.City
 
         private static readonly string[] Arrows = { "↑", "↗", "→", "↘", "↓", "↙", "←", "↖" };
 
+        // The player and the destinations are looked up again only when they change, not
+        // every frame.
+        private GameObject? player;
+        private MissionGoal[] goals = Array.Empty<MissionGoal>();
+
         private void LateUpdate()
         {
-            var player = GameObject.FindWithTag(Tags.Player);
+            if (!player.IsAlive() || !player.activeInHierarchy || !player.CompareTag(Tags.Player)) player = GameObject.FindWithTag(Tags.Player);
+            if (goals.Length == 0 || goals.Any(g => !g.IsAlive())) goals = FindObjectsByType<MissionGoal>(includeInactive: true);
             MissionGoal? goal = null;
-            foreach (var candidate in FindObjectsByType<MissionGoal>())
+            foreach (var candidate in goals)
                 if (candidate.isActiveAndEnabled) { goal = candidate; break; }
             if (guideText.IsAlive())
             {
