@@ -43,7 +43,9 @@ namespace Content.Cars
 
             var steeringWheel = Visual(root.transform, PrimitiveType.Cylinder, "SteeringWheel", SteeringWheelAt(spec), SteeringWheelScale, new Color(0.1f, 0.1f, 0.1f));
 
-            float y = spec.wheelRadius + 0.05f;
+            // The suspension settles about 0.05 short of full travel: mounting the wheels this low
+            // keeps the floor of the body off the road instead of sliding on it.
+            float y = spec.wheelRadius + 0.05f - GroundClearance;
             var places = WheelPlaces(spec);
             var car = root.AddComponent<VLCarController>(c =>
             {
@@ -51,6 +53,9 @@ namespace Content.Cars
                 c.motorForce.value = spec.motorForce;
                 c.maxSpeed.value = spec.maxSpeed;
                 c.driveMode = spec.driveMode;
+                // The controller sets the springs of grounded wheels every step: they carry the car's own weight.
+                c.suspensionSpringValue.value = SpringFor(spec);
+                c.suspensionDamperValue.value = DamperFor(spec);
                 c.breakingAudioSource = brake;
                 c.steeringWheel = steeringWheel.transform;
                 c.FL_Collider = Wheel(root.transform, places[0], y, spec, out c.FL_Joint);
@@ -99,6 +104,13 @@ namespace Content.Cars
         public static Vector3 SteeringWheelAt(CarSpec spec) =>
             new(-0.35f, spec.bodySize.Y + 0.15f, spec.cabinOffset + spec.cabinSize.Z * 0.3f);
 
+        // Height of the body's floor above the road when the car stands.
+        public const float GroundClearance = 0.15f;
+
+        public static float SpringFor(CarSpec spec) => 35000f * spec.mass / 1500f;
+
+        public static float DamperFor(CarSpec spec) => 4500f * spec.mass / 1500f;
+
         public static readonly Vector3 SteeringWheelScale = new(0.35f, 0.02f, 0.35f);
 
         private static WheelCollider Wheel(Transform parent, (string name, float x, float z) place, float y, CarSpec spec, out Transform? joint)
@@ -111,7 +123,7 @@ namespace Content.Cars
             wheel.radius = spec.wheelRadius;
             wheel.mass = 20f;
             wheel.suspensionDistance = 0.3f;
-            wheel.suspensionSpring = new JointSpring(35000f * spec.mass / 1500f, 4500f * spec.mass / 1500f, 0.5f);
+            wheel.suspensionSpring = new JointSpring(SpringFor(spec), DamperFor(spec), 0.5f);
             wheel.sidewaysFriction = new WheelFrictionCurve(0.2f, 1.2f, 0.5f, 0.9f, 1.4f);
             wheel.forwardFriction = new WheelFrictionCurve(0.4f, 1.2f, 0.8f, 0.6f, 1.2f);
 
