@@ -124,7 +124,8 @@ namespace Content.Cars
             wheel.mass = 20f;
             wheel.suspensionDistance = 0.3f;
             wheel.suspensionSpring = new JointSpring(SpringFor(spec), DamperFor(spec), 0.5f);
-            wheel.sidewaysFriction = new WheelFrictionCurve(0.2f, 1.2f, 0.5f, 0.9f, 1.4f);
+            // Rear tyres grip a little harder sideways so a hard turn with throttle does not spin the car.
+            wheel.sidewaysFriction = new WheelFrictionCurve(0.2f, 1.2f, 0.5f, 0.9f, place.z < 0f ? 1.7f : 1.4f);
             wheel.forwardFriction = new WheelFrictionCurve(0.4f, 1.2f, 0.8f, 0.6f, 1.2f);
 
             // The visible wheel is placed at the collider's pose every step; its tyre mesh lies on its side.
