@@ -27,6 +27,8 @@ namespace Content.Cars
             body.center = new Vector3(0f, spec.bodySize.Y * 0.5f, 0f);
             var rigidbody = root.AddComponent<Rigidbody>();
             rigidbody.mass = spec.mass;
+            // Shown between the 50 Hz steps so the car and its camera move every frame.
+            rigidbody.interpolation = RigidbodyInterpolation.Interpolate;
             // A low centre of mass keeps the car on its wheels through junctions.
             rigidbody.centerOfMass = new Vector3(0f, -0.1f, 0.05f);
             root.AddComponent<HookPlayer>();

@@ -51,6 +51,7 @@ namespace Anvil
                 clock.inFixedTimeStep = false;
                 lifecycle.RunPendingStarts();
             }
+            foreach (var module in modules.All) Guard(module.AfterPhysicsSteps);
 
             lifecycle.RunPendingStarts();
             lifecycle.frameUpdate.Invoke();

@@ -13,6 +13,9 @@ namespace Anvil
         // After the physics-step callbacks of one fixed step.
         public virtual void PhysicsStep(float step) { }
 
+        // Once a frame after all physics steps (none on some frames), before the frame update.
+        public virtual void AfterPhysicsSteps() { }
+
         // After the frame update and the routines (animation, navigation).
         public virtual void AfterUpdate() { }
 

@@ -71,6 +71,8 @@ namespace Anvil
             forcedBodies.Clear();
             foreach (var body in bodies)
                 if (body.BeforeStep(step)) forcedBodies.Add(body);
+            foreach (var body in bodies)
+                if (body.interpolates) { body.GetSolverPose(out var p, out var q); body.shownPose.RecordFrom(p, q); }
             world.Step(step, false);
             // Parents write first (the list is kept by depth, and bodies moved by a later parent write
             // again), so nested bodies end where they belong; then every body remembers its final pose,
@@ -80,6 +82,20 @@ namespace Anvil
             foreach (var body in bodies) body.MarkWritten();
             contacts.Update();
             triggers.Update();
+        }
+
+        // Interpolated bodies start the frame's steps from their true pose, not the one shown.
+        public override void BeginFrame()
+        {
+            foreach (var body in bodies) body.shownPose.CheckShown(body.transform);
+            foreach (var body in bodies) body.shownPose.RestoreIfDue();
+        }
+
+        public override void AfterPhysicsSteps()
+        {
+            float alpha = EngineHost.Current.Clock.interpolationFactor;
+            foreach (var body in bodies)
+                if (body.interpolates) body.shownPose.Show(body.transform, alpha);
         }
 
         public override void Dispose() => world.Dispose();

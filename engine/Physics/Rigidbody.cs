@@ -39,6 +39,9 @@ namespace Anvil
         internal Vector3 preStepVelocity, preStepAngularVelocity, preStepCenter;
         private Vector3 stepVelocityChange, stepAngularChange;
         private (float, float) appliedDamping = (-1f, -1f);
+        internal readonly PoseInterpolation shownPose;
+
+        public Rigidbody() => shownPose = new PoseInterpolation(this);
 
         public float mass
         {
@@ -384,6 +387,26 @@ namespace Anvil
             var q = b.Orientation.ToN();
             t.SetPositionAndRotation(b.Position.ToN() - ComWorldOffset(q), q);
         }
+
+        // Only free bodies are shown between steps; kinematic ones already follow their transform.
+        internal bool interpolates => interpolation == RigidbodyInterpolation.Interpolate && !isKinematicValue && body is not null;
+
+        internal void GetSolverPose(out Vector3 position, out Quaternion rotation)
+        {
+            rotation = body!.Orientation.ToN();
+            position = body.Position.ToN() - ComWorldOffset(rotation);
+        }
+
+        internal void WriteSolverPose()
+        {
+            if (body is null) return;
+            GetSolverPose(out var p, out var q);
+            cachedTransform.SetPositionAndRotation(p, q);
+            MarkWritten();
+        }
+
+        // Whether game code moved the object since the body last wrote it.
+        internal bool WrittenSinceStep() => cachedTransform.position != lastPosition || cachedTransform.rotation != lastRotation;
 
         internal void MarkWritten()
         {

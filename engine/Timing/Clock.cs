@@ -43,6 +43,10 @@ namespace Anvil
             }
         }
 
+        // How far the frame has come into the next physics step, from 0 to 1.
+        public float interpolationFactor =>
+            fixedDeltaTimeValue > 0f && float.IsFinite(accumulator) ? Math.Clamp(accumulator / fixedDeltaTimeValue, 0f, 1f) : 1f;
+
         public void BeginFrame(float rawDelta)
         {
             if (float.IsNaN(rawDelta) || rawDelta < 0f) rawDelta = 0f;
