@@ -106,8 +106,8 @@ namespace Content.Cars
         public static Vector3 SteeringWheelAt(CarSpec spec) =>
             new(-0.35f, spec.bodySize.Y + 0.15f, spec.cabinOffset + spec.cabinSize.Z * 0.3f);
 
-        // Height of the body's floor above the road when the car stands (raising it breaks the people knock-over in the city: to do).
-        public const float GroundClearance = 0f;
+        // Height of the body's floor above the road when the car stands on its springs.
+        public const float GroundClearance = 0.15f;
 
         public static float SpringFor(CarSpec spec) => 35000f * spec.mass / 1500f;
 

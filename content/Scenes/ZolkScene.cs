@@ -1,5 +1,6 @@
 using System.Numerics;
 using Anvil;
+using Content.Cars;
 using Content.City;
 using static Content.City.CityGrid;
 
@@ -12,7 +13,8 @@ namespace Content.Scenes
         public const string Name = "ZOLK";
         public const string MissionTag = "Mission";
 
-        public static readonly Vector3 Spawn = OnRoadZ(4, BlockMiddle(3), 0.05f);
+        // The car starts at its ride height, standing on its springs rather than thrown up by them.
+        public static readonly Vector3 Spawn = OnRoadZ(4, BlockMiddle(3), CarBuilder.GroundClearance);
 
         // Destinations on the lanes, away from the service stations.
         public static readonly Vector3[] NormalMissions =

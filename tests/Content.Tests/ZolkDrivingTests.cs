@@ -1,5 +1,6 @@
 using System.Numerics;
 using Anvil;
+using Content.Cars;
 using Content.City;
 using Content.Scenes;
 using Vorlane.Core;
@@ -47,6 +48,25 @@ namespace Content.Tests
             for (int i = 0; i < 300 && Vector3.Dot(car.carRigidbody!.velocity, forward) > 0.2f; i++) Frames();
             Assert.True(Vector3.Dot(car.carRigidbody!.velocity, forward) <= 0.2f, "the brake did not stop the car");
             Assert.Empty(log.MessagesAt(LogLevel.Error));
+        }
+
+        [Theory]
+        [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
+        public void Each_car_starts_standing_on_its_wheels_at_ride_height_with_the_body_off_the_road(int index)
+        {
+            SettingsStore.SetInt(MenuCar.ChoiceKey, index);
+            SettingsStore.SetInt($"CarLock{index + 1:D2}", 1);
+            var car = Boot();
+            Assert.Equal($"Car {index + 1}", car.name);
+            // From the first frames on: no drop onto the road and no launch off compressed springs.
+            for (int i = 0; i < 60; i++)
+            {
+                var body = car.carRigidbody!;
+                Assert.InRange(car.transform.position.Y, CarBuilder.GroundClearance - 0.03f, CarBuilder.GroundClearance + 0.03f);
+                Assert.InRange(body.velocity.Y, -0.2f, 0.2f);
+                Frames();
+            }
+            Assert.True(new[] { car.FL_Collider!, car.FR_Collider!, car.RL_Collider!, car.RR_Collider! }.All(w => w.isGrounded), "a wheel is off the road");
         }
 
         [Fact]
