@@ -153,7 +153,8 @@ namespace Content.Tests
                     Rotations.LookRotation(-forward, Vector3.UnitY));
                 car.carRigidbody!.velocity = forward * 8f;
             }
-            Frames(30);
+            // The coasting brake slows the car on the way, so allow it time to arrive.
+            for (int i = 0; i < 60 && !person.GetCurrentAnimatorStateInfo(0).IsName(hitState); i++) Frames(1);
             Assert.True(person.GetCurrentAnimatorStateInfo(0).IsName(hitState), $"{person.name} is not in {hitState}");
             Frames(30);
             Assert.True(MathF.Abs(Vector3.Dot(pose.up, Vector3.UnitY)) < 0.2f, $"{person.name} is still upright");
