@@ -136,7 +136,7 @@ namespace Content.Scenes
                 c.defaultActions = low;
             });
 
-            var igniter = go.AddComponent<RuntimeDemoKeyIgniter>(i => { i.key = KeyCode.Space; i.enabled = false; });
+            var igniter = go.AddComponent<IgniterKeyDown>(i => { i.keyCode = KeyCode.Space; i.enabled = false; });
             go.AddComponent<Trigger>(t =>
             {
                 t.igniters[Trigger.ALL_PLATFORMS_KEY] = igniter;
@@ -150,7 +150,7 @@ namespace Content.Scenes
         {
             var go = new GameObject("Reset Trigger");
             var actions = ActionsOn(Child(go, "Reset Actions"), Action<ActionVariablesReset>(go, _ => { }));
-            var igniter = go.AddComponent<RuntimeDemoKeyIgniter>(i => { i.key = KeyCode.R; i.enabled = false; });
+            var igniter = go.AddComponent<IgniterKeyDown>(i => { i.keyCode = KeyCode.R; i.enabled = false; });
             go.AddComponent<Trigger>(t =>
             {
                 t.igniters[Trigger.ALL_PLATFORMS_KEY] = igniter;
