@@ -4,61 +4,57 @@ using Raylib_cs;
 namespace Desktop.Rendering
 {
     // A small GLSL 330 shader (single or instanced): one directional light, up to four point or spot lights, ambient
-    // light and fog, per pixel. Unlit materials use only their colour and texture.
+    // light and fog, per pixel. Unlit materials use only their colour and texture. One program per `LitVariant`.
     internal sealed class LitShader : IDisposable
     {
         public const int MaxPointLights = 4;
 
-        // One draw per object: the model matrix is a uniform.
-        public const string SingleVertex = """
-            #version 330
+        // One draw per object takes its model matrix as a uniform; one draw for many brings each instance's
+        // matrix as an attribute. Unlit programs carry no normal.
+        private const string Vertex = """
             in vec3 vertexPosition;
             in vec2 vertexTexCoord;
             in vec3 vertexNormal;
             in vec4 vertexColor;
             uniform mat4 mvp;
+            #ifdef INSTANCED
+            in mat4 instanceTransform;
+            #else
             uniform mat4 matModel;
             uniform mat4 matNormal;
+            #endif
             out vec3 fragPosition;
             out vec2 fragTexCoord;
             out vec4 fragColor;
             out vec3 fragNormal;
             void main()
             {
-                fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-                fragTexCoord = vertexTexCoord;
-                fragColor = vertexColor;
-                fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-                gl_Position = mvp * vec4(vertexPosition, 1.0);
-            }
-            """;
-
-        // One draw for many objects: each instance brings its model matrix as an attribute.
-        public const string InstancedVertex = """
-            #version 330
-            in vec3 vertexPosition;
-            in vec2 vertexTexCoord;
-            in vec3 vertexNormal;
-            in vec4 vertexColor;
-            in mat4 instanceTransform;
-            uniform mat4 mvp;
-            out vec3 fragPosition;
-            out vec2 fragTexCoord;
-            out vec4 fragColor;
-            out vec3 fragNormal;
-            void main()
-            {
+            #ifdef INSTANCED
                 vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+                gl_Position = mvp * world;
+            #else
+                vec4 world = matModel * vec4(vertexPosition, 1.0);
+                gl_Position = mvp * vec4(vertexPosition, 1.0);
+            #endif
                 fragPosition = world.xyz;
                 fragTexCoord = vertexTexCoord;
                 fragColor = vertexColor;
-                fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-                gl_Position = mvp * world;
+            #ifndef UNLIT
+            #ifdef INSTANCED
+                // The cofactor matrix is the inverse transpose up to the determinant; its sign keeps mirrored normals outward.
+                mat3 m = mat3(instanceTransform);
+                mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+                fragNormal = normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0]));
+            #else
+                fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            #endif
+            #else
+                fragNormal = vec3(0.0, 1.0, 0.0);
+            #endif
             }
             """;
 
         private const string Fragment = """
-            #version 330
             in vec3 fragPosition;
             in vec2 fragTexCoord;
             in vec4 fragColor;
@@ -69,7 +65,6 @@ namespace Desktop.Rendering
             uniform vec3 sunColor;
             uniform vec3 ambient;
             uniform vec3 viewPos;
-            uniform int unlit;
             uniform vec4 fogColor;
             uniform vec4 fogParams;
             uniform int pointCount;
@@ -79,45 +74,55 @@ namespace Desktop.Rendering
             out vec4 finalColor;
             void main()
             {
+            #ifdef TEXTURED
                 vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            #else
+                vec4 base = colDiffuse * fragColor;
+            #endif
                 vec3 lit = base.rgb;
-                if (unlit == 0)
+            #ifndef UNLIT
+                vec3 n = normalize(fragNormal);
+                vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            #ifdef POINTS
+                for (int i = 0; i < pointCount; i++)
                 {
-                    vec3 n = normalize(fragNormal);
-                    vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-                    for (int i = 0; i < pointCount; i++)
-                    {
-                        vec3 toLight = pointPosition[i].xyz - fragPosition;
-                        float d = length(toLight);
-                        vec3 l = toLight / max(d, 0.0001);
-                        float fall = clamp(1.0 - d / pointPosition[i].w, 0.0, 1.0);
-                        float cone = 1.0;
-                        if (pointDirection[i].w > -1.5)
-                            cone = smoothstep(pointDirection[i].w, pointDirection[i].w + 0.05, dot(-l, pointDirection[i].xyz));
-                        light += pointColor[i].rgb * max(dot(n, l), 0.0) * fall * fall * cone;
-                    }
-                    lit = base.rgb * light;
+                    vec3 toLight = pointPosition[i].xyz - fragPosition;
+                    float d = length(toLight);
+                    vec3 l = toLight / max(d, 0.0001);
+                    float fall = clamp(1.0 - d / pointPosition[i].w, 0.0, 1.0);
+                    float cone = 1.0;
+                    if (pointDirection[i].w > -1.5)
+                        cone = smoothstep(pointDirection[i].w, pointDirection[i].w + 0.05, dot(-l, pointDirection[i].xyz));
+                    light += pointColor[i].rgb * max(dot(n, l), 0.0) * fall * fall * cone;
                 }
-                if (fogParams.x > 0.5)
-                {
-                    float dist = length(viewPos - fragPosition);
-                    float visible = 1.0;
-                    if (fogParams.x < 1.5) visible = clamp((fogParams.w - dist) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);
-                    else if (fogParams.x < 2.5) visible = exp(-fogParams.y * dist);
-                    else visible = exp(-pow(fogParams.y * dist, 2.0));
-                    lit = mix(fogColor.rgb, lit, visible);
-                }
+            #endif
+                lit = base.rgb * light;
+            #endif
+            #ifdef FOG
+                float dist = length(viewPos - fragPosition);
+            #if FOG == 1
+                float visible = clamp((fogParams.w - dist) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);
+            #elif FOG == 2
+                float visible = exp(-fogParams.y * dist);
+            #else
+                float visible = exp(-pow(fogParams.y * dist, 2.0));
+            #endif
+                lit = mix(fogColor.rgb, lit, visible);
+            #endif
                 finalColor = vec4(lit, base.a);
             }
             """;
 
         public readonly Shader shader;
-        private readonly int sunDirection, sunColor, ambient, viewPos, unlit, fogColor, fogParams, pointCount, pointPosition, pointColor, pointDirection;
+        private readonly int sunDirection, sunColor, ambient, viewPos, fogColor, fogParams, pointCount, pointPosition, pointColor, pointDirection;
+        // The lighting last given to this program, so programs picked later in a frame get it too.
+        public int sceneStamp = -1;
 
-        public unsafe LitShader(bool instanced)
+        public unsafe LitShader(LitVariant variant)
         {
-            shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : SingleVertex, Fragment);
-            if (instanced && Raylib.IsShaderValid(shader))
+            string head = "#version 330\n" + variant.Defines();
+            shader = Raylib.LoadShaderFromMemory(head + Vertex, head + Fragment);
+            if (variant.instanced && Raylib.IsShaderValid(shader))
             {
                 shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
                 shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
@@ -126,7 +131,6 @@ namespace Desktop.Rendering
             sunColor = Raylib.GetShaderLocation(shader, "sunColor");
             ambient = Raylib.GetShaderLocation(shader, "ambient");
             viewPos = Raylib.GetShaderLocation(shader, "viewPos");
-            unlit = Raylib.GetShaderLocation(shader, "unlit");
             fogColor = Raylib.GetShaderLocation(shader, "fogColor");
             fogParams = Raylib.GetShaderLocation(shader, "fogParams");
             pointCount = Raylib.GetShaderLocation(shader, "pointCount");
@@ -151,8 +155,6 @@ namespace Desktop.Rendering
             Raylib.SetShaderValueV(shader, pointColor, colors, ShaderUniformDataType.Vec4, MaxPointLights);
             Raylib.SetShaderValueV(shader, pointDirection, directions, ShaderUniformDataType.Vec4, MaxPointLights);
         }
-
-        public void SetUnlit(bool value) => Raylib.SetShaderValue(shader, unlit, value ? 1 : 0, ShaderUniformDataType.Int);
 
         public void Dispose() => Raylib.UnloadShader(shader);
     }

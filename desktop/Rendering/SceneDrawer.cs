@@ -7,9 +7,8 @@ namespace Desktop.Rendering
     // Draws the 3D scene of every active camera, lowest depth first.
     internal sealed unsafe class SceneDrawer : IDisposable
     {
-        private readonly LitShader lit = new(instanced: false);
-        private readonly LitShader litInstanced = new(instanced: true);
-        private Raylib_cs.Material instancedMaterial;
+        private readonly LitPrograms programs = new();
+        private readonly Shader plainShader;
         private readonly Dictionary<(Anvil.Mesh, Anvil.Material?), List<Matrix4x4>> batches = new();
         private readonly List<List<Matrix4x4>> spareLists = new();
         private readonly MeshCache meshes = new();
@@ -25,9 +24,7 @@ namespace Desktop.Rendering
             this.textures = textures;
             extras = new WorldExtrasDrawer(fonts);
             material = Raylib.LoadMaterialDefault();
-            if (lit.valid) material.Shader = lit.shader;
-            instancedMaterial = Raylib.LoadMaterialDefault();
-            if (litInstanced.valid) instancedMaterial.Shader = litInstanced.shader;
+            plainShader = material.Shader;
         }
 
         public MeshCache meshCache => meshes;
@@ -166,31 +163,30 @@ namespace Desktop.Rendering
             {
                 if (!meshes.TryGet(mesh, out var gpu)) continue;
                 var look = source ?? fallback;
-                if (list.Count == 1 || !litInstanced.valid)
+                var texture = flat is null ? textures.Get(look.mainTexture) : textures.White;
+                material.Maps[0].Color = Colors.ToRaylib(flat ?? look.color);
+                material.Maps[0].Texture = texture;
+                bool unlit = flat is not null || look.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
+                bool textured = texture.Id != textures.White.Id;
+                var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured)) : null;
+                if (program is null)
                 {
-                    foreach (var model in list) DrawOne(gpu, look, model, flat);
+                    material.Shader = programs.Get(Variant(false, unlit, textured))?.shader ?? plainShader;
+                    foreach (var model in list) Raylib.DrawMesh(gpu, material, model);
                     continue;
                 }
-                instancedMaterial.Maps[0].Color = Colors.ToRaylib(flat ?? look.color);
-                instancedMaterial.Maps[0].Texture = flat is null ? textures.Get(look.mainTexture) : textures.White;
-                litInstanced.SetUnlit(flat is not null || look.shaderName.StartsWith("Unlit", StringComparison.Ordinal));
+                material.Shader = program.shader;
                 var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
                 fixed (Matrix4x4* transforms = span)
-                    Raylib.DrawMeshInstanced(gpu, instancedMaterial, transforms, span.Length);
+                    Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
             }
         }
 
-        private void DrawOne(Raylib_cs.Mesh gpu, Anvil.Material source, Matrix4x4 model, Anvil.Color? flat)
-        {
-            material.Maps[0].Color = Colors.ToRaylib(flat ?? source.color);
-            material.Maps[0].Texture = flat is null ? textures.Get(source.mainTexture) : textures.White;
-            if (lit.valid) lit.SetUnlit(flat is not null || source.shaderName.StartsWith("Unlit", StringComparison.Ordinal));
-            Raylib.DrawMesh(gpu, material, model);
-        }
+        private LitVariant Variant(bool instanced, bool unlit, bool textured) =>
+            new(instanced, unlit, textured, !unlit && programs.hasPoints, programs.fogMode);
 
         private void SetLights(RenderModule module, Camera camera, Vector3 eye)
         {
-            if (!lit.valid) return;
             var sun = module.MainLight();
             var sunDir = sun is null ? new Vector3(0, -1, 0) : Vector3.Normalize(Handedness.Point(sun.transform.forward));
             var sunCol = sun is null ? Vector3.Zero : ToVector(sun.color) * sun.intensity;
@@ -213,9 +209,7 @@ namespace Desktop.Rendering
                     : new Vector4(0, 0, 0, -2f);
                 count++;
             }
-            lit.SetScene(sunDir, sunCol, ambient, eye, ToVector4(env.fogColor), fog, pointPositions, pointColors, pointDirections, count);
-            if (litInstanced.valid)
-                litInstanced.SetScene(sunDir, sunCol, ambient, eye, ToVector4(env.fogColor), fog, pointPositions, pointColors, pointDirections, count);
+            programs.SetScene(sunDir, sunCol, ambient, eye, ToVector4(env.fogColor), fog, pointPositions, pointColors, pointDirections, count);
         }
 
         private static Vector3 ToVector(Anvil.Color c) => new(c.r, c.g, c.b);
@@ -225,8 +219,7 @@ namespace Desktop.Rendering
         {
             meshes.Dispose();
             extras.Dispose();
-            lit.Dispose();
-            litInstanced.Dispose();
+            programs.Dispose();
         }
     }
 }
