@@ -1,22 +1,13 @@
 using Anvil;
-using Vorlane.Variables;
 
 namespace Vorlane.Core
 {
     // Fires with the other object when a collision begins with an object carrying the tag
     // (the same event as IgniterCollisionEnterTag).
-    public class IgniterCollisionExitTag : Igniter
+    public class IgniterCollisionExitTag : IgniterCollisionBegins
     {
         public string withTag = "";
-        public VariableProperty storeSelf = new(VariableProperty.GetVarType.GlobalVariable);
-        public VariableProperty storeCollider = new(VariableProperty.GetVarType.GlobalVariable);
 
-        private void OnCollisionEnter(Collision collision)
-        {
-            var other = collision.gameObject;
-            if (!IgniterVolumes.HasTag(other, withTag)) return;
-            IgniterVolumes.WriteStores(storeSelf, storeCollider, gameObject, other);
-            ExecuteTrigger(other);
-        }
+        protected override bool Accepts(GameObject other) => IgniterVolumes.HasTag(other, withTag);
     }
 }
