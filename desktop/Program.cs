@@ -16,6 +16,7 @@ namespace Desktop
             if (options.dataDir is not null) Application.persistentDataPath = Path.GetFullPath(options.dataDir);
             SettingsStore.UseDefaultFile();
             ContentCatalog.Install();
+            Demos.DemoCatalog.Install();
             if (options.scene is not null && !SceneManager.catalog.Contains(options.scene))
             {
                 Console.Error.WriteLine($"desktop: unknown scene '{options.scene}' (known: {string.Join(", ", SceneManager.catalog.Names)})");

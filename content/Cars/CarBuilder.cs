@@ -139,7 +139,7 @@ namespace Content.Cars
             return wheel;
         }
 
-        internal static GameObject Visual(Transform parent, PrimitiveType type, string name, Vector3 local, Vector3 scale, Color color) =>
+        public static GameObject Visual(Transform parent, PrimitiveType type, string name, Vector3 local, Vector3 scale, Color color) =>
             CarLook.Part(parent, type, name, local, scale, color);
     }
 }

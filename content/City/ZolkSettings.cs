@@ -1,7 +1,7 @@
 using Anvil;
 using Content.Ui;
 using Ostrel.Scalvane;
-using static Content.Ui.UiKit;
+using static Content.Kit.UiKit;
 
 namespace Content.City
 {

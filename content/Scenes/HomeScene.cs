@@ -1,7 +1,7 @@
 using System.Numerics;
 using Anvil;
 using Content.City;
-using static Content.Ui.UiKit;
+using static Content.Kit.UiKit;
 
 namespace Content.Scenes
 {

@@ -1,6 +1,6 @@
 using Anvil;
 using Content.Ui;
-using static Content.Ui.UiKit;
+using static Content.Kit.UiKit;
 
 namespace Content.Scenes
 {

@@ -1,7 +1,7 @@
 using Anvil;
 using Content.City;
 using Content.Ui;
-using static Content.Ui.UiKit;
+using static Content.Kit.UiKit;
 
 namespace Content.Scenes
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Anvil;
-using static Content.Ui.UiKit;
+using static Content.Kit.UiKit;
 
 namespace Content.Scenes
 {

@@ -1,0 +1,27 @@
+using Anvil;
+using Demos.Animation;
+using Demos.Bench;
+using Demos.Car;
+using Demos.Engine;
+using Demos.Foundation;
+using Demos.Runtime;
+
+namespace Demos
+{
+    // Registers the demo and benchmark scenes beside the game's own; none of them is in the
+    // game's flow, each is opened by name (--scene NAME).
+    public static class DemoCatalog
+    {
+        public static void Install()
+        {
+            SceneManager.catalog.Register(HeartbeatScene.Name, HeartbeatScene.Build);
+            SceneManager.catalog.Register(DemoScene.Name, DemoScene.Build);
+            SceneManager.catalog.Register(CarTrackScene.Name, CarTrackScene.Build);
+            SceneManager.catalog.Register(FoundationDemoScene.Name, FoundationDemoScene.Build);
+            SceneManager.catalog.Register(RuntimeDemoScene.Name, RuntimeDemoScene.Build);
+            SceneManager.catalog.Register(IgniterDemoScene.Name, IgniterDemoScene.Build);
+            SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
+            SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
+        }
+    }
+}
