@@ -20,6 +20,8 @@ namespace Content.City
         // Blocks kept free of buildings: parks (and the room for the service stations).
         private static readonly HashSet<(int, int)> Parks = new() { (3, 3), (1, 5), (6, 2), (5, 6) };
 
+        public static bool IsPark(int bx, int bz) => Parks.Contains((bx, bz));
+
         public static void Build(ShapeKit kit, Transform parent, Random random)
         {
             var windows = WindowTexture();

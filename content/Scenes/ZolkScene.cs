@@ -46,6 +46,7 @@ namespace Content.Scenes
             var cars = new ZolkCars(spawn.transform, locals, hud);
             ZolkServices.Wire(cars);
             var traffic = CityTraffic.Build(kit, Spawn);
+            CityAreas.ApplyCosts();
             CityPeople.Build(kit, world.transform);
 
             var logic = new GameObject("City Logic");
