@@ -22,9 +22,13 @@ namespace Content.Cars
             options ??= new Options();
             var root = new GameObject(spec.name) { tag = Tags.Player };
             root.transform.SetPositionAndRotation(position, rotation);
+            // The solid body starts a little above the painted floor, so the car mounts a kerb on
+            // its wheels instead of running its floor into the kerb's edge.
             var body = root.AddComponent<BoxCollider>();
-            body.size = spec.bodySize;
-            body.center = new Vector3(0f, spec.bodySize.Y * 0.5f, 0f);
+            body.size = spec.bodySize - new Vector3(0f, FloorLift, 0f);
+            body.center = new Vector3(0f, (spec.bodySize.Y + FloorLift) * 0.5f, 0f);
+            // A smooth body glances off a pole or a wall when steered away instead of sticking to it.
+            body.material = new PhysicsMaterial("Car Body") { dynamicFriction = BodyFriction, staticFriction = BodyFriction };
             var rigidbody = root.AddComponent<Rigidbody>();
             rigidbody.mass = spec.mass;
             // Shown between the 50 Hz steps so the car and its camera move every frame.
@@ -108,6 +112,11 @@ namespace Content.Cars
 
         // Height of the body's floor above the road when the car stands on its springs.
         public const float GroundClearance = 0.15f;
+
+        // How far above the painted floor the body's collider begins.
+        public const float FloorLift = 0.2f;
+
+        public const float BodyFriction = 0.05f;
 
         public static float SpringFor(CarSpec spec) => 35000f * spec.mass / 1500f;
 

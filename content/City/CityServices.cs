@@ -36,15 +36,25 @@ namespace Content.City
                 Station(kit, parent, RepairStations[n], $"{RepairZoneName} {n + 1}", RepairTag, new Color(0.18f, 0.45f, 0.85f), "修理 REPAIR");
         }
 
+        public const float StreetLightMass = 80f;
+
+        // A lamp post on the sidewalk corner: fixed until a car drives into it, then it falls.
         private static void StreetLight(ShapeKit kit, Transform parent, Vector3 at, int index)
         {
-            var pole = kit.Shape(PrimitiveType.Cylinder, "Street Light", parent, at + new Vector3(0, 3.5f, 0), new Vector3(0.18f, 3.5f, 0.18f), new Color(0.25f, 0.27f, 0.30f));
-            pole.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
-            pole.tag = CityBlocks.ObstacleTag;
-            kit.Box("Arm", parent, at + new Vector3(-1.0f, 6.9f, -1.0f), new Vector3(2.2f, 0.12f, 0.12f), new Color(0.25f, 0.27f, 0.30f))
-                .transform.localRotation = Rotations.Euler(0, 45f, 0);
-            var head = kit.Box("Lamp", parent, at + new Vector3(-1.8f, 6.8f, -1.8f), new Vector3(0.7f, 0.2f, 0.4f), new Color(1f, 0.92f, 0.70f), unlit: true);
+            var post = ShapeKit.Group("Street Light", parent, at);
+            post.tag = CityBlocks.ObstacleTag;
+            var t = post.transform;
+            var dark = new Color(0.25f, 0.27f, 0.30f);
+            kit.Shape(PrimitiveType.Cylinder, "Pole", t, new Vector3(0, 3.5f, 0), new Vector3(0.18f, 3.5f, 0.18f), dark);
+            kit.Box("Arm", t, new Vector3(-1.0f, 6.9f, -1.0f), new Vector3(2.2f, 0.12f, 0.12f), dark).transform.localRotation = Rotations.Euler(0, 45f, 0);
+            var head = kit.Box("Lamp", t, new Vector3(-1.8f, 6.8f, -1.8f), new Vector3(0.7f, 0.2f, 0.4f), new Color(1f, 0.92f, 0.70f), unlit: true);
             head.transform.localRotation = Rotations.Euler(0, 45f, 0);
+            var collider = post.AddComponent<BoxCollider>();
+            collider.center = new Vector3(0, 3.5f, 0);
+            collider.size = new Vector3(0.18f, 7f, 0.18f);
+            collider.material = CityBlocks.Smooth();
+            post.AddComponent<Rigidbody>(r => r.mass = StreetLightMass);
+            post.AddComponent<Breakaway>();
             // Every third lamp lights the street; the renderer uses the nearest few anyway.
             if (index % 3 != 0) return;
             var light = head.AddComponent<Light>();
