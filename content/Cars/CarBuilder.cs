@@ -58,6 +58,7 @@ namespace Content.Cars
                 c.carMass.value = spec.mass;
                 c.motorForce.value = spec.motorForce;
                 c.maxSpeed.value = spec.maxSpeed;
+                c.fuelConsumptionRate.value = FuelConsumptionRate;
                 c.driveMode = spec.driveMode;
                 // The controller sets the springs of grounded wheels every step: they carry the car's own weight.
                 c.suspensionSpringValue.value = SpringFor(spec);
@@ -117,6 +118,10 @@ namespace Content.Cars
         public const float FloorLift = 0.2f;
 
         public const float BodyFriction = 0.05f;
+
+        // Fuel burned per second of throttle or reverse: a full 50 L tank lasts about 250 s of
+        // driving, some 2.8 km at town speed.
+        public const float FuelConsumptionRate = 0.2f;
 
         public static float SpringFor(CarSpec spec) => 35000f * spec.mass / 1500f;
 
