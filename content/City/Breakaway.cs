@@ -2,30 +2,23 @@ using Anvil;
 
 namespace Content.City
 {
-    // A post that stands fixed until something solid drives into it, then gives way and falls
-    // as a loose body, so a car is never held by it.
-    [RequireComponent(typeof(Rigidbody))]
+    // Street furniture that stands fixed (a plain collider, no body to simulate) until a moving
+    // body drives into it; then it becomes a loose body of its mass and is shoved aside or falls,
+    // so a car is never held by it.
     public class Breakaway : Behaviour
     {
+        public float mass = 50f;
         // Contacts slower than this (m/s) leave it standing.
         public float breakSpeed = 0.5f;
 
-        private Rigidbody? body;
-
-        public bool broken => body.IsAlive() && !body.isKinematic;
-
-        private void Awake()
-        {
-            body = GetComponent<Rigidbody>();
-            if (body.IsAlive()) body.isKinematic = true;
-        }
+        public bool broken => GetComponent<Rigidbody>().IsAlive();
 
         private void OnCollisionEnter(Collision collision)
         {
-            if (!body.IsAlive() || !body.isKinematic) return;
+            if (broken) return;
             if (collision.rigidbody is not { isKinematic: false }) return;
             if (collision.relativeVelocity.Length() < breakSpeed) return;
-            body.isKinematic = false;
+            var body = gameObject.AddComponent<Rigidbody>(r => r.mass = mass);
             body.WakeUp();
         }
     }

@@ -131,15 +131,14 @@ namespace Content.City
                         default:
                             // Young trees stand back from the kerb and give way to a car like the lamps.
                             var tree = Tree(kit, block, at * (TreeEdge / edge), 0.7f);
-                            tree.AddComponent<Rigidbody>(r => r.mass = YoungTreeMass);
-                            tree.AddComponent<Breakaway>();
+                            Pushable(tree, YoungTreeMass);
                             break;
                     }
                 }
             }
         }
 
-        // Street furniture a car shoves aside rather than stops on.
+        // Street furniture a car shoves aside rather than stops on, by weight.
         public const float BinMass = 25f;
         public const float HydrantMass = 60f;
         public const float BenchMass = 45f;
@@ -147,7 +146,7 @@ namespace Content.City
         // Distance of the sidewalk trees from the block's middle: 2.4 m in from the kerb.
         private static readonly float TreeEdge = BlockSize / 2f - 2.4f;
 
-        private static void Pushable(GameObject go, float mass) => go.AddComponent<Rigidbody>(r => r.mass = mass);
+        private static void Pushable(GameObject go, float mass) => go.AddComponent<Breakaway>(b => b.mass = mass);
 
         private static GameObject Obstacle(ShapeKit kit, Transform parent, string name, PrimitiveType type, Vector3 at, Vector3 scale, Color color)
         {

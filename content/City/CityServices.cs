@@ -53,8 +53,7 @@ namespace Content.City
             collider.center = new Vector3(0, 3.5f, 0);
             collider.size = new Vector3(0.18f, 7f, 0.18f);
             collider.material = CityBlocks.Smooth();
-            post.AddComponent<Rigidbody>(r => r.mass = StreetLightMass);
-            post.AddComponent<Breakaway>();
+            post.AddComponent<Breakaway>(b => b.mass = StreetLightMass);
             // Every third lamp lights the street; the renderer uses the nearest few anyway.
             if (index % 3 != 0) return;
             var light = head.AddComponent<Light>();

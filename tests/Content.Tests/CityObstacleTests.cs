@@ -106,6 +106,11 @@ namespace Content.Tests
                 return;
             }
             Assert.False(Named("Crash Panel").activeSelf, $"a {kind} called a crash");
+            if (kind is not ("Kerb" or "Fountain"))
+            {
+                var hit = EngineObject.FindObjectsByType<Breakaway>().OrderBy(b => VectorUtil.HorizontalDistance(b.transform.position, at)).First();
+                Assert.True(hit.broken, $"the {kind} did not give way");
+            }
 
             // Steered away with the throttle still held: moving again within 2 s.
             input.Press(KeyCode.D);
