@@ -135,6 +135,7 @@ namespace Game.Tests.Car
         public void Running_dry_stops_the_motor_and_holds_the_last_brake()
         {
             var car = StartedCar();
+            car.fuelConsumptionRate.value = 1f;
             car.currentFuelAmount = 0.01f;
             car.accelerating = true;
             car.ReadInput(Vector3.Zero);
