@@ -126,9 +126,10 @@ namespace Vorlane.Characters
         {
             var agent = characterLocomotion.navmeshAgent.OrNull();
             if (agent is not null && agent.enabled) agent.isStopped = true;
-            FinishMovement();
             move = false;
             if (SnapsToTargetRotation) body.rotation = targetRotation.rotation;
+            // Last, so that a callback that sends the character on to a new target keeps it.
+            FinishMovement();
         }
 
         private void Slowing(float distance)

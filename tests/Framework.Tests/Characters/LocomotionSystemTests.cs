@@ -70,6 +70,23 @@ namespace Framework.Tests.Characters
         }
 
         [Fact]
+        public void An_arrival_callback_that_sends_the_character_on_keeps_it_moving()
+        {
+            Floor();
+            var hero = Hero();
+            Seconds(0.5f);
+            var arrivals = new List<int>();
+            hero.characterLocomotion.SetTarget(new Vector3(0f, 0f, 2f), null, 0f, () =>
+            {
+                arrivals.Add(1);
+                hero.characterLocomotion.SetTarget(new Vector3(2f, 0f, 2f), null, 0f, () => arrivals.Add(2));
+            });
+            Seconds(4f);
+            Assert.Equal(new[] { 1, 2 }, arrivals);
+            Assert.True(Horizontal(hero.transform.position - new Vector3(2f, 0f, 2f)) <= 0.05f);
+        }
+
+        [Fact]
         public void Stop_holds_the_character_where_it_is_and_calls_back()
         {
             Floor();
