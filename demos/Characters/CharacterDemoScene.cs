@@ -123,7 +123,7 @@ namespace Demos.Characters
             Obstacle(kit, "Wall North", new Vector3(0f, 1f, 13.5f), new Vector3(32f, 2f, 0.5f), wallColor);
             Obstacle(kit, "Wall West", new Vector3(-16.5f, 1f, 0f), new Vector3(0.5f, 2f, 28f), wallColor);
             Obstacle(kit, "Wall East", new Vector3(16.5f, 1f, 0f), new Vector3(0.5f, 2f, 28f), wallColor);
-            Obstacle(kit, "Wall Middle", new Vector3(0f, 1f, -4.5f), new Vector3(5f, 2f, 0.5f), wallColor);
+            Obstacle(kit, "Wall Middle", new Vector3(11f, 1f, 9.5f), new Vector3(6f, 2f, 0.5f), wallColor);
         }
 
         // A solid box that the navigation mesh walks round.

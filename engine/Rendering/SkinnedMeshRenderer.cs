@@ -100,17 +100,45 @@ namespace Anvil
             var sourceNormals = mesh.normalSpan;
             var boneWeights = mesh.boneWeightSpan;
             bool skinned = BuildSkinMatrices(mesh);
-            var fallback = RenderMath.LocalToWorld(transform);
+            var fallback = skinned ? Matrix4x4.Identity : RenderMath.LocalToWorld(transform);
             bool hasNormals = sourceNormals.Length == source.Length;
             var min = new Vector3(float.PositiveInfinity);
             var max = new Vector3(float.NegativeInfinity);
+            bool blendShapes = weights.Length > 0;
+            var matrices = skinMatrices;
             for (int i = 0; i < source.Length; i++)
             {
-                var local = source[i] + BlendOffset(mesh, i);
-                Matrix4x4 m = skinned ? Blend(boneWeights[i]) : fallback;
-                var p = Vector3.Transform(local, m);
+                var local = blendShapes ? source[i] + BlendOffset(mesh, i) : source[i];
+                Vector3 p, n = hasNormals ? sourceNormals[i] : Vector3.UnitY;
+                ref readonly var w = ref boneWeights.IsEmpty ? ref NoWeight : ref boneWeights[i];
+                if (!skinned)
+                {
+                    p = Vector3.Transform(local, fallback);
+                    n = Vector3.Normalize(Vector3.TransformNormal(n, fallback));
+                }
+                else if (w.weight1 == 0f && w.weight0 == 1f && (uint)w.boneIndex0 < (uint)matrices.Length)
+                {
+                    // One bone: its matrix as it is (rigid, so the normal keeps its length).
+                    ref readonly var m = ref matrices[w.boneIndex0];
+                    p = Vector3.Transform(local, m);
+                    n = Vector3.TransformNormal(n, m);
+                }
+                else if (w.weight2 == 0f && (uint)w.boneIndex0 < (uint)matrices.Length && (uint)w.boneIndex1 < (uint)matrices.Length)
+                {
+                    // Two bones: the weighted sum of where each takes the vertex.
+                    ref readonly var a = ref matrices[w.boneIndex0];
+                    ref readonly var b = ref matrices[w.boneIndex1];
+                    p = Vector3.Transform(local, a) * w.weight0 + Vector3.Transform(local, b) * w.weight1;
+                    n = Vector3.Normalize(Vector3.TransformNormal(n, a) * w.weight0 + Vector3.TransformNormal(n, b) * w.weight1);
+                }
+                else
+                {
+                    var m = Blend(w);
+                    p = Vector3.Transform(local, m);
+                    n = Vector3.Normalize(Vector3.TransformNormal(n, m));
+                }
                 positions[i] = p;
-                skinnedNormals[i] = hasNormals ? Vector3.Normalize(Vector3.TransformNormal(sourceNormals[i], m)) : Vector3.UnitY;
+                skinnedNormals[i] = n;
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }
@@ -151,10 +179,26 @@ namespace Anvil
             for (int b = 0; b < binds.Length; b++)
             {
                 var bone = boneList[b];
-                skinMatrices[b] = bone.IsAlive() ? binds[b] * RenderMath.LocalToWorld(bone) : binds[b] * RenderMath.LocalToWorld(transform);
+                skinMatrices[b] = binds[b] * WorldMatrix(bone.IsAlive() ? bone : transform);
             }
+            worldMatrices.Clear();
             return true;
         }
+
+        // Bones share their parents, so each object's world matrix is worked out once a skinning
+        // from its parent's instead of walking up the hierarchy for every bone.
+        private readonly Dictionary<Transform, Matrix4x4> worldMatrices = new(ReferenceEqualityComparer.Instance);
+
+        private Matrix4x4 WorldMatrix(Transform t)
+        {
+            if (worldMatrices.TryGetValue(t, out var known)) return known;
+            var local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+            var world = t.parent is { } parent ? local * WorldMatrix(parent) : local;
+            worldMatrices[t] = world;
+            return world;
+        }
+
+        private static readonly BoneWeight NoWeight = default;
 
         private Matrix4x4 Blend(in BoneWeight w)
         {
