@@ -76,4 +76,10 @@ print(f'window-test: {w}x{h} screenshot, {len(colours)} distinct colours in the 
 if len(colours) < 8:
     sys.exit('window-test: the screenshot looks blank')
 PY
+# The character yard: the skinned humanoids and the HUD line are drawn.
+rm -f out/character-demo.png
+xvfb-run -a -s "-screen 0 1280x720x24" \
+  dotnet run --project desktop -c Release -- --scene CharacterDemo --frames 120 --screenshot out/character-demo.png
+python3 .ci/not-blank.py out/character-demo.png
+
 echo "window-test: passed"
