@@ -53,16 +53,17 @@ namespace Desktop.Rendering
             var sprite = c.sprite;
             var texture = sprite is not null && !sprite.destroyed ? sprite.texture : null;
             var uv = sprite is not null && !sprite.destroyed ? sprite.uvRect : new RectF(0, 0, 1, 1);
-            DrawFilled(textures.Get(texture), c.rect, uv, c.fill, c.color, h);
+            DrawFilled(textures.Get(texture), c.rect, uv, c.fill, c.color, h, c.rotation, c.pivot);
         }
 
         private void TextureCommand(in DrawCommand2D c, int h) =>
-            DrawFilled(textures.Get(c.texture), c.rect, c.texture is null ? new RectF(0, 0, 1, 1) : c.uv, ImageFill.None, c.color, h);
+            DrawFilled(textures.Get(c.texture), c.rect, c.texture is null ? new RectF(0, 0, 1, 1) : c.uv, ImageFill.None, c.color, h, c.rotation, c.pivot);
 
-        private static void DrawFilled(Raylib_cs.Texture2D texture, RectF rect, RectF uv, ImageFill fill, Anvil.Color tint, int h)
+        private static void DrawFilled(Raylib_cs.Texture2D texture, RectF rect, RectF uv, ImageFill fill, Anvil.Color tint, int h, float rotation, Vector2 pivot)
         {
             var fan = ImageFillGeometry.Fan(rect, uv, fill);
             if (fan.Count < 3) return;
+            if (rotation != 0f) fan = Turned(fan, rotation, new Vector2(rect.x + pivot.X * rect.width, rect.y + pivot.Y * rect.height));
             var color = Colors.ToRaylib(tint);
             // Begin starts a new draw with the default texture, so the texture is set after it.
             Rlgl.Begin(DrawMode.Triangles);
@@ -76,6 +77,19 @@ namespace Desktop.Rendering
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
+        }
+
+        // The fan turned counter-clockwise (the engine's y points up) about a point.
+        private static List<ImageFillGeometry.Point> Turned(IReadOnlyList<ImageFillGeometry.Point> fan, float degrees, Vector2 about)
+        {
+            float radians = degrees * MathF.PI / 180f, cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+            var turned = new List<ImageFillGeometry.Point>(fan.Count);
+            foreach (var p in fan)
+            {
+                var d = p.position - about;
+                turned.Add(p with { position = about + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos) });
+            }
+            return turned;
         }
 
         private static void Vertex(ImageFillGeometry.Point p, int h)
