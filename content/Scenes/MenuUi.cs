@@ -25,7 +25,7 @@ namespace Content.Scenes
             logic.AddComponent<BannerAtStart>(b => b.ads = ads);
 
             // Title and wallet.
-            Label("Title", canvas, Top, V(0, -14), V(600, 60), "VORLANE CITY", 44, TextAnchor.MiddleCenter, Accent);
+            Label("Title", canvas, Top, V(0, -14), V(420, 60), "VORLANE CITY", 44, TextAnchor.MiddleCenter, Accent);
             var walletPanel = Panel("Wallet", canvas, TopLeft, V(20, -20), V(290, 60), Ink);
             Panel("Coin", walletPanel.rectTransform, Left, V(14, 0), V(34, 34), Gold);
             var moneyText = Label("Money Text", walletPanel.rectTransform, "0", 30, TextAnchor.MiddleLeft, Gold);
@@ -41,8 +41,8 @@ namespace Content.Scenes
 
             // Car chooser.
             var nameText = Label("Car Name", canvas, Bottom, V(0, 214), V(600, 44), "", 32);
-            var traitsText = Label("Car Character", canvas, Bottom, V(0, 180), V(640, 30), "", 20, TextAnchor.MiddleCenter, new Color(0.80f, 0.83f, 0.90f));
-            var stateText = Label("Car State", canvas, Bottom, V(0, 146), V(600, 30), "", 20);
+            var traitsText = Label("Car Character", canvas, Bottom, V(0, 182), V(640, 30), "", 20, TextAnchor.MiddleCenter, new Color(0.80f, 0.83f, 0.90f));
+            var stateText = Label("Car State", canvas, Bottom, V(0, 154), V(600, 26), "", 20);
             var back = Button("Back Button", canvas, Center, V(-420, -60), V(80, 120), "<", Muted, 48);
             var next = Button("Next Button", canvas, Center, V(420, -60), V(80, 120), ">", Muted, 48);
             var choose = Toggle("Choose Toggle", canvas, Bottom, V(0, 96), V(300, 56), "选择这辆车  Choose");
@@ -112,7 +112,7 @@ namespace Content.Scenes
             yes.Calls(eraser, nameof(DELE.DELDE)).Shows(confirm.gameObject, false).Calls(scenes, nameof(MenuManger.LoadMMenu));
             if (SettingsStore.GetInt("NoAD") == 1 || SettingsStore.GetInt(ADS.RemoveAdsKey) != 0) noAds.gameObject.SetActive(false);
 
-            SettingsPanel.Build(canvas, logic, isMenu: true, gearAt: V(-256, -20));
+            SettingsPanel.Build(canvas, logic, isMenu: true, gearAt: V(-24, -140));
 
             FadeIn(canvas);
         }

@@ -18,9 +18,9 @@ namespace Content.Scenes
             hud.moneyText = Label("Money Text", wallet.rectTransform, "0", 28, TextAnchor.MiddleLeft, Gold);
             hud.moneyText.rectTransform.offsetMin = V(54, 0);
 
-            var mission = Panel("Mission Panel", canvas, Top, V(0, -16), V(460, 104), Ink);
-            hud.missionInfoText = Label("Mission Info", mission.rectTransform, Top, V(0, -6), V(440, 40), "", 28, TextAnchor.MiddleCenter, Accent);
-            hud.guideText = Label("Guide", mission.rectTransform, Top, V(0, -48), V(440, 34), "", 24);
+            var mission = Panel("Mission Panel", canvas, Top, V(-40, -16), V(420, 104), Ink);
+            hud.missionInfoText = Label("Mission Info", mission.rectTransform, Top, V(0, -6), V(400, 40), "", 28, TextAnchor.MiddleCenter, Accent);
+            hud.guideText = Label("Guide", mission.rectTransform, Top, V(0, -48), V(400, 34), "", 24);
             var done = Label("Completed Caption", mission.rectTransform, Bottom, V(-40, 4), V(200, 22), "已完成 Done:", 16, TextAnchor.MiddleRight, new Color(0.7f, 0.74f, 0.82f));
             _ = done;
             hud.completedText = Label("Completed", mission.rectTransform, Bottom, V(170, 4), V(200, 22), "0", 16, TextAnchor.MiddleLeft, new Color(0.7f, 0.74f, 0.82f));
@@ -42,7 +42,7 @@ namespace Content.Scenes
             hud.leftControls.SetActive(false);
             GearLever(bottomRow, hud);
             hud.hoodButton = Button("Hood Camera Button", bottomRow, BottomRight, V(-20, 204), V(120, 48), "视角 View", Muted, 18);
-            Label("Keys", canvas, TopLeft, V(20, -84), V(300, 50), "W/S 油门/刹车  A/D 转向\nW/S to drive, A/D to steer", 16, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
+            Label("Keys", canvas, TopLeft, V(20, -84), V(270, 50), "W/S 油门/刹车  A/D 转向\nW/S to drive, A/D to steer", 16, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
 
             // The win and crash panels lie over every other screen of the city, settings included.
             var panels = Screen("Panels Canvas", sortingOrder: 10);
