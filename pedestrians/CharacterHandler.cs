@@ -26,9 +26,7 @@ namespace Halvery.Wayfolk
         public float arrowsDirectionSize = 1f;
         public float arrowsPositionSize = 1f;
 
-        private static CharacterHandler? singleton;
-        private static Camera? mainCamera;
-        private static volatile bool workerRunning;
+        private volatile bool workerRunning;
 
         private readonly object registryLock = new();
         private readonly List<MinimalElement> minimalElementList = new();
@@ -39,15 +37,16 @@ namespace Halvery.Wayfolk
         private CrowdWorker? worker;
         private bool settingsChecked;
 
-        public static CharacterHandler? Singleton => singleton.OrNull();
+        // The handler of the scene; any thread may ask.
+        public static CharacterHandler? Singleton => CrowdState.Published?.handler is { destroyed: false } h ? h : null;
 
-        public static Camera? MainCamera => mainCamera.OrNull();
+        public static Camera? MainCamera => CrowdState.Published?.mainCamera is { destroyed: false } c ? c : null;
 
         // Whether a camera is set; the only thing the worker reads of it.
-        internal static bool CameraSet => mainCamera is not null;
+        internal static bool CameraSet => CrowdState.Published?.mainCamera is not null;
 
-        // True while a worker of the current handler paces the pass: hand-offs are queued.
-        internal static bool WorkerRunning => workerRunning;
+        // True while the handler's worker paces the pass: hand-offs are queued.
+        internal static bool WorkerRunning => CrowdState.Published?.handler is { workerRunning: true };
 
         public int WorkingDistance => workingDistance;
         public Vector2 HeightActiveRange => heightActiveRange;
@@ -84,9 +83,9 @@ namespace Halvery.Wayfolk
 
         public virtual void HandleDebug() { }
 
-        protected virtual void Awake() => singleton = this;
+        protected virtual void Awake() => CrowdState.Current.handler = this;
 
-        protected virtual void OnEnable() => singleton = this;
+        protected virtual void OnEnable() => CrowdState.Current.handler = this;
 
         protected virtual void Update()
         {
@@ -97,12 +96,13 @@ namespace Halvery.Wayfolk
                 var cameras = Camera.allCameras;
                 if (cameras.Length > 0) main = cameras[0];
             }
-            mainCamera = main;
+            var state = CrowdState.Current;
+            state.mainCamera = main;
             if (!threadCreated) HandlePerformance();
             if (useThreads && !threadCreated && !destroyed)
             {
                 threadCreated = true;
-                worker = new CrowdWorker(this, Math.Max(1, threadSleepTime));
+                worker = new CrowdWorker(this, state, Math.Max(1, threadSleepTime));
                 workerRunning = true;
                 worker.Start();
             }
@@ -111,8 +111,9 @@ namespace Halvery.Wayfolk
 
         protected virtual void OnDestroy()
         {
-            if (ReferenceEquals(singleton, this)) singleton = null;
-            mainCamera = null;
+            var state = CrowdState.Current;
+            if (ReferenceEquals(state.handler, this)) state.handler = null;
+            state.mainCamera = null;
             if (worker is not null)
             {
                 workerRunning = false;

@@ -10,14 +10,16 @@ namespace Halvery.Wayfolk
         private static readonly TimeSpan JoinBound = TimeSpan.FromSeconds(5);
 
         private readonly CharacterHandler handler;
+        private readonly CrowdState state;
         private readonly int sleepMilliseconds;
         private readonly ManualResetEventSlim stopSignal = new(false);
         private readonly Thread thread;
         private volatile bool stopRequested;
 
-        public CrowdWorker(CharacterHandler handler, int sleepMilliseconds)
+        public CrowdWorker(CharacterHandler handler, CrowdState state, int sleepMilliseconds)
         {
             this.handler = handler;
+            this.state = state;
             this.sleepMilliseconds = sleepMilliseconds;
             thread = new Thread(ThreadUpdate) { IsBackground = true };
         }
@@ -26,7 +28,11 @@ namespace Halvery.Wayfolk
 
         public bool isAlive => thread.IsAlive;
 
-        public void Start() => thread.Start();
+        public void Start()
+        {
+            lock (state.workers) state.workers.Add(this);
+            thread.Start();
+        }
 
         // Asks the worker to stop and wakes it; waits for it to end unless told not to.
         public void Stop(bool wait)
@@ -57,6 +63,10 @@ namespace Halvery.Wayfolk
             {
                 // An exception escaping a thread ends the whole process: report it and stop.
                 if (!stopRequested) Log.Error($"The crowd worker stopped: {e}");
+            }
+            finally
+            {
+                lock (state.workers) state.workers.Remove(this);
             }
         }
     }

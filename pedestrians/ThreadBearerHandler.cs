@@ -10,20 +10,13 @@ namespace Halvery.Wayfolk
         public const string MISSING_DISPATCHER =
             "QuernelMainThreadDispatcher could not find the QuernelMainThreadDispatcher object. Please ensure you have added the MainThreadExecutor Prefab to your scene.";
 
-        private static ThreadBearerHandler? singleton;
-        private static readonly Queue<IEnumerator> exeQueue = new();
-        private static readonly object queueLock = new();
-
-        // Set when the registered dispatcher went with its scene: a worker that finds no
-        // dispatcher then ends quietly instead of reporting a missing one.
-        private static volatile bool lostWithScene;
-
         // The registered dispatcher; raises the missing-dispatcher error when there is none.
+        // Any thread may ask.
         public static ThreadBearerHandler Singleton
         {
             get
             {
-                var current = singleton;
+                var current = CrowdState.Published?.dispatcher;
                 if (current is null || current.destroyed) throw new InvalidOperationException(MISSING_DISPATCHER);
                 return current;
             }
@@ -31,25 +24,34 @@ namespace Halvery.Wayfolk
 
         public static bool Exists()
         {
-            var current = singleton;
+            var current = CrowdState.Published?.dispatcher;
             return current is not null && !current.destroyed;
         }
 
-        internal static bool LostWithScene => lostWithScene;
+        // Whether the registered dispatcher went with its scene: a worker that finds no
+        // dispatcher then ends quietly instead of reporting a missing one.
+        internal static bool LostWithScene => CrowdState.Published?.dispatcherLostWithScene ?? true;
 
         // True while the calling thread runs the queue (a work item is executing).
-        internal static bool IsDraining => Monitor.IsEntered(queueLock);
+        internal static bool IsDraining => CrowdState.Published is { } state && Monitor.IsEntered(state.queueLock);
 
-        internal static int QueuedCount
+        public static int QueuedCount
         {
-            get { lock (queueLock) return exeQueue.Count; }
+            get
+            {
+                var state = CrowdState.Published;
+                if (state is null) return 0;
+                lock (state.queueLock) return state.exeQueue.Count;
+            }
         }
 
         // Queues a work item that starts the routine on the dispatcher's object.
         public void AddFunction(IEnumerator routine)
         {
             ArgumentNullException.ThrowIfNull(routine);
-            lock (queueLock) exeQueue.Enqueue(routine);
+            var state = CrowdState.Published;
+            if (state is null) return;
+            lock (state.queueLock) state.exeQueue.Enqueue(routine);
         }
 
         // Queues a plain action as a one-step routine.
@@ -57,20 +59,21 @@ namespace Halvery.Wayfolk
 
         private void Awake()
         {
+            var state = CrowdState.Current;
             if (Exists()) return;
-            singleton = this;
-            lostWithScene = false;
+            state.dispatcher = this;
+            state.dispatcherLostWithScene = false;
         }
 
         private void Update()
         {
+            var state = CrowdState.Current;
             bool failed = false;
-            lock (queueLock)
+            lock (state.queueLock)
             {
-                while (exeQueue.Count > 0)
+                while (state.exeQueue.Count > 0)
                 {
-                    var item = exeQueue.Dequeue();
-                    var guarded = new GuardedRoutine(item);
+                    var guarded = new GuardedRoutine(state.exeQueue.Dequeue());
                     StartCoroutine(guarded);
                     if (guarded.failure is not null)
                     {
@@ -85,9 +88,10 @@ namespace Halvery.Wayfolk
 
         private void OnDestroy()
         {
-            lostWithScene = gameObject.scene is { isUnloading: true };
-            singleton = null;
-            lock (queueLock) exeQueue.Clear();
+            var state = CrowdState.Current;
+            state.dispatcherLostWithScene = gameObject.scene is { isUnloading: true };
+            state.dispatcher = null;
+            lock (state.queueLock) state.exeQueue.Clear();
         }
     }
 }
