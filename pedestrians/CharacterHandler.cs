@@ -48,6 +48,17 @@ namespace Halvery.Wayfolk
         // True while the handler's worker paces the pass: hand-offs are queued.
         internal static bool WorkerRunning => CrowdState.Published?.handler is { workerRunning: true };
 
+        // Crowd workers alive in this run of the engine (one per handler that started one).
+        public static int RunningWorkers
+        {
+            get
+            {
+                var state = CrowdState.Published;
+                if (state is null) return 0;
+                lock (state.workers) return state.workers.Count;
+            }
+        }
+
         public int WorkingDistance => workingDistance;
         public Vector2 HeightActiveRange => heightActiveRange;
         public bool DontUseNavMesh => dontUseNavMesh;
