@@ -68,7 +68,12 @@ namespace Pedestrians.Bench
         public void Cleanup()
         {
             if (frameMilliseconds.Count > 0)
-                Console.WriteLine($"// crowd frames (useThreads {useThreads}): {frameMilliseconds.Count}, worst {frameMilliseconds.Max():F3} ms, mean {frameMilliseconds.Average():F4} ms");
+            {
+                var sorted = frameMilliseconds.OrderBy(v => v).ToArray();
+                double At(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+                Console.WriteLine($"// crowd frames (useThreads {useThreads}): {sorted.Length}, mean {frameMilliseconds.Average():F4} ms, " +
+                                  $"p99 {At(0.99):F3} ms, p99.9 {At(0.999):F3} ms, worst {sorted[^1]:F3} ms");
+            }
             EngineLoop.Reset();
         }
     }
