@@ -25,7 +25,9 @@ namespace Desktop.Rendering
         {
             yield return ShippedFont;
             foreach (var path in AskFontConfig()) yield return path;
-            foreach (var path in KnownPaths) yield return path;
+            // Guesses for systems without fontconfig: only the ones present are tried.
+            foreach (var path in KnownPaths)
+                if (File.Exists(path)) yield return path;
         }
 
         private static List<string> AskFontConfig()
