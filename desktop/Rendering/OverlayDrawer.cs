@@ -109,6 +109,8 @@ namespace Desktop.Rendering
             var heights = lines.Select(line => line.Count == 0 ? c.fontSize : line.Max(run => run.fontSize)).ToArray();
             float total = heights.Sum() + (lines.Count - 1) * (TextMeasure.LineSpacing - 1f) * c.fontSize;
             var r = ToScreen(c.rect, h);
+            // A turned label turns about its pivot, given within its rect (origin bottom left).
+            var pivot = new Vector2(r.X + c.pivot.X * r.Width, r.Y + (1f - c.pivot.Y) * r.Height);
             int column = (int)c.alignment % 3, row = (int)c.alignment / 3;
             float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) / 2f, _ => r.Y + r.Height - total };
             for (int i = 0; i < lines.Count; i++)
@@ -118,15 +120,21 @@ namespace Desktop.Rendering
                 {
                     float spacing = FontLibrary.Spacing(run.fontSize);
                     var position = new Vector2(MathF.Round(x), MathF.Round(y + heights[i] - run.fontSize));
-                    Raylib.DrawTextEx(font, run.text, position, run.fontSize, spacing, Colors.ToRaylib(run.color));
-                    if (run.bold) Raylib.DrawTextEx(font, run.text, position + new Vector2(1, 0), run.fontSize, spacing, Colors.ToRaylib(run.color));
+                    DrawRun(font, run, position, spacing, c.rotation, pivot);
+                    if (run.bold) DrawRun(font, run, position + new Vector2(1, 0), spacing, c.rotation, pivot);
                     x += Raylib.MeasureTextEx(font, run.text, run.fontSize, spacing).X;
                 }
                 y += heights[i] * TextMeasure.LineSpacing;
             }
         }
 
-        private static List<List<TextRun>> SplitLines(List<TextRun> runs)
+        private static void DrawRun(Raylib_cs.Font font, TextRun run, Vector2 position, float spacing, float rotation, Vector2 pivot)
+        {
+            if (rotation == 0f) Raylib.DrawTextEx(font, run.text, position, run.fontSize, spacing, Colors.ToRaylib(run.color));
+            else Raylib.DrawTextPro(font, run.text, pivot, pivot - position, -rotation, run.fontSize, spacing, Colors.ToRaylib(run.color));
+        }
+
+                private static List<List<TextRun>> SplitLines(List<TextRun> runs)
         {
             var lines = new List<List<TextRun>> { new() };
             foreach (var run in runs)

@@ -42,7 +42,7 @@ namespace Anvil
             for (int i = Math.Max(0, first); i < list.Count; i++)
             {
                 var c = list[i];
-                if (c.kind is not (DrawCommandKind.FillRect or DrawCommandKind.Sprite or DrawCommandKind.Texture)) continue;
+                if (c.kind is not (DrawCommandKind.FillRect or DrawCommandKind.Sprite or DrawCommandKind.Texture or DrawCommandKind.Text)) continue;
                 var r = c.rect;
                 c.pivot = new Vector2(r.width != 0f ? (aboutPoint.X - r.x) / r.width : 0.5f, r.height != 0f ? (aboutPoint.Y - r.y) / r.height : 0.5f);
                 c.rotation += rotationDeg;

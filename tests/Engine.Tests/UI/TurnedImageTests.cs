@@ -60,6 +60,29 @@ namespace Engine.Tests.UI
             Assert.False(HitsAt(ui, needle, 333, 200));
         }
 
+        [Fact]
+        public void A_label_on_a_turned_panel_turns_with_it_about_the_panel_pivot()
+        {
+            var ui = new UiTestScene();
+            var panel = UiTestScene.ImageRect("Panel", ui.root, 300, 300, 200, 100);
+            panel.rectTransform.localEulerAngles = new Vector3(0, 0, 90);
+            var label = UiTestScene.Add<Text>(UiTestScene.Rect("Label", panel.transform, 0, 0, 200, 100));
+            label.text = "90 km/h";
+            Frames(1);
+
+            var commands = EngineLoop.GetModule<RenderModule>().overlay.commands;
+            var text = commands.Single(c => c.kind == DrawCommandKind.Text);
+            var fill = commands.Single(c => c.kind == DrawCommandKind.FillRect);
+            Assert.Equal(fill.rotation, text.rotation, 3);
+            Assert.Equal(90f, MathF.Abs(text.rotation), 3);
+            Assert.Equal(300f, text.rect.x, 3);
+            Assert.Equal(300f, text.rect.y, 3);
+            Assert.Equal(200f, text.rect.width, 3);
+            Assert.Equal(100f, text.rect.height, 3);
+            Assert.Equal(0f, text.pivot.X, 3);
+            Assert.Equal(0f, text.pivot.Y, 3);
+        }
+
         private static bool HitsAt(UiTestScene ui, Image image, float x, float y)
         {
             ui.MoveTo(x, y);
