@@ -18,6 +18,14 @@ namespace Halvery.Wayfolk
             return null;
         }
 
+        // The first HumanCharacter on the transform or one of its parents.
+        public static HumanCharacter? GetParentHumanCharacter(Transform? transform)
+        {
+            for (var t = transform; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<HumanCharacter>() is { } human) return human;
+            return null;
+        }
+
         // A damage area thrown with the given velocity; it falls and pushes at that speed.
         public static DamageArea ThrowTemporalDamageArea(float lifeTime, float damage, Vector3 throwingDirection, float size, bool visible, Vector3 position)
         {
