@@ -84,8 +84,7 @@ namespace Content.Scenes
         public Camera? ChosenCamera()
         {
             int index = SettingsStore.GetInt(MenuCar.ChoiceKey);
-            bool unlocked = index == 0 || SettingsStore.GetInt($"CarLock{index + 1:D2}") == 1;
-            if (index < 0 || index >= cars.Length || !unlocked) index = 0;
+            if (index < 0 || index >= cars.Length || !CarLocks.IsUnlocked(index)) index = 0;
             return cars[index].GetComponentInChildren<Camera>(includeInactive: true);
         }
 

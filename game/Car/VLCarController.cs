@@ -348,7 +348,7 @@ public class VLCarController : Behaviour
 
     private void OnCollisionEnter(Collision collision)
     {
-        if (!collision.gameObject.CompareTag("Obstacle")) return;
+        if (!collision.gameObject.CompareTag(GameTags.Obstacle)) return;
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : transform.position;
         TakeObstacleHit(collision.relativeVelocity, point);
     }

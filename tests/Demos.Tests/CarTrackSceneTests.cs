@@ -19,5 +19,27 @@ namespace Demos.Tests
             Assert.Contains(spawner.trafficCars, t => t.currentSpeed > 1f);
             Assert.DoesNotContain(log.MessagesAt(LogLevel.Error), m => true);
         }
+
+        [Theory]
+        [InlineData(KeyCode.W, true)]
+        [InlineData(KeyCode.UpArrow, true)]
+        [InlineData(KeyCode.S, false)]
+        [InlineData(KeyCode.DownArrow, false)]
+        public void Keys_work_the_pedals_while_held(KeyCode key, bool accelerator)
+        {
+            var input = ScriptedInputSource.Install();
+            EngineLoop.Boot(Demos.Car.CarTrackScene.Name);
+            Frames(5);
+            var car = Assert.Single(EngineObject.FindObjectsByType<VLCarController>());
+
+            input.Press(key);
+            Frames();
+            Assert.Equal(accelerator, car.accelerating);
+            Assert.Equal(!accelerator, car.braking);
+            input.Release(key);
+            Frames();
+            Assert.False(car.accelerating);
+            Assert.False(car.braking);
+        }
     }
 }
