@@ -117,6 +117,8 @@ namespace Game.Tests.Wallet
             Assert.Equal(shown, loader.IDDD);
             Assert.True(cars[shown].activeSelf);
             Assert.Equal(1, cars.Count(c => c.activeSelf));
+            // The city asks the same rule before the loader wakes (for the camera it starts with).
+            Assert.Equal(shown, VehicleLoader.ChosenIndex(cars.Length));
         }
 
         [Fact]
