@@ -6,7 +6,7 @@ using Demos.Runtime;
 using Demos.Bench;
 using Demos.Car;
 
-namespace Demos.Tests
+namespace Demos.Tests.Bench
 {
     public class BenchCitySceneTests : IDisposable
     {

@@ -8,7 +8,7 @@ using Demos.Bench;
 using Demos.Car;
 using Vorlane.Variables;
 
-namespace Demos.Tests
+namespace Demos.Tests.Foundation
 {
     // The foundation demo scene: a save survives quitting and starting again.
     public class FoundationDemoTests : DemoFixture

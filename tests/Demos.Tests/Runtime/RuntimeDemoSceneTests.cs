@@ -7,7 +7,7 @@ using Demos.Bench;
 using Demos.Car;
 using Vorlane.Variables;
 
-namespace Demos.Tests
+namespace Demos.Tests.Runtime
 {
     public class RuntimeDemoSceneTests : IDisposable
     {

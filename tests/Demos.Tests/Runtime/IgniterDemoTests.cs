@@ -7,7 +7,7 @@ using Demos.Runtime;
 using Demos.Bench;
 using Demos.Car;
 
-namespace Demos.Tests
+namespace Demos.Tests.Runtime
 {
     // The demo scene's pads react when the player walks onto them.
     public class IgniterDemoTests : DemoFixture

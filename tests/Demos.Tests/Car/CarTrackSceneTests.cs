@@ -1,6 +1,6 @@
 using Anvil;
 
-namespace Demos.Tests
+namespace Demos.Tests.Car
 {
     public class CarTrackSceneTests : DemoFixture
     {
