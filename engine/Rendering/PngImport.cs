@@ -5,7 +5,7 @@ namespace Anvil
     // Turns PNG files of any colour type, bit depth and interlacing into RGBA bytes with the first
     // row at the bottom, as textures keep them. The decoding itself is StbImageSharp's; a file it
     // cannot read is reported as InvalidDataException with what went wrong.
-    internal static class PngDecoder
+    internal static class PngImport
     {
         internal readonly record struct Image(int width, int height, byte[] rgbaBottomUp);
 
