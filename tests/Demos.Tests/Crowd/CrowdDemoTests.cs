@@ -3,7 +3,7 @@ using Anvil;
 using Demos.Crowd;
 using Halvery.Wayfolk;
 
-namespace Demos.Tests
+namespace Demos.Tests.Crowd
 {
     public class CrowdDemoTests : DemoFixture
     {
