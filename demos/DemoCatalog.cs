@@ -3,6 +3,7 @@ using Demos.Animation;
 using Demos.Bench;
 using Demos.Car;
 using Demos.Characters;
+using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
 using Demos.Runtime;
@@ -24,6 +25,7 @@ namespace Demos
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
             SceneManager.catalog.Register(CharacterDemoScene.Name, CharacterDemoScene.Build);
+            SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
         }
     }
 }
