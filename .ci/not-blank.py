@@ -5,7 +5,7 @@ import struct, sys, zlib
 def read_png(path):
     data = open(path, 'rb').read()
     if data[:8] != b'\x89PNG\r\n\x1a\n':
-        sys.exit('not-blank: not a PNG file')
+        sys.exit('window-test: not a PNG file')
     pos, idat, width = 8, b'', 0
     while pos < len(data):
         length, kind = struct.unpack('>I4s', data[pos:pos + 8])
@@ -13,7 +13,7 @@ def read_png(path):
         if kind == b'IHDR':
             width, height, depth, ctype, _, _, interlace = struct.unpack('>IIBBBBB', body)
             if depth != 8 or ctype not in (2, 6) or interlace:
-                sys.exit('not-blank: unexpected PNG format')
+                sys.exit('window-test: unexpected PNG format')
             channels = 3 if ctype == 2 else 4
         elif kind == b'IDAT':
             idat += body
@@ -46,6 +46,6 @@ for y in range(h // 4, h * 3 // 4, 4):
     for x in range(w // 8, w * 7 // 8, 4):
         r, g, b = row[x * ch], row[x * ch + 1], row[x * ch + 2]
         colours.add((r >> 3, g >> 3, b >> 3))
-print(f'not-blank: {w}x{h} screenshot, {len(colours)} distinct colours in the 3D area')
+print(f'window-test: {w}x{h} screenshot, {len(colours)} distinct colours in the 3D area')
 if len(colours) < 8:
-    sys.exit('not-blank: the screenshot looks blank')
+    sys.exit('window-test: the screenshot looks blank')

@@ -115,8 +115,7 @@ namespace Vorlane.Characters
             var normal = hit.normal;
             float angle = normal.LengthSquared() < 1e-15f ? 0f : VectorUtil.Angle(normal, Vector3.UnitY);
             if (angle < 90f) characterLocomotion.terrainNormal = normal;
-            // A side face reads as 90° give or take rounding.
-            if (angle < 5f || angle > 90f + 1e-3f) return;
+            if (angle < 5f || angle > 90f) return;
             var body = hit.rigidbody;
             if (!body.IsAlive() || body.isKinematic) return;
             var controller = characterLocomotion.characterController;

@@ -9,16 +9,18 @@ namespace Framework.Tests.Characters
         private static ILocomotionSystem.TargetRotation Facing(Vector3 direction) => new(true, direction);
 
         [Theory]
-        [InlineData(0f, 0.05f)]
-        [InlineData(0.5f, 0.5f)]
-        public void A_walk_to_a_point_stops_within_the_threshold_and_calls_back_once(float threshold, float within)
+        [InlineData(0f, 0.05f, 60)]
+        [InlineData(0.5f, 0.5f, 60)]
+        [InlineData(0f, 0.05f, 20)]
+        [InlineData(0f, 0.05f, 7)]
+        public void A_walk_to_a_point_stops_within_the_threshold_and_calls_back_once(float threshold, float within, int framesPerSecond)
         {
             Floor();
             var hero = Hero();
             Seconds(0.5f);
             int calls = 0;
             hero.characterLocomotion.SetTarget(new Vector3(0f, 0f, 3f), null, threshold, () => calls++);
-            Seconds(3f);
+            Frames(3 * framesPerSecond, 1f / framesPerSecond);
             float d = Horizontal(hero.transform.position - new Vector3(0f, 0f, 3f));
             Assert.True(d <= within, $"stopped {d} from the point");
             Assert.Equal(1, calls);

@@ -206,6 +206,31 @@ namespace Framework.Tests.Characters
             Assert.False(PlayerCharacter.ON_LOAD_SCENE_DATA!.active);
         }
 
+        // A saved character that goes away leaves its record; the next one of the same name takes
+        // it on waking, except the player, which waits for a load.
+        [Theory]
+        [InlineData(false, 7f)]
+        [InlineData(true, 0f)]
+        public void A_kept_pose_record_is_handed_to_the_next_character_but_not_to_the_player(bool player, float expectedX)
+        {
+            Character Saved()
+            {
+                var go = new GameObject("Saved");
+                go.SetActive(false);
+                go.transform.position = new Vector3(0f, 1.02f, 0f);
+                Character c = player ? go.AddComponent<PlayerCharacter>() : go.AddComponent<Character>();
+                c.gid = "kept-pose";
+                c.save = true;
+                go.SetActive(true);
+                return c;
+            }
+            var first = Saved();
+            first.transform.position = new Vector3(7f, 1.02f, 0f);
+            EngineObject.DestroyImmediate(first.gameObject);
+            var second = Saved();
+            Assert.Equal(expectedX, second.transform.position.X, 4);
+        }
+
         [Fact]
         public void The_player_is_marked_and_saves_under_the_fixed_name()
         {
