@@ -213,7 +213,23 @@ namespace Vorlane.Characters
             events.Wakeup();
             uiConstrained = events.IsPointerOverUI();
             foreach (var touch in Input.touches)
-                if (touch.phase == TouchPhase.Began && events.IsPointerOverUI(touch.fingerId)) uiConstrained = true;
+                if (touch.phase == TouchPhase.Began && (events.IsPointerOverUI(touch.fingerId) || UnderFinger(touch.position)))
+                    uiConstrained = true;
+        }
+
+        private readonly List<RaycastResult> fingerHits = new();
+
+        // The UI handles a finger's first touch after the frame update; until then the finger's
+        // place is looked up here, so the touch that lands on a button never walks the player.
+        private bool UnderFinger(Vector2 position)
+        {
+            var system = EventSystem.current;
+            if (!system.IsAlive()) return false;
+            fingerHits.Clear();
+            system.RaycastAll(new PointerEventData(system) { position = position }, fingerHits);
+            foreach (var hit in fingerHits)
+                if (hit.gameObject.IsAlive() && hit.gameObject.transform is RectTransform) return true;
+            return false;
         }
 
         // The on-screen stick drives Tank and side-scroll on phones or when forced. The stick

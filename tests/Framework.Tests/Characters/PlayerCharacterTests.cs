@@ -144,6 +144,52 @@ namespace Framework.Tests.Characters
         }
 
         [Fact]
+        public void A_finger_that_touches_down_on_the_ui_blocks_the_click_of_that_frame()
+        {
+            Floor();
+            Camera();
+            var player = Player(p => p.inputType = PlayerCharacter.INPUT_TYPE.PointAndClick);
+            var canvas = new GameObject("Canvas", new RectTransform());
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<GraphicRaycaster>();
+            var left = new RectTransform();
+            new GameObject("Left", left).transform.SetParent(canvas.transform, false);
+            left.anchorMin = Vector2.Zero;
+            left.anchorMax = new Vector2(0.3f, 1f);
+            left.gameObject.AddComponent<Image>();
+            input.MoveMouseTo(new Vector2(900f, 360f));
+            Step();
+            input.touchSupported = true;
+            input.TouchDown(3, new Vector2(100f, 360f));
+            input.PressMouse(0);
+            Step();
+            Assert.True(player.uiConstrained);
+            Assert.IsType<LocomotionSystemDirectional>(player.characterLocomotion.currentLocomotionSystem);
+        }
+
+        [Fact]
+        public void Following_the_pointer_walks_towards_the_held_point_a_metre_at_a_time()
+        {
+            Floor();
+            var camera = Camera();
+            var player = Player(p => p.inputType = PlayerCharacter.INPUT_TYPE.FollowPointer);
+            Step();
+            var ahead = camera.WorldToScreenPoint(new Vector3(0f, 1.02f, 6f));
+            input.MoveMouseTo(new Vector2(ahead.X, ahead.Y));
+            input.PressMouse(0);
+            Step();
+            var system = Assert.IsType<LocomotionSystemTarget>(player.characterLocomotion.currentLocomotionSystem);
+            Assert.InRange(Vector3.Distance(system.targetPosition, player.transform.position), 0.85f, 1f);
+            Seconds(1f);
+            Assert.True(player.transform.position.Z > 2.5f, $"at {player.transform.position}");
+            input.ReleaseMouse(0);
+            Seconds(1f);
+            var resting = player.transform.position;
+            Seconds(0.5f);
+            Assert.True(Horizontal(player.transform.position - resting) < 0.01f, "it stops once the pointer lets go");
+        }
+
+        [Fact]
         public void Without_any_camera_each_frame_that_needs_one_logs_and_gives_no_command()
         {
             Floor();
