@@ -85,6 +85,21 @@ namespace Framework.Tests.Characters
             Assert.InRange(hero.transform.position.Y, 0.9f, 1.2f);
         }
 
+        [Theory]
+        [InlineData(-9.81f, -5f, -5f)]
+        [InlineData(-9.81f, 5f, -5f)]
+        [InlineData(9.81f, -3f, 3f)]
+        public void The_vertical_speed_in_the_air_is_held_to_the_fall_limit(float gravity, float maxFallSpeed, float limit)
+        {
+            var hero = Hero(new Vector3(0f, 50f, 0f), l =>
+            {
+                l.gravity = gravity;
+                l.maxFallSpeed = maxFallSpeed;
+            });
+            Seconds(2f);
+            Assert.Equal(limit, hero.characterLocomotion.verticalSpeed, 4);
+        }
+
         [Fact]
         public void A_hop_shorter_than_the_coyote_time_raises_no_landing()
         {
