@@ -39,6 +39,8 @@ namespace Anvil
         internal Vector3 preStepVelocity, preStepAngularVelocity, preStepCenter;
         private Vector3 stepVelocityChange, stepAngularChange;
         private (float, float) appliedDamping = (-1f, -1f);
+        // Set by every write of pose, velocity or force; the next step makes sure the body is awake.
+        private bool wakeRequested;
         internal readonly PoseInterpolation shownPose;
 
         public Rigidbody() => shownPose = new PoseInterpolation(this);
@@ -122,7 +124,7 @@ namespace Anvil
             {
                 if (!JitterMath.IsFinite(value)) return;
                 storedVelocity = value;
-                if (body is not null) { body.Velocity = value.ToJ(); if (value != Vector3.Zero) body.SetActivationState(true); }
+                if (body is not null) { body.Velocity = value.ToJ(); RequestWake(); }
             }
         }
 
@@ -134,7 +136,7 @@ namespace Anvil
             {
                 if (!JitterMath.IsFinite(value)) return;
                 storedAngularVelocity = value;
-                if (body is not null) { body.AngularVelocity = value.ToJ(); if (value != Vector3.Zero) body.SetActivationState(true); }
+                if (body is not null) { body.AngularVelocity = value.ToJ(); RequestWake(); }
             }
         }
 
@@ -183,7 +185,13 @@ namespace Anvil
 
         public void Sleep() => body?.SetActivationState(false);
 
-        public void WakeUp() => body?.SetActivationState(true);
+        public void WakeUp() => RequestWake();
+
+        private void RequestWake()
+        {
+            wakeRequested = true;
+            body?.SetActivationState(true);
+        }
 
         public Vector3 GetPointVelocity(Vector3 worldPoint) =>
             velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
@@ -192,7 +200,9 @@ namespace Anvil
 
         public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
         {
-            if (JitterMath.IsFinite(force)) pending.AddForce(force, mode, massValue);
+            if (!JitterMath.IsFinite(force)) return;
+            pending.AddForce(force, mode, massValue);
+            wakeRequested = true;
         }
 
         public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
@@ -212,7 +222,9 @@ namespace Anvil
         // World-space torque; Acceleration and VelocityChange give the angular change directly.
         public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
         {
-            if (JitterMath.IsFinite(torque)) pending.AddTorque(torque, mode);
+            if (!JitterMath.IsFinite(torque)) return;
+            pending.AddTorque(torque, mode);
+            wakeRequested = true;
         }
 
         public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
@@ -319,7 +331,7 @@ namespace Anvil
             {
                 b.Orientation = q.ToJ();
                 b.Position = BodyPositionFor(p, q).ToJ();
-                b.SetActivationState(true);
+                RequestWake();
                 lastPosition = p;
                 lastRotation = q;
             }
@@ -345,6 +357,7 @@ namespace Anvil
                     b.SetActivationState(true);
             }
             pending.Clear();
+            if (wakeRequested && !isKinematicValue) b.SetActivationState(true);
             // Drag is a per-second rate: as a per-step factor it is 1 - 1 / (1 + rate * step), always in [0, 1).
             float linear = 1f - 1f / (1f + dragValue * step);
             float angularFactor = 1f - 1f / (1f + angularDragValue * step);
@@ -369,6 +382,10 @@ namespace Anvil
         {
             var b = body!;
             if (isKinematicValue) return;
+            // A body whose island was already on its way to sleep when it was written is put to sleep by
+            // the step all the same; it is woken again here so that it moves from the next step on.
+            if (wakeRequested && !b.IsActive) b.SetActivationState(true);
+            wakeRequested = false;
             var w = b.AngularVelocity.ToN();
             float limit = maxAngularVelocityValue;
             if (w.LengthSquared() > limit * limit) b.AngularVelocity = (Vector3.Normalize(w) * limit).ToJ();
