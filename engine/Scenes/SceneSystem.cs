@@ -12,11 +12,14 @@ namespace Anvil
         private Scene? persistent;
         private Scene? building;
         private Scene active;
+        // The unnamed scene that holds what is made before the first load. It was never
+        // announced as loaded, so its unload is not announced either.
+        private readonly Scene placeholder;
 
         public SceneSystem(EngineHost host)
         {
             this.host = host;
-            active = new Scene("", -1) { isLoaded = true };
+            placeholder = active = new Scene("", -1) { isLoaded = true };
             loaded.Add(active);
         }
 
@@ -149,7 +152,7 @@ namespace Anvil
             scene.isLoaded = false;
             loaded.Remove(scene);
             if (ReferenceEquals(active, scene) && loaded.Count > 0) SetActive(loaded[0]);
-            Raise(() => SceneUnloaded?.Invoke(scene));
+            if (!ReferenceEquals(scene, placeholder)) Raise(() => SceneUnloaded?.Invoke(scene));
         }
 
         private void RequireInCatalog(string name)
