@@ -201,7 +201,7 @@ namespace Anvil
             var roots = t.gameObject.owningScene?.roots;
             if (roots is null) return;
             roots.Remove(t.gameObject);
-            roots.Insert(Math.Clamp(index, 0, roots.Count), t.gameObject);
+            roots.Insert(index, t.gameObject);
         }
 
         public Scene? PersistentScene => persistent;
@@ -220,8 +220,9 @@ namespace Anvil
             var stack = new Stack<Transform>();
             foreach (var scene in SearchOrder())
             {
-                var roots = scene.roots;
-                for (int r = roots.Count - 1; r >= 0; r--) stack.Push(roots[r].transform);
+                var roots = scene.roots.Slots;
+                for (int r = roots.Count - 1; r >= 0; r--)
+                    if (roots[r] is { } root) stack.Push(root.transform);
                 while (stack.Count > 0)
                 {
                     var t = stack.Pop();
