@@ -184,7 +184,12 @@ namespace Anvil
 
         public bool IsSleeping() => body is not null && !body.IsActive && !isKinematicValue;
 
-        public void Sleep() => body?.SetActivationState(false);
+        // Puts the body to sleep now, even if it was written earlier in the frame.
+        public void Sleep()
+        {
+            wakeRequested = false;
+            body?.SetActivationState(false);
+        }
 
         public void WakeUp() => RequestWake();
 
