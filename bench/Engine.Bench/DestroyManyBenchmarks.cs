@@ -23,6 +23,10 @@ namespace Engine.Bench
         [Params(1_600, 16_000)]
         public int count;
 
+        // Under one parent instead of at the top of the scene.
+        [Params(false, true)]
+        public bool nested;
+
         private GameObject[] objects = [];
 
         [IterationSetup]
@@ -31,9 +35,11 @@ namespace Engine.Bench
             EngineLoop.Reset();
             Log.SetSink(_ => { });
             objects = new GameObject[count];
+            var parent = nested ? new GameObject("parent").transform : null;
             for (int i = 0; i < count; i++)
             {
                 objects[i] = new GameObject("ticker" + i);
+                if (parent is not null) objects[i].transform.SetParent(parent, false);
                 objects[i].AddComponent<Ticker>();
             }
             EngineLoop.RunFrame(0.02f);

@@ -37,7 +37,10 @@ namespace Engine.Tests.Physics
             Apply(box, write);
             var written = box.transform.position;
             var writtenRotation = box.transform.rotation;
-            Frames(10);
+            Frames(1);
+            Assert.False(box.IsSleeping(), $"{write}: asleep in the first frame after the write");
+            Assert.NotEqual((written, writtenRotation), (box.transform.position, box.transform.rotation));
+            Frames(9);
 
             float moved = Vector3.Distance(written, box.transform.position);
             float turned = Angle(writtenRotation, box.transform.rotation);
