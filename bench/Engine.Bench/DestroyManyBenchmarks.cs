@@ -7,7 +7,7 @@ namespace Engine.Bench
 {
     // Destroying every object of a scene in one frame, each with one running routine: the cost
     // should grow with the count, not its square (16,000 at most ten times 1,600).
-    [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
+    [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 4, iterationCount: 12, invocationCount: 1)]
     public class DestroyManyBenchmarks
     {
         public class Ticker : Behaviour
