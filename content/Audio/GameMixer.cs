@@ -30,6 +30,7 @@ namespace Content.Audio
             crash.SetValue(MusicVolume, -15f);
             crash.SetValue(SoundVolume, -6f);
             crash.SetValue(VoiceVolume, 0f);
+            normal.TransitionTo(0f);
             return mixer;
         }
 

@@ -29,7 +29,7 @@ namespace Content.Messages
             var panel = Node("Panel", rootRect, out var panelRect);
             panelRect.anchorMin = panelRect.anchorMax = new Vector2(0.5f, 0f);
             panelRect.pivot = new Vector2(0.5f, 0f);
-            panelRect.anchoredPosition = new Vector2(0f, 90f);
+            panelRect.anchoredPosition = new Vector2(0f, 150f);
             panelRect.sizeDelta = new Vector2(760f, 70f);
             panel.AddComponent<Image>(i => i.color = new Color(0.07f, 0.08f, 0.12f, 0.85f));
 

@@ -17,18 +17,36 @@ namespace Desktop.Rendering
             "/System/Library/Fonts/PingFang.ttc",
         ];
 
+        // A font with the Latin letters, for texts without CJK characters: some CJK fonts
+        // (the Droid fallback font) carry no Latin glyphs at all.
+        public static string? FindLatinFont()
+        {
+            foreach (var path in LatinPaths)
+                if (File.Exists(path)) return path;
+            return Ask(":charset=41 file");
+        }
+
+        private static readonly string[] LatinPaths =
+        [
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+            "/usr/share/fonts/TTF/DejaVuSans.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+            "C:/Windows/Fonts/segoeui.ttf",
+            "/System/Library/Fonts/Helvetica.ttc",
+        ];
+
         public static string? FindCjkFont()
         {
             foreach (var path in KnownPaths)
                 if (File.Exists(path)) return path;
-            return AskFontConfig();
+            return Ask(":lang=zh file");
         }
 
-        private static string? AskFontConfig()
+        private static string? Ask(string pattern)
         {
             try
             {
-                var info = new ProcessStartInfo("fc-list", ":lang=zh file") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+                var info = new ProcessStartInfo("fc-list", pattern) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
                 using var process = Process.Start(info);
                 if (process is null) return null;
                 string output = process.StandardOutput.ReadToEnd();

@@ -19,12 +19,13 @@ namespace Desktop.Rendering
 
         private readonly Dictionary<string, Entry> entries = new();
         private readonly string? systemCjkPath = FontFiles.FindCjkFont();
+        private readonly string? systemLatinPath = FontFiles.FindLatinFont();
 
         public string? systemFontPath => systemCjkPath;
 
         public Raylib_cs.Font Get(Anvil.Font? font, string text)
         {
-            string? path = font is not null && !font.destroyed && font.path is { } p && File.Exists(p) ? p : systemCjkPath;
+            string? path = font is not null && !font.destroyed && font.path is { } p && File.Exists(p) ? p : SystemFontFor(text);
             if (path is null) return Raylib.GetFontDefault();
             if (!entries.TryGetValue(path, out var entry))
             {
@@ -41,6 +42,16 @@ namespace Desktop.Rendering
                 if (rune.Value >= 32 && entry.codepoints.Add(rune.Value)) grew = true;
             if (grew || !entry.loaded) Reload(entry);
             return entry.font.GlyphCount > 0 ? entry.font : Raylib.GetFontDefault();
+        }
+
+        // Texts with characters beyond the Latin alphabets take the CJK font; others the Latin
+        // font, since a CJK font may lack Latin letters.
+        private string? SystemFontFor(string text)
+        {
+            if (systemLatinPath is null) return systemCjkPath;
+            foreach (var rune in text.EnumerateRunes())
+                if (rune.Value > 0x24F && systemCjkPath is not null) return systemCjkPath;
+            return systemLatinPath;
         }
 
         private static void Reload(Entry entry)
