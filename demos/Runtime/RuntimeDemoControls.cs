@@ -18,9 +18,10 @@ namespace Demos.Runtime
         public static void Build(Transform logic, ShapeKit shapes, GameObject state, Actions loop)
         {
             Crate(shapes);
-            var mixer = DatabaseGeneral.Load().musicAudioMixer?.audioMixer;
-            var crash = mixer?.FindSnapshot(GameMixer.Crash);
-            var normal = mixer?.FindSnapshot(GameMixer.Normal);
+            var music = DatabaseGeneral.Load().musicAudioMixer;
+            var mixer = music.IsAlive() ? music.audioMixer : null;
+            var crash = mixer.IsAlive() ? mixer.FindSnapshot(GameMixer.Crash) : null;
+            var normal = mixer.IsAlive() ? mixer.FindSnapshot(GameMixer.Normal) : null;
 
             Toggle(logic, "Slow Motion", KeyCode.T,
                 go => go.AddComponent<ActionTimescale>(a => a.timeScale = new NumberProperty(SlowMotion)),

@@ -11,7 +11,6 @@ namespace Demos.Runtime
         {
             var canvas = UiKit.Screen();
             var readout = UiKit.Label("Variables", canvas, UiKit.TopLeft, UiKit.V(20, -20), UiKit.V(900, 140), "", 20, TextAnchor.UpperLeft);
-            readout.rectTransform.pivot = UiKit.TopLeft;
             Help(canvas, "Help Score", 84f, RuntimeDemoTexts.HelpScore);
             Help(canvas, "Help Flow", 56f, RuntimeDemoTexts.HelpFlow);
             Help(canvas, "Help Audio", 28f, RuntimeDemoTexts.HelpAudio);

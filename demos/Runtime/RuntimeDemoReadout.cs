@@ -65,8 +65,10 @@ namespace Demos.Runtime
 
         private static string MixName()
         {
-            var mixer = DatabaseGeneral.Load().musicAudioMixer?.audioMixer;
-            return mixer?.currentSnapshot?.name ?? "-";
+            var music = DatabaseGeneral.Load().musicAudioMixer;
+            if (!music.IsAlive()) return "-";
+            var snapshot = music.audioMixer.currentSnapshot;
+            return snapshot.IsAlive() ? snapshot.name : "-";
         }
     }
 }

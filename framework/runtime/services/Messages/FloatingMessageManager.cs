@@ -18,7 +18,7 @@ namespace Vorlane.Messages
             public GameObject? template;
         }
 
-        public static int ANIMATOR_HASH_CLOSE;
+        public static readonly int ANIMATOR_HASH_CLOSE = Animator.StringToHash("Close");
 
         private static Shared shared => FrameworkState.Get<Shared>();
 
@@ -43,7 +43,6 @@ namespace Vorlane.Messages
             var s = shared;
             if (s.initialized && s.template.IsAlive()) return;
             EventSystemManager.Instance.OrNull()?.WakeUp();
-            ANIMATOR_HASH_CLOSE = Animator.StringToHash("Close");
             s.template = MessageTemplate.Find(DatabaseGeneral.Load().prefabFloatingMessage, CANVAS_ASSET_PATH);
             s.initialized = true;
         }

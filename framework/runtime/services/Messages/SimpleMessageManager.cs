@@ -16,9 +16,9 @@ namespace Vorlane.Messages
             public bool open;
         }
 
-        public static int ANIMATOR_HASH_SHOW;
-        public static int ANIMATOR_HASH_HIDE;
-        public static int ANIMATOR_HASH_OPEN;
+        public static readonly int ANIMATOR_HASH_SHOW = Animator.StringToHash("Show");
+        public static readonly int ANIMATOR_HASH_HIDE = Animator.StringToHash("Hide");
+        public static readonly int ANIMATOR_HASH_OPEN = Animator.StringToHash("IsOpen");
 
         // Whether a message is shown; a release clears it at once, the panel closes later.
         public static bool MESSAGE_STATE_OPEN
@@ -33,9 +33,6 @@ namespace Vorlane.Messages
         protected override void OnCreate()
         {
             EventSystemManager.Instance.OrNull()?.WakeUp();
-            ANIMATOR_HASH_SHOW = Animator.StringToHash("Show");
-            ANIMATOR_HASH_HIDE = Animator.StringToHash("Hide");
-            ANIMATOR_HASH_OPEN = Animator.StringToHash("IsOpen");
 
             var template = MessageTemplate.Find(DatabaseGeneral.Load().prefabSimpleMessage, CANVAS_ASSET_PATH);
             if (!template.IsAlive()) return;
