@@ -190,5 +190,44 @@ namespace Framework.Tests.Flow
             Frames(2);
             Assert.Contains("second", Entries);
         }
+
+        [Theory]
+        [InlineData(false, new[] { "execute", "chosen w start", "after", "finish" })]
+        [InlineData(true, new[] { "execute", "chosen w start", "chosen w done", "after", "finish" })]
+        public void Running_conditions_waits_for_the_chosen_list_only_when_asked(bool waitToFinish, string[] expected)
+        {
+            var chosen = new GameObject("chosen").AddComponent<Actions>();
+            chosen.actionsList!.actions = new IAction?[] { Wait("chosen w", 0.5f) };
+            var conditions = new GameObject("conditions").AddComponent<Conditions>(c => c.defaultActions = chosen);
+            var list = MakeActions(Make<ActionConditions>(a => { a.conditions = conditions; a.waitToFinish = waitToFinish; }), Record("after"));
+
+            list.Execute();
+            Frames(60);
+            Assert.Equal(expected, Entries.Take(expected.Length));
+        }
+
+        [Fact]
+        public void A_click_that_hits_nothing_or_has_no_camera_marker_writes_nothing()
+        {
+            var state = new GameObject("state");
+            Variables.Locals(state,
+                new Vorlane.Variables.Variable("Point", Vorlane.Variables.DataType.Vector3, System.Numerics.Vector3.One, false),
+                new Vorlane.Variables.Variable("Object", Vorlane.Variables.DataType.GameObject, state, false));
+            Vorlane.Variables.VariableProperty Local(string name) => new(Vorlane.Variables.VariableProperty.GetVarType.LocalVariable)
+            {
+                local = { name = name, targetObject = state },
+            };
+            var store = Make<ActionStoreRaycastMouse>(a => { a.storePoint = Local("Point"); a.storeGameObject = Local("Object"); });
+
+            store.InstantExecute(null, Array.Empty<IAction?>(), 0);
+            var camera = new GameObject("camera");
+            camera.AddComponent<Camera>();
+            camera.AddComponent<HookCamera>();
+            camera.transform.rotation = Rotations.Euler(-80f, 0f, 0f);
+            store.InstantExecute(null, Array.Empty<IAction?>(), 0);
+
+            Assert.Equal(System.Numerics.Vector3.One, Vorlane.Variables.VariablesManager.GetLocal(state, "Point"));
+            Assert.Same(state, Vorlane.Variables.VariablesManager.GetLocal(state, "Object"));
+        }
     }
 }

@@ -193,5 +193,27 @@ namespace Framework.Tests.Messages
             Frames(2);
             Assert.False(list.actionsList.isExecuting);
         }
+
+        [Fact]
+        public void A_message_whose_panel_closed_with_its_scene_ends_quietly_without_making_a_new_one()
+        {
+            UsePanel();
+            var action = new GameObject("show").AddComponent<ActionSimpleMessageShow>(a =>
+            {
+                a.message = new LocString("hello");
+                a.time = 1f;
+            });
+            var list = new GameObject("list").AddComponent<Actions>();
+            EngineObject.DontDestroyOnLoad(list.gameObject);
+            EngineObject.DontDestroyOnLoad(action.gameObject);
+            list.actionsList!.actions = new IAction?[] { action };
+            using var log = Log.Capture();
+            list.Execute();
+            SceneManager.LoadScene("Second");
+            Frames(80);
+            Assert.False(list.actionsList.isExecuting);
+            Assert.Empty(EngineObject.FindObjectsByType<SimpleMessageManager>());
+            Assert.Empty(log.MessagesAt(LogLevel.Error));
+        }
     }
 }
