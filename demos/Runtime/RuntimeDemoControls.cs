@@ -54,9 +54,9 @@ namespace Demos.Runtime
         // A crate under a glass roof: lifted by reversed gravity, it rests against the roof.
         private static void Crate(ShapeKit shapes)
         {
-            var crate = shapes.SolidBox("Crate", null, new Vector3(4.3f, 0.4f, 2f), new Vector3(0.8f, 0.8f, 0.8f), new Color(0.7f, 0.5f, 0.25f));
+            var crate = shapes.SolidBox("Crate", null, new Vector3(4.2f, 0.4f, -2.5f), new Vector3(0.8f, 0.8f, 0.8f), new Color(0.7f, 0.5f, 0.25f));
             crate.AddComponent<Rigidbody>(r => r.mass = 2f);
-            shapes.SolidBox("Roof", null, new Vector3(4.3f, 3.2f, 2f), new Vector3(1.6f, 0.1f, 1.6f), new Color(0.6f, 0.8f, 0.9f, 0.5f));
+            shapes.SolidBox("Roof", null, new Vector3(4.2f, 3.2f, -2.5f), new Vector3(1.6f, 0.1f, 1.6f), new Color(0.6f, 0.8f, 0.9f, 0.5f));
         }
 
         private static IAction Gravity(GameObject go, Vector3 gravity)
