@@ -33,14 +33,7 @@ namespace Content.Messages
             panelRect.sizeDelta = new Vector2(760f, 70f);
             panel.AddComponent<Image>(i => i.color = new Color(0.07f, 0.08f, 0.12f, 0.85f));
 
-            var label = Node("Text", panelRect, out var labelRect);
-            Stretch(labelRect, 12f);
-            label.AddComponent<Text>(t =>
-            {
-                t.fontSize = 26;
-                t.alignment = TextAnchor.MiddleCenter;
-                t.color = Color.white;
-            });
+            Label(panelRect, 12f, 26);
 
             var controller = new AnimatorController("SimpleMessage");
             controller.AddParameter("Show", AnimatorControllerParameterType.Trigger);
@@ -69,14 +62,7 @@ namespace Content.Messages
             Stretch(cardRect, 0f);
             card.AddComponent<Image>(i => i.color = new Color(0.07f, 0.08f, 0.12f, 0.75f));
 
-            var label = Node("Text", cardRect, out var labelRect);
-            Stretch(labelRect, 4f);
-            label.AddComponent<Text>(t =>
-            {
-                t.fontSize = 24;
-                t.alignment = TextAnchor.MiddleCenter;
-                t.color = Color.white;
-            });
+            Label(cardRect, 4f, 24);
 
             var controller = new AnimatorController("FloatingMessage");
             controller.AddParameter("Close", AnimatorControllerParameterType.Trigger);
@@ -99,6 +85,20 @@ namespace Content.Messages
             var node = GameObject.CreateTemplate(name, rect);
             if (parent is not null) rect.SetParent(parent, false);
             return node;
+        }
+
+        // The message's text, centred in its parent.
+        private static void Label(RectTransform parent, float margin, int fontSize)
+        {
+            var label = Node("Text", parent, out var rect);
+            Stretch(rect, margin);
+            label.AddComponent<Text>(t =>
+            {
+                t.fontSize = fontSize;
+                t.alignment = TextAnchor.MiddleCenter;
+                t.color = Color.white;
+                t.raycastTarget = false;
+            });
         }
 
         private static void Stretch(RectTransform rect, float margin)
