@@ -54,6 +54,7 @@ namespace Vorlane.Messages
             var hook = HookCamera.Instance;
             var camera = hook.IsAlive() ? hook.Get<Camera>() : null;
             if (!camera.IsAlive()) camera = Camera.main;
+            if (!camera.IsAlive()) camera = Camera.allCameras.FirstOrDefault();
 
             var canvas = instance.GetComponentInChildren<Canvas>(true);
             if (canvas.IsAlive() && camera.IsAlive()) canvas.worldCamera = camera;

@@ -229,5 +229,31 @@ namespace Framework.Tests.Runtime.Flow
             Assert.Equal(System.Numerics.Vector3.One, Vorlane.Variables.VariablesManager.GetLocal(state, "Point"));
             Assert.Same(state, Vorlane.Variables.VariablesManager.GetLocal(state, "Object"));
         }
+
+        [Fact]
+        public void Cancelling_through_a_variable_finds_the_list_on_a_child_of_the_held_object()
+        {
+            var holder = new GameObject("holder");
+            var target = MakeActions(Wait("w", 10f), Record("next"));
+            target.transform.SetParent(holder.transform, false);
+            var state = new GameObject("state");
+            Variables.Locals(state, new Vorlane.Variables.Variable("Target", Vorlane.Variables.DataType.GameObject, holder, false));
+            var cancel = MakeActions(Make<ActionCancelActions>(a =>
+            {
+                a.source = ActionCancelActions.Source.Variable;
+                a.stopImmidiately = true;
+                a.variable = new Vorlane.Variables.VariableProperty(Vorlane.Variables.VariableProperty.GetVarType.LocalVariable)
+                {
+                    local = { name = "Target", targetObject = state },
+                };
+            }));
+
+            target.Execute();
+            Frames(2);
+            cancel.Execute();
+            Frames(2);
+            Assert.Contains("w stopped", Entries);
+            Assert.False(target.actionsList!.isExecuting);
+        }
     }
 }

@@ -150,5 +150,13 @@ namespace Framework.Tests.Runtime.Localization
         [InlineData("", SystemLanguage.Unknown)]
         public void A_culture_maps_to_its_system_language(string culture, SystemLanguage expected) =>
             Assert.Equal(expected, SystemLanguages.FromCulture(new System.Globalization.CultureInfo(culture)));
+
+        [Fact]
+        public void A_table_without_languages_has_the_unknown_language_as_its_main_one()
+        {
+            database.languages.Clear();
+            Assert.Equal(SystemLanguage.Unknown, database.GetMainLanguage());
+            Assert.Equal("hello", database.GetText(new LocString("hello") { translationID = 7 }, SystemLanguage.Unknown));
+        }
     }
 }
