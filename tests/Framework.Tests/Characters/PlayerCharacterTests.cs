@@ -27,6 +27,20 @@ namespace Framework.Tests.Characters
             return player;
         }
 
+        // A canvas with an image from the screen's lower left corner to `upTo` (0..1 of the screen).
+        private static GameObject UiCover(Vector2 upTo)
+        {
+            var canvas = new GameObject("Canvas", new RectTransform());
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<GraphicRaycaster>();
+            var cover = new RectTransform();
+            new GameObject("Cover", cover).transform.SetParent(canvas.transform, false);
+            cover.anchorMin = Vector2.Zero;
+            cover.anchorMax = upTo;
+            cover.gameObject.AddComponent<Image>();
+            return canvas;
+        }
+
         private static Vector3 Desired(Character c) => c.characterLocomotion.currentLocomotionSystem switch
         {
             LocomotionSystemDirectional d => d.desiredDirection,
@@ -118,14 +132,7 @@ namespace Framework.Tests.Characters
             Floor();
             Camera();
             var player = Player(p => p.inputType = PlayerCharacter.INPUT_TYPE.PointAndClick);
-            var canvas = new GameObject("Canvas", new RectTransform());
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<GraphicRaycaster>();
-            var cover = new RectTransform();
-            new GameObject("Cover", cover).transform.SetParent(canvas.transform, false);
-            cover.anchorMin = Vector2.Zero;
-            cover.anchorMax = Vector2.One;
-            cover.gameObject.AddComponent<Image>();
+            var canvas = UiCover(Vector2.One);
             Step();
             input.MoveMouseTo(new Vector2(640f, 360f));
             input.PressMouse(0);
@@ -149,14 +156,7 @@ namespace Framework.Tests.Characters
             Floor();
             Camera();
             var player = Player(p => p.inputType = PlayerCharacter.INPUT_TYPE.PointAndClick);
-            var canvas = new GameObject("Canvas", new RectTransform());
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<GraphicRaycaster>();
-            var left = new RectTransform();
-            new GameObject("Left", left).transform.SetParent(canvas.transform, false);
-            left.anchorMin = Vector2.Zero;
-            left.anchorMax = new Vector2(0.3f, 1f);
-            left.gameObject.AddComponent<Image>();
+            UiCover(new Vector2(0.3f, 1f));
             input.MoveMouseTo(new Vector2(900f, 360f));
             Step();
             input.touchSupported = true;
