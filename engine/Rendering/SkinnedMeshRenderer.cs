@@ -6,7 +6,8 @@ namespace Anvil
     // bind pose the mesh's bind matrices record to where the bones are now. Skinning runs once a
     // frame after late update (so the final poses and IK are in) and gives a world-space copy the
     // drawing backend draws as it is; the bounds are those of the skinned vertices, so they move
-    // with the bones. Blend shapes (0 to 100 each) are added before skinning.
+    // with the bones. Blend shapes (0 to 100 each) are added before skinning. Normals of vertices
+    // shared between bones come out a little shorter than unit length; drawing normalizes them.
     public sealed class SkinnedMeshRenderer : Renderer
     {
         private float[] weights = Array.Empty<float>();
@@ -129,13 +130,13 @@ namespace Anvil
                     ref readonly var a = ref matrices[w.boneIndex0];
                     ref readonly var b = ref matrices[w.boneIndex1];
                     p = Vector3.Transform(local, a) * w.weight0 + Vector3.Transform(local, b) * w.weight1;
-                    n = Vector3.Normalize(Vector3.TransformNormal(n, a) * w.weight0 + Vector3.TransformNormal(n, b) * w.weight1);
+                    n = Vector3.TransformNormal(n, a) * w.weight0 + Vector3.TransformNormal(n, b) * w.weight1;
                 }
                 else
                 {
                     var m = Blend(w);
                     p = Vector3.Transform(local, m);
-                    n = Vector3.Normalize(Vector3.TransformNormal(n, m));
+                    n = Vector3.TransformNormal(n, m);
                 }
                 positions[i] = p;
                 skinnedNormals[i] = n;
@@ -175,14 +176,35 @@ namespace Anvil
                 }
                 return false;
             }
-            if (skinMatrices.Length != binds.Length) skinMatrices = new Matrix4x4[binds.Length];
+            if (skinMatrices.Length != binds.Length)
+            {
+                skinMatrices = new Matrix4x4[binds.Length];
+                boneWorlds = new Matrix4x4[binds.Length];
+            }
             for (int b = 0; b < binds.Length; b++)
             {
                 var bone = boneList[b];
-                skinMatrices[b] = binds[b] * WorldMatrix(bone.IsAlive() ? bone : transform);
+                boneWorlds[b] = bone.IsAlive() ? BoneWorld(bone, b) : WorldMatrix(transform);
+                skinMatrices[b] = binds[b] * boneWorlds[b];
             }
             worldMatrices.Clear();
             return true;
+        }
+
+        private Matrix4x4[] boneWorlds = Array.Empty<Matrix4x4>();
+        private int[] parentSlots = Array.Empty<int>();
+
+        // A bone whose parent is an earlier bone of the list takes the parent's matrix from this
+        // skinning; the slot of that parent is remembered and checked again each time.
+        private Matrix4x4 BoneWorld(Transform bone, int slot)
+        {
+            if (parentSlots.Length != boneList.Length) parentSlots = Enumerable.Repeat(-2, boneList.Length).ToArray();
+            var parent = bone.parent;
+            int p = parentSlots[slot];
+            if (p < -1 || (p >= 0 ? !ReferenceEquals(boneList[p], parent) : parent is not null && Array.IndexOf(boneList, parent, 0, slot) >= 0))
+                parentSlots[slot] = p = parent is null ? -1 : Array.IndexOf(boneList, parent, 0, slot);
+            if (p < 0) return WorldMatrix(bone);
+            return Matrix4x4.CreateScale(bone.localScale) * Matrix4x4.CreateFromQuaternion(bone.localRotation) * Matrix4x4.CreateTranslation(bone.localPosition) * boneWorlds[p];
         }
 
         // Bones share their parents, so each object's world matrix is worked out once a skinning
