@@ -65,6 +65,25 @@ namespace Engine.Tests.Rendering
             Assert.Equal(3f, renderer.bounds.min.X, 4);
         }
 
+        [Theory]
+        [InlineData(0f, 1f)]
+        [InlineData(50f, 1.5f)]
+        [InlineData(100f, 2f)]
+        public void A_mesh_without_bones_is_drawn_with_its_object_and_its_blend_shapes(float weight, float y)
+        {
+            var go = new GameObject("Shaped");
+            go.transform.position = new Vector3(3f, 0f, 0f);
+            var mesh = new Mesh { vertices = new[] { Vector3.UnitY, Vector3.Zero, Vector3.UnitX } };
+            mesh.triangles = new[] { 0, 1, 2 };
+            mesh.AddBlendShapeFrame("Up", new[] { Vector3.UnitY, Vector3.Zero, Vector3.Zero });
+            var renderer = go.AddComponent<SkinnedMeshRenderer>();
+            renderer.sharedMesh = mesh;
+            renderer.SetBlendShapeWeight(0, weight);
+            Frames(1);
+            VectorAssert.Near(new Vector3(3f, y, 0f), renderer.skinnedMesh!.vertexSpan[0]);
+            Assert.Equal(y, renderer.bounds.max.Y, 4);
+        }
+
         [Fact]
         public void A_mesh_whose_bind_poses_do_not_match_its_bones_is_drawn_rigidly_and_said_once()
         {
