@@ -43,7 +43,7 @@ namespace Input.Tests
         }
 
         // A square element centred on the given screen point, with an image to catch the pointer.
-        protected T Control<T>(string name, Vector2 centre, float size = 100f, Action<T>? setup = null) where T : Component, new()
+        protected GameObject Element(string name, Vector2 centre, float size = 100f)
         {
             var rect = new RectTransform();
             var go = new GameObject(name, rect);
@@ -53,8 +53,11 @@ namespace Input.Tests
             rect.anchoredPosition = centre;
             rect.sizeDelta = new Vector2(size, size);
             go.AddComponent<Image>();
-            return go.AddComponent<T>(c => setup?.Invoke(c));
+            return go;
         }
+
+        protected T Control<T>(string name, Vector2 centre, float size = 100f, Action<T>? setup = null) where T : Component, new() =>
+            Element(name, centre, size).AddComponent<T>(c => setup?.Invoke(c));
 
         // Presses the left mouse button at a point (one frame) and moves it on to each point (a frame each).
         protected void MouseDrag(Vector2 from, params Vector2[] to)
