@@ -4,6 +4,7 @@ using Demos.Bench;
 using Demos.Car;
 using Demos.Engine;
 using Demos.Foundation;
+using Demos.Pad;
 using Demos.Runtime;
 
 namespace Demos
@@ -22,6 +23,7 @@ namespace Demos
             SceneManager.catalog.Register(IgniterDemoScene.Name, IgniterDemoScene.Build);
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
+            SceneManager.catalog.Register(PadDemoScene.Name, PadDemoScene.Build);
         }
     }
 }
