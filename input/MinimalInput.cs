@@ -38,46 +38,42 @@ namespace Halvery.Padwright
         // The place is the caller's label for where the axis comes from; the registry does not read it.
         public void RegisterMinimalAxis(MinimalAxis? axis, string place)
         {
-            if (axis is null)
-            {
-                Log.Error("Axis is null");
-                return;
-            }
-            if (string.IsNullOrEmpty(axis.realName))
-            {
-                Log.Error("Axis has no name");
-                return;
-            }
-            if (m_VirtualAxes.ContainsKey(axis.realName))
-            {
-                Log.Warning("There is already a virtual axis named " + axis.realName + " registered, , not using");
-                return;
-            }
-            m_VirtualAxes.Add(axis.realName, axis);
-            if (!axis.matchWithInputManager) m_AlwaysUseVirtual.Add(axis.realName);
-            axisNameList.Add(axis.realName);
+            if (!Accepts(m_VirtualAxes, axis, axis?.realName, "Axis",
+                    name => "There is already a virtual axis named " + name + " registered, , not using")) return;
+            Add(m_VirtualAxes, axisNameList, axis!, axis!.realName, axis.matchWithInputManager);
         }
 
         public void RegisterMinimalButton(MinimalButton? button)
         {
-            if (button is null)
+            if (!Accepts(m_MinimalButtons, button, button?.name, "Button",
+                    name => "There is already a virtual button named " + name + " registered, not using")) return;
+            Add(m_MinimalButtons, buttonNameList, button!, button!.name, button.matchWithInputManager);
+        }
+
+        // A registration needs an object with a name not taken yet; the first of a name stays.
+        private static bool Accepts<T>(Dictionary<string, T> table, T? entry, string? name, string kind, Func<string, string> taken)
+            where T : class
+        {
+            if (entry is null)
             {
-                Log.Error("Button is null");
-                return;
+                Log.Error(kind + " is null");
+                return false;
             }
-            if (string.IsNullOrEmpty(button.name))
+            if (string.IsNullOrEmpty(name))
             {
-                Log.Error("Button has no name");
-                return;
+                Log.Error(kind + " has no name");
+                return false;
             }
-            if (m_MinimalButtons.ContainsKey(button.name))
-            {
-                Log.Warning("There is already a virtual button named " + button.name + " registered, not using");
-                return;
-            }
-            m_MinimalButtons.Add(button.name, button);
-            if (!button.matchWithInputManager) m_AlwaysUseVirtual.Add(button.name);
-            buttonNameList.Add(button.name);
+            if (!table.ContainsKey(name)) return true;
+            Log.Warning(taken(name));
+            return false;
+        }
+
+        private void Add<T>(Dictionary<string, T> table, List<string> names, T entry, string name, bool matchWithInputManager)
+        {
+            table.Add(name, entry);
+            if (!matchWithInputManager) m_AlwaysUseVirtual.Add(name);
+            names.Add(name);
         }
 
         public MinimalAxis? MinimalAxisReference(string name) =>
