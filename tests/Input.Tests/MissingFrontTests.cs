@@ -20,14 +20,5 @@ namespace Input.Tests
             Assert.Equal(new[] { "PadwrightHandler not found, disabling: Lonely" }, log.MessagesAt(LogLevel.Warning));
             Assert.False(go.activeSelf);
         }
-
-        [Fact]
-        public void A_hidden_touch_pad_is_transparent()
-        {
-            Stage();
-            var pad = Control<TouchPad>("Pad", new Vector2(200f, 200f));
-            Frames();
-            Assert.Equal(new Color(0f, 0f, 0f, 0f), pad.GetComponent<Image>()!.color);
-        }
     }
 }

@@ -122,5 +122,18 @@ namespace Input.Tests
             MouseUp();
             Assert.Empty(log.MessagesAt(LogLevel.Error));
         }
+
+        [Fact]
+        public void A_hidden_touch_pad_is_transparent_and_still_reads_fingers()
+        {
+            Stage();
+            var pad = Control<TouchPad>("Pad", Centre, 300f);
+            Frames();
+            Assert.Equal(new Color(0f, 0f, 0f, 0f), pad.GetComponent<Image>()!.color);
+            input.touchSupported = true;
+            Finger(Centre + new Vector2(60f, 0f));
+            Finger(Centre + new Vector2(60f, 0f));
+            AssertDirection((1f, 0f), Axes());
+        }
     }
 }
