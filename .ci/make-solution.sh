@@ -4,7 +4,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 {
   echo '<Solution>'
-  for dir in bench content demos desktop engine framework game input tests; do
+  for dir in bench content demos desktop engine framework game input pedestrians tests; do
     projects=$(find "$dir" -name '*.csproj' -not -path '*/bin/*' -not -path '*/obj/*' 2>/dev/null | sort)
     [ -n "$projects" ] || continue
     echo "  <Folder Name=\"/$dir/\">"

@@ -119,6 +119,7 @@ namespace Anvil
 
         public bool SetDestination(Vector3 target)
         {
+            EngineHost.Current.Threads.Check("NavMeshAgent.SetDestination");
             destinationValue = target;
             var newPath = new NavMeshPath();
             if (!CalculatePath(target, newPath)) return false;

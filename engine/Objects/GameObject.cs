@@ -25,6 +25,7 @@ namespace Anvil
 
         private GameObject(string name, Scene? scene, Transform transform)
         {
+            EngineHost.Current.Threads.Check("new GameObject");
             if (transform.attached) throw new ArgumentException("The transform already belongs to an object.", nameof(transform));
             this.name = name;
             this.transform = transform;
@@ -92,6 +93,7 @@ namespace Anvil
 
         public void SetActive(bool value)
         {
+            EngineHost.Current.Threads.Check("GameObject.SetActive");
             if (activeSelfFlag == value || isDestroyed) return;
             bool wasActive = activeInHierarchy;
             activeSelfFlag = value;
@@ -139,6 +141,7 @@ namespace Anvil
 
         public T? GetComponent<T>() where T : class
         {
+            EngineHost.Current.Threads.Check("GameObject.GetComponent");
             foreach (var c in components)
                 if (c is T t && !c.isDestroyed) return t;
             return null;

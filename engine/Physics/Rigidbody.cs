@@ -77,6 +77,7 @@ namespace Anvil
             get => isKinematicValue;
             set
             {
+                EngineHost.Current.Threads.Check("Rigidbody.isKinematic");
                 if (value == isKinematicValue) return;
                 var v = velocity;
                 var w = angularVelocity;

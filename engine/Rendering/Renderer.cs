@@ -14,7 +14,13 @@ namespace Anvil
         public int sortingOrder;
 
         // Set by the render module each frame.
-        public bool isVisible { get; internal set; }
+        private bool visible;
+
+        public bool isVisible
+        {
+            get { EngineHost.Current.Threads.Check("Renderer.isVisible"); return visible; }
+            internal set => visible = value;
+        }
 
         public abstract Bounds bounds { get; }
 

@@ -125,6 +125,7 @@ namespace Anvil
 
         private AnimatorControllerPlayable? Controller()
         {
+            EngineHost.Current.Threads.Check("Animator");
             EnsureGraph();
             if (controllerPlayable is null && !warnedNoController)
             {
