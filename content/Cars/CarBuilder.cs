@@ -75,7 +75,7 @@ namespace Content.Cars
 
             root.AddComponent<Crack>(c => c.LocalVar = options.localVariables);
 
-            var sensor = new GameObject("CarSensor") { tag = "Car" };
+            var sensor = new GameObject("CarSensor") { tag = GameTags.Car };
             sensor.transform.SetParent(root.transform, false);
             var trigger = sensor.AddComponent<BoxCollider>();
             trigger.isTrigger = true;

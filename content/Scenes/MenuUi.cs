@@ -110,7 +110,7 @@ namespace Content.Scenes
             no.Shows(confirm.gameObject, false);
             // After erasing, the menu opens again so every read-out starts from the empty store.
             yes.Calls(eraser, nameof(DELE.DELDE)).Shows(confirm.gameObject, false).Calls(scenes, nameof(MenuManger.LoadMMenu));
-            if (SettingsStore.GetInt("NoAD") == 1 || SettingsStore.GetInt(ADS.RemoveAdsKey) != 0) noAds.gameObject.SetActive(false);
+            if (MenuCar.adsGone) noAds.gameObject.SetActive(false);
 
             SettingsPanel.Build(canvas, logic, isMenu: true, gearAt: V(-256, -20));
 

@@ -25,15 +25,14 @@ namespace Demos.Runtime
             lamp.enabled = false;
             lampObject.transform.position = new Vector3(0f, 2.5f, -1f);
 
-            var ground = Primitives.Create(PrimitiveType.Plane);
-            ground.name = "Ground";
-            Paint(ground, new Color(0.3f, 0.42f, 0.5f));
+            var kit = new ShapeKit();
+            kit.Shape(PrimitiveType.Plane, "Ground", null, Vector3.Zero, Vector3.One, new Color(0.3f, 0.42f, 0.5f));
 
             var beacons = new[]
             {
-                Beacon("Red beacon", -3f, new Color(0.85f, 0.25f, 0.22f)),
-                Beacon("Green beacon", 0f, new Color(0.3f, 0.75f, 0.35f)),
-                Beacon("Blue beacon", 3f, new Color(0.25f, 0.45f, 0.9f)),
+                kit.Box("Red beacon", null, new Vector3(-3f, 0.5f, 0f), Vector3.One, new Color(0.85f, 0.25f, 0.22f)),
+                kit.Box("Green beacon", null, new Vector3(0f, 0.5f, 0f), Vector3.One, new Color(0.3f, 0.75f, 0.35f)),
+                kit.Box("Blue beacon", null, new Vector3(3f, 0.5f, 0f), Vector3.One, new Color(0.25f, 0.45f, 0.9f)),
             };
 
             var state = StateObject();
@@ -98,7 +97,7 @@ namespace Demos.Runtime
         private static void StartTrigger(GameObject state)
         {
             var go = new GameObject("Start Trigger");
-            var actions = ActionsOn(go,
+            var actions = SceneLogic.ListOn(go,
                 Action<ActionVariablesAssignNumber>(go, a => { a.variable = Local(state, "Score"); a.value = 100f; }),
                 Action<ActionVariablesAssignString>(go, a => { a.variable = Local(state, "Status"); a.value = "Started: press Space"; }));
             go.AddComponent<Trigger>(t => t.items.Add(new Trigger.Item(actions)));
@@ -107,14 +106,14 @@ namespace Demos.Runtime
         private static void KeyTrigger(GameObject state)
         {
             var go = new GameObject("Key Trigger");
-            var actions = ActionsOn(Child(go, "Score Actions"),
+            var actions = SceneLogic.ListOn(Child(go, "Score Actions"),
                 Action<ActionVariableAdd>(go, a => { a.variable = Local(state, "Score"); a.value = 10f; }),
                 Action<ActionVariableAdd>(go, a => { a.variable = Local(state, "Presses"); a.value = 1f; }),
                 Action<ActionVariablesToggleBool>(go, a => a.variable = Local(state, "Lights")));
 
-            var high = ActionsOn(Child(go, "High Score"),
+            var high = SceneLogic.ListOn(Child(go, "High Score"),
                 Action<ActionVariablesAssignString>(go, a => { a.variable = Local(state, "Status"); a.value = "High score!"; }));
-            var low = ActionsOn(Child(go, "Keep Going"),
+            var low = SceneLogic.ListOn(Child(go, "Keep Going"),
                 Action<ActionVariablesAssignString>(go, a => { a.variable = Local(state, "Status"); a.value = "Reach 150 for a high score"; }));
 
             var clauseObject = Child(go, "Clause");
@@ -136,39 +135,26 @@ namespace Demos.Runtime
                 c.defaultActions = low;
             });
 
-            var igniter = go.AddComponent<IgniterKeyDown>(i => { i.keyCode = KeyCode.Space; i.enabled = false; });
-            go.AddComponent<Trigger>(t =>
-            {
-                t.igniters[Trigger.ALL_PLATFORMS_KEY] = igniter;
-                t.items.Add(new Trigger.Item(actions));
-                t.items.Add(new Trigger.Item(conditions));
-                igniter.trigger = t;
-            });
+            SceneLogic.On<IgniterKeyDown>(go, i => i.keyCode = KeyCode.Space, new Trigger.Item(actions), new Trigger.Item(conditions));
         }
 
         private static void ResetTrigger()
         {
             var go = new GameObject("Reset Trigger");
-            var actions = ActionsOn(Child(go, "Reset Actions"), Action<ActionVariablesReset>(go, _ => { }));
-            var igniter = go.AddComponent<IgniterKeyDown>(i => { i.keyCode = KeyCode.R; i.enabled = false; });
-            go.AddComponent<Trigger>(t =>
-            {
-                t.igniters[Trigger.ALL_PLATFORMS_KEY] = igniter;
-                t.items.Add(new Trigger.Item(actions));
-                igniter.trigger = t;
-            });
+            var actions = SceneLogic.ListOn(Child(go, "Reset Actions"), Action<ActionVariablesReset>(go, _ => { }));
+            SceneLogic.On<IgniterKeyDown>(go, i => i.keyCode = KeyCode.R, new Trigger.Item(actions));
         }
 
         // Visits each beacon for 0.6 s, then jumps back to the first action and loops again.
         private static void LoopTrigger(GameObject state, ListVariables list)
         {
             var go = new GameObject("Loop Trigger");
-            var perBeacon = ActionsOn(Child(go, "Visit"),
+            var perBeacon = SceneLogic.ListOn(Child(go, "Visit"),
                 Action<ActionVariablesAssignGameObject>(go, a => { a.variable = Local(state, "Current"); a.valueFrom = IActionVariablesAssign.ValueFrom.Invoker; }),
                 Action<ActionVariableAdd>(go, a => { a.variable = Local(state, "Visits"); a.value = 1f; }),
                 Action<RuntimeDemoWait>(go, a => a.seconds = 0.6f));
 
-            var loop = ActionsOn(Child(go, "Loop"),
+            var loop = SceneLogic.ListOn(Child(go, "Loop"),
                 Action<ActionListVariableLoop>(go, a =>
                 {
                     a.listVariables = new HelperListVariable { targetObject = list.gameObject };
@@ -181,49 +167,12 @@ namespace Demos.Runtime
 
         // ---- building blocks ----
 
-        private static Actions ActionsOn(GameObject go, params IAction[] actions)
-        {
-            var list = go.AddComponent<IActionsList>(l => l.actions = actions);
-            return go.AddComponent<Actions>(a => a.actionsList = list);
-        }
-
         private static T Action<T>(GameObject owner, Action<T> configure) where T : IAction, new() =>
             owner.AddComponent(configure);
 
-        private static GameObject Child(GameObject parent, string name)
-        {
-            var child = new GameObject(name);
-            child.transform.SetParent(parent.transform, false);
-            return child;
-        }
+        private static GameObject Child(GameObject parent, string name) => ShapeKit.Group(name, parent.transform);
 
-        private static GameObject Beacon(string name, float x, Color color)
-        {
-            var go = Primitives.Create(PrimitiveType.Cube);
-            go.name = name;
-            go.transform.position = new Vector3(x, 0.5f, 0f);
-            Paint(go, color);
-            return go;
-        }
-
-        private static Text Overlay()
-        {
-            var canvasObject = new GameObject("Canvas", new RectTransform());
-            canvasObject.AddComponent<Canvas>();
-            var rect = new RectTransform();
-            new GameObject("Variables", rect);
-            rect.SetParent(canvasObject.transform, false);
-            rect.anchorMin = new Vector2(0f, 1f);
-            rect.anchorMax = new Vector2(0f, 1f);
-            rect.pivot = new Vector2(0f, 1f);
-            rect.anchoredPosition = new Vector2(20f, -20f);
-            rect.sizeDelta = new Vector2(700f, 160f);
-            var text = rect.gameObject.AddComponent<Text>();
-            text.fontSize = 20;
-            text.color = Color.white;
-            return text;
-        }
-
-        private static void Paint(GameObject go, Color color) => go.GetComponent<MeshRenderer>()!.material.color = color;
+        private static Text Overlay() =>
+            UiKit.Label("Variables", UiKit.Screen(), UiKit.TopLeft, UiKit.V(20f, -20f), UiKit.V(700f, 160f), "", 20, TextAnchor.UpperLeft);
     }
 }
