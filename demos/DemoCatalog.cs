@@ -5,6 +5,7 @@ using Demos.Car;
 using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
+using Demos.Pad;
 using Demos.Ragdoll;
 using Demos.Runtime;
 
@@ -26,6 +27,7 @@ namespace Demos
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
+            SceneManager.catalog.Register(PadDemoScene.Name, PadDemoScene.Build);
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
         }
     }
