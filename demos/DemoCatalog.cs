@@ -6,6 +6,7 @@ using Demos.Characters;
 using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
+using Demos.Pad;
 using Demos.Ragdoll;
 using Demos.Runtime;
 
@@ -28,6 +29,7 @@ namespace Demos
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
             SceneManager.catalog.Register(CharacterDemoScene.Name, CharacterDemoScene.Build);
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
+            SceneManager.catalog.Register(PadDemoScene.Name, PadDemoScene.Build);
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
         }
     }
