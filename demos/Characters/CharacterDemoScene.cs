@@ -52,7 +52,7 @@ namespace Demos.Characters
             var player = MakeCharacter<PlayerCharacter>("Player", PlayerStart, HumanoidLook.Player, controller, material, l => l.pushForce = 15f);
             var walker = MakeCharacter<Character>("Walker", new Vector3(-12f, 0f, -6f), HumanoidLook.Walker, controller, material,
                 l => { l.canUseNavigationMesh = true; l.runSpeed = 3f; l.canRun = false; });
-            var follower = MakeCharacter<Character>("Follower", new Vector3(3f, 0f, -6f), HumanoidLook.Follower, controller, material,
+            var follower = MakeCharacter<Character>("Follower", new Vector3(14f, 0f, -8f), HumanoidLook.Follower, controller, material,
                 l => l.runSpeed = 3.5f);
 
             walker.gameObject.AddComponent<CharacterDemoPatrol>(p =>
