@@ -2,6 +2,7 @@ using Anvil;
 using Demos.Animation;
 using Demos.Bench;
 using Demos.Car;
+using Demos.Characters;
 using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
@@ -26,6 +27,7 @@ namespace Demos
             SceneManager.catalog.Register(IgniterDemoScene.Name, IgniterDemoScene.Build);
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
+            SceneManager.catalog.Register(CharacterDemoScene.Name, CharacterDemoScene.Build);
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
             SceneManager.catalog.Register(PadDemoScene.Name, PadDemoScene.Build);
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
