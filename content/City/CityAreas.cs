@@ -51,7 +51,7 @@ namespace Content.City
                 var go = t.gameObject;
                 if (go.name.StartsWith("Sidewalk ")) go.AddComponent<NavMeshSourceBox>(b => { b.walkable = true; b.area = Sidewalk; });
                 else if (go.name == "Lawn") go.AddComponent<NavMeshSourceBox>(b => { b.walkable = true; b.area = Park; });
-                else if (go.CompareTag(CityBlocks.BuildTag) || go.CompareTag(CityBlocks.ObstacleTag))
+                else if (go.CompareTag(GameTags.Build) || go.CompareTag(GameTags.Obstacle))
                 {
                     var box = go.GetComponent<BoxCollider>();
                     go.AddComponent<NavMeshSourceBox>(b =>

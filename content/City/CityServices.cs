@@ -42,7 +42,7 @@ namespace Content.City
         private static void StreetLight(ShapeKit kit, Transform parent, Vector3 at, int index)
         {
             var post = ShapeKit.Group("Street Light", parent, at);
-            post.tag = CityBlocks.ObstacleTag;
+            post.tag = GameTags.Obstacle;
             var t = post.transform;
             var dark = new Color(0.25f, 0.27f, 0.30f);
             kit.Shape(PrimitiveType.Cylinder, "Pole", t, new Vector3(0, 3.5f, 0), new Vector3(0.18f, 3.5f, 0.18f), dark);
@@ -73,7 +73,7 @@ namespace Content.City
             for (int side = -1; side <= 1; side += 2)
                 for (int end = -1; end <= 1; end += 2)
                 {
-                    var pillar = kit.SolidBox("Pillar", t, new Vector3(side * (RoadWidth / 2f + 0.8f), 2.75f, end * 7f), new Vector3(0.5f, 5.5f, 0.5f), new Color(0.85f, 0.85f, 0.85f), CityBlocks.BuildTag);
+                    var pillar = kit.SolidBox("Pillar", t, new Vector3(side * (RoadWidth / 2f + 0.8f), 2.75f, end * 7f), new Vector3(0.5f, 5.5f, 0.5f), new Color(0.85f, 0.85f, 0.85f), GameTags.Build);
                     _ = pillar;
                 }
             kit.Box("Canopy", t, new Vector3(0, 5.8f, 0), new Vector3(RoadWidth + 3f, 0.6f, 16f), Color.white);

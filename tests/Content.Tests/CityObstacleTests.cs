@@ -52,7 +52,7 @@ namespace Content.Tests
 
         private static bool Clear(Vector3 at, Vector3 heading) =>
             !Physics.OverlapSphere(at + heading * 2f + Vector3.UnitY, 1.5f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
-                .Any(c => c.gameObject.CompareTag(CityBlocks.ObstacleTag));
+                .Any(c => c.gameObject.CompareTag(GameTags.Obstacle));
 
         // Distance from a point on a block to the block's nearest edge.
         private static float EdgeDistance(Transform t)

@@ -94,7 +94,7 @@ namespace Content.Tests
             var car = Boot();
             var traffic = Traffic();
             Assert.Equal(CityTraffic.CarAmount, traffic.carsOnRoad);
-            var wall = new GameObject("Test Wall") { tag = CityBlocks.BuildTag };
+            var wall = new GameObject("Test Wall") { tag = GameTags.Build };
             wall.transform.position = car.transform.position + car.transform.forward * 12f + new Vector3(0, 1.5f, 0);
             wall.AddComponent<BoxCollider>().size = new Vector3(8f, 3f, 1f);
             car.StartAcceleration();

@@ -58,7 +58,7 @@ namespace Content.Tests
                 var to = new Vector3(b.X, 0f, b.Z) + low;
                 if (length < 1e-3f) continue;
                 foreach (var hit in Physics.RaycastAll(from, Vector3.Normalize(to - from), length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
-                    Assert.False(hit.collider.gameObject.CompareTag(CityBlocks.BuildTag), $"the route runs through {hit.collider.name} between {a} and {b}");
+                    Assert.False(hit.collider.gameObject.CompareTag(GameTags.Build), $"the route runs through {hit.collider.name} between {a} and {b}");
             }
         }
     }
