@@ -38,9 +38,9 @@ namespace Content.City
             var lines = new List<string>();
             float tank = car.maxFuelAmount.GetValue(car.gameObject);
             if (car.currentFuelAmount < tank * LowFuelShare && Nearest(fuel) is { } station)
-                lines.Add($"<color=#ff8a3d>油量低 LOW FUEL</color>  加油站 {Compass.Pointer(car.transform.position, car.transform.forward, station.position)}");
+                lines.Add($"<color=#ff8a3d>油量 LOW FUEL</color>  加油站 {Compass.Pointer(car.transform.position, car.transform.forward, station.position)}");
             if (car.totalDamage >= HighDamage && Nearest(repair) is { } garage)
-                lines.Add($"<color=#6fb3ff>车损 DAMAGED</color>  修理 {Compass.Pointer(car.transform.position, car.transform.forward, garage.position)}");
+                lines.Add($"<color=#6fb3ff>损坏 DAMAGED</color>  修理 {Compass.Pointer(car.transform.position, car.transform.forward, garage.position)}");
             guideText.text = string.Join("\n", lines);
         }
 

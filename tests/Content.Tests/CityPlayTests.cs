@@ -175,5 +175,28 @@ namespace Content.Tests
             float turned = Delta(before, Heading(car.transform));
             Assert.InRange(turned, 1f, 10f);
         }
+
+        [Theory]
+        [InlineData(1.0f, 0f, false, false)]
+        [InlineData(0.2f, 0f, true, false)]
+        [InlineData(1.0f, 60f, false, true)]
+        [InlineData(0.1f, 80f, true, true)]
+        public void The_HUD_points_to_the_nearest_station_while_fuel_is_low_or_the_car_is_damaged(float fuelShare, float damage, bool fuel, bool repair)
+        {
+            var car = Boot();
+            car.currentFuelAmount = car.maxFuelAmount.GetValue(car.gameObject) * fuelShare;
+            car.totalDamage = damage;
+            Frames();
+            var text = Named("Service Guide").GetComponent<Text>()!.text;
+
+            Assert.Equal(fuel, text.Contains("LOW FUEL"));
+            Assert.Equal(repair, text.Contains("DAMAGED"));
+            if (fuel)
+            {
+                float nearest = EngineObject.FindObjectsByType<Transform>().Where(t => t.gameObject.CompareTag(CityServices.FuelTag))
+                    .Min(t => VectorUtil.HorizontalDistance(t.position, car.transform.position));
+                Assert.Contains($"{nearest:0} m", text);
+            }
+        }
     }
 }
