@@ -1,20 +1,33 @@
+using System.Numerics;
 using Anvil;
 
 namespace Content.City
 {
-    // Street furniture that stands fixed (a plain collider, no body to simulate) until a moving
-    // body touches it, however slowly; then it becomes a loose body of its mass and is shoved
-    // aside or falls, so a car is never held by it.
+    // Street furniture that stands fixed until a moving body touches it, however slowly; then it
+    // is knocked flat away from that body and stops being solid, so a car is never held by it
+    // and never has to shove a loose body about.
     public class Breakaway : Behaviour
     {
-        public float mass = 50f;
+        // How far it tips over, degrees.
+        public const float FallAngle = 85f;
 
-        public bool broken => GetComponent<Rigidbody>().IsAlive();
+        private bool knocked;
+
+        public bool broken => knocked;
 
         private void OnCollisionEnter(Collision collision)
         {
-            if (broken || collision.rigidbody is not { isKinematic: false }) return;
-            gameObject.AddComponent<Rigidbody>(r => r.mass = mass).WakeUp();
+            if (knocked || collision.rigidbody is not { isKinematic: false } other) return;
+            knocked = true;
+            var t = transform;
+            var box = GetComponent<BoxCollider>();
+            var foot = box.IsAlive() ? t.TransformPoint(box.center - new Vector3(0f, box.size.Y / 2f, 0f)) : t.position;
+            var away = t.position - other.position;
+            away.Y = 0f;
+            if (away.LengthSquared() < 1e-6f) away = Vector3.UnitZ;
+            foreach (var collider in GetComponentsInChildren<Collider>()) Destroy(collider);
+            // Tipped about the horizontal axis square to the push, pivoting on its foot.
+            t.RotateAround(foot, Vector3.Normalize(Vector3.Cross(Vector3.UnitY, away)), FallAngle);
         }
     }
 }

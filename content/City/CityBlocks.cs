@@ -117,34 +117,30 @@ namespace Content.City
                     switch (random.Next(4))
                     {
                         case 0:
-                            Pushable(Obstacle(kit, block, "Bin", PrimitiveType.Cylinder, at + new Vector3(0, 0.5f, 0), new Vector3(0.6f, 0.5f, 0.6f), new Color(0.20f, 0.45f, 0.30f)), BinMass);
+                            GiveWay(Obstacle(kit, block, "Bin", PrimitiveType.Cylinder, at + new Vector3(0, 0.5f, 0), new Vector3(0.6f, 0.5f, 0.6f), new Color(0.20f, 0.45f, 0.30f)));
                             break;
                         case 1:
-                            Pushable(Obstacle(kit, block, "Hydrant", PrimitiveType.Cylinder, at + new Vector3(0, 0.4f, 0), new Vector3(0.35f, 0.4f, 0.35f), new Color(0.85f, 0.15f, 0.12f)), HydrantMass);
+                            GiveWay(Obstacle(kit, block, "Hydrant", PrimitiveType.Cylinder, at + new Vector3(0, 0.4f, 0), new Vector3(0.35f, 0.4f, 0.35f), new Color(0.85f, 0.15f, 0.12f)));
                             break;
                         case 2:
-                            Pushable(Obstacle(kit, block, "Bench", PrimitiveType.Cube, at + new Vector3(0, 0.25f, 0),
-                                side < 2 ? new Vector3(2f, 0.5f, 0.6f) : new Vector3(0.6f, 0.5f, 2f), new Color(0.55f, 0.38f, 0.22f)), BenchMass);
+                            GiveWay(Obstacle(kit, block, "Bench", PrimitiveType.Cube, at + new Vector3(0, 0.25f, 0),
+                                side < 2 ? new Vector3(2f, 0.5f, 0.6f) : new Vector3(0.6f, 0.5f, 2f), new Color(0.55f, 0.38f, 0.22f)));
                             break;
                         default:
                             // Young trees stand back from the kerb and give way to a car like the lamps.
                             var tree = Tree(kit, block, at * (TreeEdge / edge), 0.7f);
-                            Pushable(tree, YoungTreeMass);
+                            GiveWay(tree);
                             break;
                     }
                 }
             }
         }
 
-        // Street furniture a car shoves aside rather than stops on, by weight.
-        public const float BinMass = 25f;
-        public const float HydrantMass = 60f;
-        public const float BenchMass = 45f;
-        public const float YoungTreeMass = 120f;
         // Distance of the sidewalk trees from the block's middle: 2.4 m in from the kerb.
         private static readonly float TreeEdge = BlockSize / 2f - 2.4f;
 
-        private static void Pushable(GameObject go, float mass) => go.AddComponent<Breakaway>(b => b.mass = mass);
+        // Street furniture a car knocks over rather than stops on.
+        private static void GiveWay(GameObject go) => go.AddComponent<Breakaway>();
 
         private static GameObject Obstacle(ShapeKit kit, Transform parent, string name, PrimitiveType type, Vector3 at, Vector3 scale, Color color)
         {

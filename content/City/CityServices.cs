@@ -36,9 +36,7 @@ namespace Content.City
                 Station(kit, parent, RepairStations[n], $"{RepairZoneName} {n + 1}", RepairTag, new Color(0.18f, 0.45f, 0.85f), "修理 REPAIR");
         }
 
-        public const float StreetLightMass = 80f;
-
-        // A lamp post on the sidewalk corner: fixed until a car drives into it, then it falls.
+        // A lamp post on the sidewalk corner: fixed until a car drives into it, then knocked flat.
         private static void StreetLight(ShapeKit kit, Transform parent, Vector3 at, int index)
         {
             var post = ShapeKit.Group("Street Light", parent, at);
@@ -53,7 +51,7 @@ namespace Content.City
             collider.center = new Vector3(0, 3.5f, 0);
             collider.size = new Vector3(0.18f, 7f, 0.18f);
             collider.material = CityBlocks.Smooth();
-            post.AddComponent<Breakaway>(b => b.mass = StreetLightMass);
+            post.AddComponent<Breakaway>();
             // Every third lamp lights the street; the renderer uses the nearest few anyway.
             if (index % 3 != 0) return;
             var light = head.AddComponent<Light>();

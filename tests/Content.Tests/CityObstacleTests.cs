@@ -122,7 +122,14 @@ namespace Content.Tests
                 if (body.velocity.Length() > 1.5f && Vector3.Distance(car.transform.position, stop) > 0.5f) { movingAfter = i / 60f; break; }
             }
             Assert.True(movingAfter <= 2f, $"held by the {kind} at {kmh} km/h (at {car.transform.position}, speed {body.velocity.Length():0.00} m/s)");
+            // Driving on for 3 s, the car stays on the ground: neither thrown into the air nor
+            // pushed through it by what it knocked over.
             Assert.False(Named("Crash Panel").activeSelf);
+            for (int i = 0; i < 180 && !Named("Crash Panel").activeSelf; i++)
+            {
+                Frames();
+                Assert.InRange(car.transform.position.Y, -0.3f, 2f);
+            }
         }
     }
 }
