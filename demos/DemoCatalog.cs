@@ -5,6 +5,7 @@ using Demos.Car;
 using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
+using Demos.Rpg;
 using Demos.Runtime;
 
 namespace Demos
@@ -25,6 +26,8 @@ namespace Demos
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
+            SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
+            RpgDatabase.Install();
         }
     }
 }
