@@ -9,11 +9,12 @@ namespace Vorlane.Stats
 
         public float Tier(float progress) => Tier(progress, maxTier, threshold);
 
-        // Progress below 0 counts as none; without a positive threshold every progress is tier 1.
+        // Progress below 0 (or not a number) reads 0; without a positive threshold every
+        // progress is tier 1.
         public static float Tier(float progress, float maxTier, float threshold)
         {
             if (!(threshold > 0f)) return 1f;
-            if (!(progress > 0f)) progress = 0f;
+            if (!(progress >= 0f)) return 0f;
             float tier = MathF.Floor((MathF.Sqrt(8f * progress / threshold + 1f) + 1f) * 0.5f);
             return MathF.Min(maxTier, tier);
         }
@@ -21,11 +22,10 @@ namespace Vorlane.Stats
         public static float Progress(float tier, float threshold) => MathF.Floor((tier * tier - tier) * threshold * 0.5f);
 
         // The share of the way from the current tier to the next; 1 at the top tier, where
-        // there is no next.
+        // there is no next; 0 for progress below 0 or without a positive threshold.
         public float PercentNextTier(float progress)
         {
-            if (!(threshold > 0f)) return 0f;
-            if (!(progress > 0f)) progress = 0f;
+            if (!(threshold > 0f) || !(progress >= 0f)) return 0f;
             float t = Tier(progress);
             float n = MathF.Min(t + 1f, maxTier);
             float a = MathF.Floor(threshold * (t * t - t) * 0.5f);

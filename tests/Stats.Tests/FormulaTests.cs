@@ -182,7 +182,8 @@ namespace Stats.Tests
         [InlineData(25f, 1f, 0.5f)]
         [InlineData(50f, 2f, 0f)]
         [InlineData(300f, 4f, 0f)]
-        [InlineData(-10f, 1f, 0f)]
+        [InlineData(-10f, 0f, 0f)]
+        [InlineData(-1000f, 0f, 0f)]
         public void The_tier_table_gives_tiers_and_the_share_to_the_next(float progress, float tier, float share)
         {
             var table = new Table();

@@ -32,6 +32,21 @@ namespace Demos.Tests.Rpg
 
         private static StatsComponent Dummy() => GameObject.Find("Training Dummy")!.GetComponent<StatsComponent>()!;
 
+        private static IEnumerable<string> Texts() => EngineObject.FindObjectsByType<Text>().Select(t => t.text);
+
+        [Fact]
+        public void Health_at_a_quarter_or_less_brings_the_low_health_message()
+        {
+            Start();
+            var hero = Hero();
+            hero.SetAttrValue(RpgDatabase.Health, 30f, true);
+            Frames(1);
+            Assert.DoesNotContain(Texts(), t => t == RpgLogic.LowHealth);
+            hero.SetAttrValue(RpgDatabase.Health, 25f, true);
+            Frames(1);
+            Assert.Contains(Texts(), t => t == RpgLogic.LowHealth);
+        }
+
         private static StatusEffectsUI EffectList() => EngineObject.FindObjectsByType<StatusEffectsUI>().Single();
 
         [Fact]
@@ -74,9 +89,11 @@ namespace Demos.Tests.Rpg
             using var log = Log.Capture();
             Click("Study");
             Assert.Equal(1f, Hero().GetStat(RpgDatabase.Level));
+            Assert.DoesNotContain(Texts(), t => t == RpgLogic.LevelUp);
             Click("Study");
             Assert.Equal(2f, Hero().GetStat(RpgDatabase.Level));
             Frames(1);
+            Assert.Contains(Texts(), t => t == RpgLogic.LevelUp);
             Assert.Empty(log.MessagesAt(LogLevel.Error));
         }
 
