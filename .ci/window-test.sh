@@ -1,6 +1,9 @@
 #!/usr/bin/env bash
-# Opens the game's window under a virtual screen, draws the Demo scene for 60 frames and
-# checks the screenshot is a real picture (several distinct colours in the 3D area).
+# Opens the game's window under a virtual screen: draws the Demo scene for 60 frames and checks
+# the screenshot is a real picture (several distinct colours in the 3D area), then draws the city
+# and reads its HUD back with OCR to prove Latin text is drawn. The machine gets the common
+# fallback font that has CJK but no Latin letters and no other CJK font: the game's own font
+# must draw every text. Last, without a display the window must fail with its one line.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -10,7 +13,9 @@ command -v xauth >/dev/null 2>&1 || need+=(xauth)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 dpkg -s libgl1 >/dev/null 2>&1 || need+=(libgl1)
 dpkg -s libglx-mesa0 >/dev/null 2>&1 || need+=(libglx-mesa0)
-fc-list :lang=zh file 2>/dev/null | grep -q . || need+=(fonts-wqy-zenhei)
+command -v tesseract >/dev/null 2>&1 || need+=(tesseract-ocr tesseract-ocr-eng)
+# The fallback font that comes in with ghostscript: CJK glyphs, no Latin letters.
+[ -f /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf ] || need+=(fonts-droid-fallback)
 if [ ${#need[@]} -gt 0 ]; then
   echo "window-test: installing ${need[*]}"
   export DEBIAN_FRONTEND=noninteractive
@@ -21,9 +26,14 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 
 mkdir -p out
-rm -f out/demo.png
+rm -f out/demo.png out/city.png
+dotnet build desktop -c Release -v q -nologo
+data="$(mktemp -d)"
+trap 'rm -rf "$data"' EXIT
 xvfb-run -a -s "-screen 0 1280x720x24" \
-  dotnet run --project desktop -c Release -- --scene Demo --frames 60 --screenshot out/demo.png
+  dotnet run --no-build --project desktop -c Release -- --scene Demo --frames 60 --screenshot out/demo.png --data-dir "$data"
+xvfb-run -a -s "-screen 0 1280x720x24" \
+  dotnet run --no-build --project desktop -c Release -- --scene ZOLK --frames 150 --screenshot out/city.png --data-dir "$data"
 
 python3 - out/demo.png <<'PY'
 import struct, sys, zlib
@@ -76,4 +86,20 @@ print(f'window-test: {w}x{h} screenshot, {len(colours)} distinct colours in the 
 if len(colours) < 8:
     sys.exit('window-test: the screenshot looks blank')
 PY
+
+# The city's HUD read back: the speed read-out and its unit are Latin text.
+ocr="$(tesseract out/city.png - 2>/dev/null | tr -s '\n' ' ')"
+echo "window-test: city HUD reads: $ocr"
+for word in km/h FUEL; do
+  case "$ocr" in
+    *"$word"*) ;;
+    *) echo "window-test: '$word' is not readable on the city's HUD (out/city.png)"; exit 1 ;;
+  esac
+done
+
+line="$(env -u DISPLAY -u WAYLAND_DISPLAY dotnet run --no-build --project desktop -c Release 2>&1)" && {
+  echo "window-test: the window started without a display"; exit 1; }
+if [ "$line" != "no display: set DISPLAY or run with --headless" ]; then
+  echo "window-test: without a display the window printed: $line"; exit 1
+fi
 echo "window-test: passed"

@@ -20,6 +20,7 @@ namespace Demos
             SceneManager.catalog.Register(CarTrackScene.Name, CarTrackScene.Build);
             SceneManager.catalog.Register(FoundationDemoScene.Name, FoundationDemoScene.Build);
             SceneManager.catalog.Register(RuntimeDemoScene.Name, RuntimeDemoScene.Build);
+            RuntimeDemoTexts.Install();
             SceneManager.catalog.Register(IgniterDemoScene.Name, IgniterDemoScene.Build);
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);

@@ -35,6 +35,7 @@ namespace Halvery.Wayfolk
         private int currentMinimalElementCounter;
         private volatile bool threadCreated;
         private CrowdWorker? worker;
+        private readonly AreaRings rings = new();
         private bool settingsChecked;
 
         // The handler of the scene; any thread may ask.
@@ -94,7 +95,25 @@ namespace Halvery.Wayfolk
 
         public virtual void HandleDebug() { }
 
-        protected virtual void Awake() => CrowdState.Current.handler = this;
+        protected virtual void Awake()
+        {
+            CrowdState.Current.handler = this;
+            if (createDangerAreasOnCharactersHit) rings.Build(createdDangerAreasSize);
+        }
+
+        public IReadOnlyList<DangerArea> DangerAreaList => rings.dangerAreaList;
+        public IReadOnlyList<DamageArea> DamageAreaList => rings.damageAreaList;
+
+        // Puts the next danger area of the ring at the position, naming its creator.
+        public void ThrowNewDangerArea(Transform? creator, System.Numerics.Vector3 position)
+        {
+            if (!createDangerAreasOnCharactersHit) return;
+            rings.ThrowDanger(creator, position, charactersTerrifiedTimeOnDangerAreasCreation);
+        }
+
+        // Puts the next damage area of the ring at the position with the given damage.
+        public void ThrowNewDamageArea(Transform? creator, System.Numerics.Vector3 position, int damage) =>
+            rings.ThrowDamage(creator, position, damage);
 
         protected virtual void OnEnable() => CrowdState.Current.handler = this;
 

@@ -27,7 +27,7 @@ namespace Demos.Car
             var box = ground.AddComponent<BoxCollider>();
             box.size = new Vector3(400f, 1f, 400f);
             ground.transform.position = new Vector3(0f, -0.5f, 0f);
-            CarBuilder.Visual(ground.transform, PrimitiveType.Cube, "Asphalt", Vector3.Zero, Vector3.One, new Color(0.25f, 0.26f, 0.28f));
+            CarBuilder.Visual(ground.transform, PrimitiveType.Cube, "Asphalt", Vector3.Zero, box.size, new Color(0.25f, 0.26f, 0.28f));
 
             for (int i = 0; i < 4; i++)
             {

@@ -64,9 +64,7 @@ namespace Demos.Crowd
         {
             var figure = ShapeKit.Group(name, holder);
             var body = kit.Shape(PrimitiveType.Capsule, "Body", figure.transform, new Vector3(0f, 0.9f, 0f), new Vector3(0.5f, 0.8f, 0.5f), color);
-            EngineObject.DestroyImmediate(body.GetComponent<Collider>());
             var head = kit.Shape(PrimitiveType.Sphere, "Head", figure.transform, new Vector3(0f, 1.85f, 0f), new Vector3(0.36f, 0.36f, 0.36f), new Color(0.95f, 0.8f, 0.65f));
-            EngineObject.DestroyImmediate(head.GetComponent<Collider>());
             return figure.AddComponent<MinimalCharacter>();
         }
 
@@ -83,7 +81,6 @@ namespace Demos.Crowd
             {
                 var marker = kit.Shape(PrimitiveType.Cylinder, SpecialValues.GENERAL_CHARACTER_PATH_NODE_PREFIX + Halvery.Floppet.Functions.GetSpecialNormalizedString(i + 1),
                     pathObject.transform, points[i], new Vector3(0.6f, 0.02f, 0.6f), Marker);
-                EngineObject.DestroyImmediate(marker.GetComponent<Collider>());
                 nodes.Add(marker.AddComponent<PathNode>());
             }
             for (int i = 0; i + 1 < nodes.Count; i++)

@@ -20,6 +20,9 @@ namespace Anvil
 
         public static bool isMobilePlatform => false;
 
+        // The language of the player's user interface culture.
+        public static SystemLanguage systemLanguage => SystemLanguages.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
+
         // -1 lets the host run as fast as it can.
         public static int targetFrameRate
         {

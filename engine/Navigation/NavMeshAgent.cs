@@ -226,7 +226,12 @@ namespace Anvil
                 }
             }
 
-            velocityValue = MoveTowards(velocityValue, desired, acceleration * deltaTime);
+            var steered = desired;
+            if (obstacleAvoidanceType != ObstacleAvoidanceType.NoObstacleAvoidance && desired != Vector3.Zero
+                && EngineLoop.FindModule<NavigationModule>() is { Agents.Count: > 1 } navigation)
+                steered = AgentAvoidance.Steer(this, simulatedPosition, desired, navigation.Agents);
+            bool avoiding = steered != desired;
+            velocityValue = MoveTowards(velocityValue, steered, acceleration * deltaTime);
             if (velocityValue.LengthSquared() < 1e-10f)
             {
                 velocityValue = Vector3.Zero;
@@ -234,7 +239,8 @@ namespace Anvil
                 return;
             }
             var step = velocityValue * deltaTime;
-            if (hasPath) step = ClampToCorners(step);
+            // Steering round another agent leaves the path for a while; the corners are followed again after.
+            if (hasPath && !avoiding) step = ClampToCorners(step);
             simulatedPosition = Constrain(simulatedPosition, simulatedPosition + step);
             FinishIfArrived(remainingDistance);
             if (updatePosition) WriteTransform();

@@ -38,6 +38,9 @@ namespace Anvil
         // An object that lives outside every scene; instantiate it to get live copies.
         public static GameObject CreateTemplate(string name) => new(name, (Scene?)null);
 
+        // A template with its own kind of transform (a RectTransform for UI templates).
+        public static GameObject CreateTemplate(string name, Transform transform) => new(name, null, transform);
+
         internal static GameObject CreateDetached(string name, Scene? scene) => new(name, scene);
 
         internal static GameObject CreateWithTransform(string name, Scene? scene, Transform transform) => new(name, scene, transform);

@@ -46,6 +46,22 @@ namespace Halvery.Floppet
             }
         }
 
+        // The first RagdollCharacter on the transform or one of its parents.
+        public static RagdollCharacter? GetParentRagdollCharacter(Transform? transform)
+        {
+            for (var t = transform; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<RagdollCharacter>() is { } ragdoll) return ragdoll;
+            return null;
+        }
+
+        // The first MecanimCharacter on the transform or one of its parents.
+        public static MecanimCharacter? GetParentMecanimCharacter(Transform? transform)
+        {
+            for (var t = transform; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<MecanimCharacter>() is { } character) return character;
+            return null;
+        }
+
         // True while the layer is in a transition, else whether its current state has the name.
         public static bool AnimatorIsPlaying(Animator animator, string stateName, int layer)
         {

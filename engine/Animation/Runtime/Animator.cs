@@ -141,8 +141,18 @@ namespace Anvil
         {
             if (!isActiveAndEnabled || playbackStopped) return false;
             if ((updateMode == AnimatorUpdateMode.AnimatePhysics) != physicsStep) return false;
+            if (cullingMode == AnimatorCullingMode.CullCompletely && !IsSeen()) return false;
             controllerPlayable?.SetSpeed(SafeSpeed());
             return true;
+        }
+
+        // Whether a camera saw one of the renderers on this object or below it when the last
+        // frame was drawn; culling modes act on what is unseen.
+        private bool IsSeen()
+        {
+            foreach (var renderer in GetComponentsInChildren<Renderer>())
+                if (renderer.isVisible) return true;
+            return false;
         }
 
         // A speed that is not a number (1 / 0 from a zero duration) would poison every time for
@@ -181,7 +191,9 @@ namespace Anvil
 
         internal void ApplyPose(EvaluationContext evaluation, PoseStream stream, float weight)
         {
-            bindings!.Write(stream, writeRoot: !applyRootMotion, this);
+            // Unseen, an animator that culls its transform updates keeps playing without posing.
+            if (cullingMode != AnimatorCullingMode.CullUpdateTransforms || IsSeen())
+                bindings!.Write(stream, writeRoot: !applyRootMotion, this);
             if (applyRootMotion) MoveRoot(stream);
             else
             {

@@ -32,6 +32,31 @@ namespace Engine.Tests.Scenes
             Assert.Equal("first", SceneManager.GetActiveScene().name);
         }
 
+        public enum FirstLoad { Boot, BootNamed, LoadScene, LoadSceneAsync, AdditiveLoad }
+
+        // The unnamed start-up scene was never announced as loaded, so it is never announced as unloaded.
+        [Theory]
+        [InlineData(FirstLoad.Boot, "loaded first Single")]
+        [InlineData(FirstLoad.BootNamed, "loaded second Single")]
+        [InlineData(FirstLoad.LoadScene, "loaded second Single")]
+        [InlineData(FirstLoad.LoadSceneAsync, "loaded second Single")]
+        [InlineData(FirstLoad.AdditiveLoad, "loaded second Additive")]
+        public void The_first_load_announces_only_the_scene_it_loads(FirstLoad how, string expected)
+        {
+            new GameObject("made before any scene");
+            switch (how)
+            {
+                case FirstLoad.Boot: EngineLoop.Boot(); break;
+                case FirstLoad.BootNamed: EngineLoop.Boot("second"); break;
+                case FirstLoad.LoadScene: SceneManager.LoadScene("second"); break;
+                case FirstLoad.LoadSceneAsync: SceneManager.LoadSceneAsync("second"); break;
+                case FirstLoad.AdditiveLoad: SceneManager.LoadScene("second", LoadSceneMode.Additive); break;
+            }
+            Frames(2);
+
+            Assert.Equal(new[] { expected }, notifications);
+        }
+
         [Fact]
         public void A_single_load_destroys_the_old_objects_before_the_new_ones_wake()
         {
