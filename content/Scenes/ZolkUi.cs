@@ -26,6 +26,7 @@ namespace Content.Scenes
             hud.completedText = Label("Completed", mission.rectTransform, Bottom, V(170, 4), V(200, 22), "0", 16, TextAnchor.MiddleLeft, new Color(0.7f, 0.74f, 0.82f));
 
             hud.menuButton = Button("Menu Button", canvas, TopRight, V(-20, -20), V(150, 54), "菜单 Menu", Muted, 22);
+            hud.clock = Clock(canvas);
             hud.emergencyButton = Button("Emergency Button", canvas, TopRight, V(-20, -90), V(230, 70), "紧急任务 SOS", Danger, 26);
             hud.emergencyButton.gameObject.SetActive(false);
 
@@ -124,6 +125,18 @@ namespace Content.Scenes
             var pad = Panel(name, parent, anchor, position, size, new Color(color.r, color.g, color.b, 0.8f));
             Label("Text", pad.rectTransform, caption, 22);
             return pad.gameObject.AddComponent<EventTrigger>();
+        }
+
+        // Time, day of the year and season, left of the menu button.
+        private static Dawnwheel.TimeDisplay Clock(RectTransform canvas)
+        {
+            var panel = Panel("Clock", canvas, TopRight, V(-190, -20), V(290, 54), Ink);
+            var clock = panel.gameObject.AddComponent<Dawnwheel.TimeDisplay>();
+            clock.tmpTimeText = Label<RichTextLabel>("Clock Time", panel.rectTransform, Left, V(10, 0), V(130, 44), "", 26, TextAnchor.MiddleLeft, Gold);
+            Label("Day Caption", panel.rectTransform, Left, V(142, 0), V(36, 40), "Day", 16, TextAnchor.MiddleLeft, new Color(0.7f, 0.74f, 0.82f));
+            clock.legacyDayText = Label("Clock Day", panel.rectTransform, Left, V(178, 0), V(40, 40), "", 18, TextAnchor.MiddleLeft);
+            clock.legacySeasonText = Label("Clock Season", panel.rectTransform, Left, V(216, 0), V(70, 40), "", 18, TextAnchor.MiddleLeft);
+            return clock;
         }
     }
 }
