@@ -34,7 +34,7 @@ namespace Content.City
             var glow = ShapeKit.Group(LampGlowName, parent);
             for (int i = 0; i <= Blocks; i++)
                 for (int j = 0; j <= Blocks; j++)
-                    StreetLight(kit, lights.transform, glow.transform, new Vector3(Road(i) + RoadWidth / 2f + 1.2f, SidewalkHeight, Road(j) + RoadWidth / 2f + 1.2f), i * 9 + j);
+                    StreetLight(kit, lights.transform, glow.transform, new Vector3(Road(i) + RoadWidth / 2f + 1.2f, SidewalkHeight, Road(j) + RoadWidth / 2f + 1.2f));
             for (int n = 0; n < FuelStations.Length; n++)
                 Station(kit, parent, FuelStations[n], $"{FuelZoneName} {n + 1}", FuelTag, new Color(0.85f, 0.20f, 0.16f), "加油站 FUEL");
             for (int n = 0; n < RepairStations.Length; n++)
@@ -43,7 +43,7 @@ namespace Content.City
             return glow;
         }
 
-        private static void StreetLight(ShapeKit kit, Transform parent, Transform glow, Vector3 at, int index)
+        private static void StreetLight(ShapeKit kit, Transform parent, Transform glow, Vector3 at)
         {
             var pole = kit.Shape(PrimitiveType.Cylinder, "Street Light", parent, at + new Vector3(0, 3.5f, 0), new Vector3(0.18f, 3.5f, 0.18f), new Color(0.25f, 0.27f, 0.30f));
             pole.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
@@ -57,13 +57,12 @@ namespace Content.City
             var lit = kit.Box("Lamp Lit", glow, headAt, new Vector3(0.72f, 0.22f, 0.42f), new Color(1f, 0.92f, 0.70f), unlit: true);
             lit.transform.localRotation = Rotations.Euler(0, 45f, 0);
             lit.GetComponent<MeshRenderer>()!.castShadows = false;
-            // Every third lamp lights the street; the renderer uses the nearest few anyway.
-            if (index % 3 != 0) return;
+            // Every lamp lights the street; the renderer uses the nearest few in view.
             var light = lit.AddComponent<Light>();
             light.type = LightType.Point;
             light.color = new Color(1f, 0.82f, 0.55f);
-            light.intensity = 1.6f;
-            light.range = 18f;
+            light.intensity = 2.2f;
+            light.range = 20f;
         }
 
         private static void Station(ShapeKit kit, Transform parent, (int road, float along, bool alongZ) place, string name, string tag, Color color, string sign)

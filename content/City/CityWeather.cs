@@ -40,9 +40,9 @@ namespace Content.City
                 m.dayColorTop = new Color(0.16f, 0.38f, 0.80f);
                 m.dayColorMiddle = new Color(0.36f, 0.60f, 0.93f);
                 m.dayColorLow = new Color(0.68f, 0.80f, 0.95f);
-                m.nightColorTop = new Color(0.004f, 0.006f, 0.018f);
-                m.nightColorMiddle = new Color(0.012f, 0.018f, 0.04f);
-                m.nightColorLow = new Color(0.035f, 0.04f, 0.07f);
+                m.nightColorTop = new Color(0.01f, 0.013f, 0.035f);
+                m.nightColorMiddle = new Color(0.04f, 0.05f, 0.10f);
+                m.nightColorLow = new Color(0.09f, 0.10f, 0.15f);
                 m.sunriseSunsetColor = new Color(0.98f, 0.52f, 0.18f);
                 m.weatherMaterials = WeatherMaterials(kit);
                 m.playerTransform = player;
@@ -100,7 +100,7 @@ namespace Content.City
                 for (int x = 0; x < size; x++)
                 {
                     float n = 0.65f * PerlinNoise.Noise(x / 40f, y / 40f) + 0.35f * PerlinNoise.Noise(x / 14f + 7.3f, y / 14f + 2.1f);
-                    float a = Math.Clamp((n - 0.48f) / 0.14f, 0f, 1f);
+                    float a = Math.Clamp((n - 0.40f) / 0.12f, 0f, 1f);
                     texture.SetPixel(x, y, new Color(0f, 0f, 0f, a));
                 }
             texture.Apply();

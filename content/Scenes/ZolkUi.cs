@@ -127,15 +127,16 @@ namespace Content.Scenes
             return pad.gameObject.AddComponent<EventTrigger>();
         }
 
-        // Time, day of the year and season, left of the menu button.
+        // Time, day of the year and season, under the menu buttons.
         private static Dawnwheel.TimeDisplay Clock(RectTransform canvas)
         {
-            var panel = Panel("Clock", canvas, TopRight, V(-190, -20), V(290, 54), Ink);
+            var panel = Panel("Clock", canvas, TopRight, V(-262, -84), V(200, 64), Ink);
             var clock = panel.gameObject.AddComponent<Dawnwheel.TimeDisplay>();
-            clock.tmpTimeText = Label<RichTextLabel>("Clock Time", panel.rectTransform, Left, V(10, 0), V(130, 44), "", 26, TextAnchor.MiddleLeft, Gold);
-            Label("Day Caption", panel.rectTransform, Left, V(142, 0), V(36, 40), "Day", 16, TextAnchor.MiddleLeft, new Color(0.7f, 0.74f, 0.82f));
-            clock.legacyDayText = Label("Clock Day", panel.rectTransform, Left, V(178, 0), V(40, 40), "", 18, TextAnchor.MiddleLeft);
-            clock.legacySeasonText = Label("Clock Season", panel.rectTransform, Left, V(216, 0), V(70, 40), "", 18, TextAnchor.MiddleLeft);
+            clock.tmpTimeText = Label<RichTextLabel>("Clock Time", panel.rectTransform, Top, V(0, -2), V(190, 34), "", 26, TextAnchor.MiddleCenter, Gold);
+            var muted = new Color(0.7f, 0.74f, 0.82f);
+            Label("Day Caption", panel.rectTransform, BottomLeft, V(10, 4), V(40, 24), "Day", 16, TextAnchor.MiddleLeft, muted);
+            clock.legacyDayText = Label("Clock Day", panel.rectTransform, BottomLeft, V(48, 4), V(50, 24), "", 16, TextAnchor.MiddleLeft);
+            clock.legacySeasonText = Label("Clock Season", panel.rectTransform, BottomRight, V(-10, 4), V(100, 24), "", 16, TextAnchor.MiddleRight, muted);
             return clock;
         }
     }

@@ -211,7 +211,7 @@ namespace Desktop.Rendering
             int count = 0;
             var camPos = camera.transform.position;
             foreach (var light in module.ActiveLights()
-                         .Where(l => l.type != LightType.Directional)
+                         .Where(l => l.type != LightType.Directional && !Behind(camera, l))
                          .OrderBy(l => Vector3.DistanceSquared(l.transform.position, camPos))
                          .Take(LitShader.MaxPointLights))
             {
@@ -224,6 +224,10 @@ namespace Desktop.Rendering
             }
             programs.SetScene(sunDir, sunCol, ambient, eye, ToVector4(RenderSettings.effectiveFogColor), fog, pointPositions, pointColors, pointDirections, count);
         }
+
+        // A point or spot light whose reach lies wholly behind the camera lights nothing it sees.
+        private static bool Behind(Camera camera, Light light) =>
+            Vector3.Dot(light.transform.position - camera.transform.position, camera.transform.forward) < -light.range;
 
         private static Vector3 ToVector(Anvil.Color c) => new(c.r, c.g, c.b);
         private static Vector4 ToVector4(Anvil.Color c) => new(c.r, c.g, c.b, c.a);

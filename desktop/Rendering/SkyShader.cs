@@ -66,7 +66,7 @@ namespace Desktop.Rendering
                     return;
                 }
                 vec3 sun = normalize(sunDir);
-                float day = smoothstep(-0.15, 0.15, sun.y);
+                float day = smoothstep(-0.3, 0.1, sun.y);
                 vec3 color = mix(gradient(nightLow, nightMiddle, nightTop, y), gradient(dayLow, dayMiddle, dayTop, y), day);
                 float above = smoothstep(-0.02, 0.02, y);
                 if (stars > 0.0)

@@ -49,6 +49,9 @@ namespace Anvil
                 c *= 1f - 0.3f * MathUtil.Clamp01(sky.GetFloat(SkyShaders.CloudOpacity) * 2f);
             }
             else c = sky.color;
+            // Light from the whole dome is less saturated than any one patch of it.
+            float grey = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+            c = Color.LerpUnclamped(new Color(grey, grey, grey), c, 0.5f);
             c.a = 1f;
             return c;
         }
@@ -71,7 +74,7 @@ namespace Anvil
         }
 
         // 1 while the sun stands above the horizon, 0 once it has sunk below it.
-        public static float DayFactor(Vector3 sun) => SmoothStep(-0.15f, 0.15f, sun.Y);
+        public static float DayFactor(Vector3 sun) => SmoothStep(-0.3f, 0.1f, sun.Y);
 
         // Opposite the sun, shifted by the moon offset.
         public static Vector3 MoonDirection(Material sky, Vector3 sun)
