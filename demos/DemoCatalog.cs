@@ -6,6 +6,7 @@ using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
 using Demos.Runtime;
+using Demos.Weather;
 
 namespace Demos
 {
@@ -25,6 +26,7 @@ namespace Demos
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
+            SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);
         }
     }
 }

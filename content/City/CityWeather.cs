@@ -92,7 +92,7 @@ namespace Content.City
         }
 
         // Soft dark blobs for the decal that shades the ground under clouds.
-        private static Material CloudShadows()
+        public static Material CloudShadows()
         {
             const int size = 256;
             var texture = new Texture2D(size, size) { name = "Cloud Shadows" };
