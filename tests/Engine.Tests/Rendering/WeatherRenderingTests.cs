@@ -63,13 +63,12 @@ namespace Engine.Tests.Rendering
         }
 
         [Fact]
-        public void A_rich_text_label_keeps_rich_text_on()
+        public void A_rich_text_label_reads_its_tags()
         {
             var label = new GameObject("Label").AddComponent<RichTextLabel>();
             label.text = "<color=red>12:00</color> PM";
-            label.supportRichText = false;
-            Assert.True(label.supportRichText || label.plainText == "<color=red>12:00</color> PM");
-            Assert.Equal(2, RichText.Parse(label.text, label.color, label.fontSize).Count);
+            Assert.Equal("12:00 PM", label.plainText);
+            Assert.Equal(new[] { Color.red, Color.white }, label.runs.Select(r => r.color).ToArray());
         }
     }
 }
