@@ -2,9 +2,12 @@ using Anvil;
 using Demos.Animation;
 using Demos.Bench;
 using Demos.Car;
+using Demos.Characters;
 using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
+using Demos.Pad;
+using Demos.Ragdoll;
 using Demos.Runtime;
 using Demos.Weather;
 
@@ -25,7 +28,10 @@ namespace Demos
             SceneManager.catalog.Register(IgniterDemoScene.Name, IgniterDemoScene.Build);
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
+            SceneManager.catalog.Register(CharacterDemoScene.Name, CharacterDemoScene.Build);
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
+            SceneManager.catalog.Register(PadDemoScene.Name, PadDemoScene.Build);
+            SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
             SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);
         }
     }

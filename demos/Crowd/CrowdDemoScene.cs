@@ -1,16 +1,20 @@
 using System.Numerics;
 using Anvil;
+using Content.People;
 using Halvery.Wayfolk;
 using static Content.Kit.UiKit;
 
 namespace Demos.Crowd
 {
-    // A long street with pedestrian paths: a two-way sidewalk, a ring grown from three nodes
-    // to nine and a standing crowd on a plaza. The camera travels down the street; pooled
-    // figures appear at the nodes near it and are parked again behind it.
+    // A long street with pedestrian paths: a two-way sidewalk with a pedestrian light, a ring
+    // grown from three nodes to nine, a teleporter pair and a standing crowd on a plaza. The
+    // camera travels down the street; pooled figures walk near it and are parked again behind
+    // it. A click hurts the pedestrians under the pointer; keys 1, 2, R and K drive the runners
+    // of the extension example.
     public static class CrowdDemoScene
     {
         public const string Name = "CrowdDemo";
+        public const int PeopleLayer = 20;
 
         private static readonly Color Marker = new(0.95f, 0.75f, 0.2f);
 
@@ -24,52 +28,102 @@ namespace Demos.Crowd
             cameraObject.AddComponent<Camera>().farClipPlane = 200f;
             cameraObject.transform.position = new Vector3(3f, 6f, -10f);
             cameraObject.transform.rotation = Rotations.Euler(16f, -10f, 0f);
-            cameraObject.AddComponent<CrowdDemoCamera>();
+            cameraObject.AddComponent<CrowdDemoCamera>(c => c.speed = 4f);
+            cameraObject.AddComponent<RayCastDamageAreaCreator>(r => { r.size = 3f; r.lifeTime = 1f; });
 
             var sun = new GameObject("Sun").AddComponent<Light>();
             sun.type = LightType.Directional;
             sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
 
-            kit.Box("Street", null, new Vector3(3f, -0.05f, 190f), new Vector3(10f, 0.1f, 420f), new Color(0.28f, 0.29f, 0.31f));
-            kit.Box("Sidewalk", null, new Vector3(-6f, 0f, 190f), new Vector3(6f, 0.1f, 420f), new Color(0.62f, 0.62f, 0.6f));
-            kit.Box("Plaza", null, new Vector3(-16f, 0f, 250f), new Vector3(16f, 0.1f, 30f), new Color(0.7f, 0.66f, 0.58f));
+            kit.SolidBox("Street", null, new Vector3(3.5f, -0.05f, 190f), new Vector3(13f, 0.1f, 420f), new Color(0.28f, 0.29f, 0.31f));
+            kit.SolidBox("Sidewalk", null, new Vector3(-6f, -0.05f, 190f), new Vector3(6f, 0.1f, 420f), new Color(0.62f, 0.62f, 0.6f));
+            kit.SolidBox("Plaza", null, new Vector3(-16f, -0.05f, 250f), new Vector3(16f, 0.1f, 30f), new Color(0.7f, 0.66f, 0.58f));
+            kit.SolidBox("Park", null, new Vector3(-16f, -0.05f, 150f), new Vector3(16f, 0.1f, 30f), new Color(0.4f, 0.58f, 0.34f));
+            new GameObject("Navigation").AddComponent<NavMeshSurface>(s =>
+            {
+                s.buildSettings = new NavMeshBuildSettings { agentRadius = 0.3f, agentHeight = 1.8f, agentSlope = 45f, agentClimb = 0.4f, cellSize = 0.5f };
+                s.extraSources.Add(NavMeshBuildSource.Ground(new Vector3(-24f, 0f, -20f), new Vector3(8f, 0f, 400f)));
+            });
 
-            new GameObject(SpecialValues.CHARACTERS_HANDLER_NAME).AddComponent<CharacterHandler>(h => h.workingDistance = 45);
+            new GameObject(SpecialValues.CHARACTERS_HANDLER_NAME).AddComponent<CharacterHandler>(h =>
+            {
+                h.workingDistance = 45;
+                h.createDangerAreasOnCharactersHit = true;
+                h.createdDangerAreasSize = 12f;
+            });
             new GameObject("MainThreadExecutor").AddComponent<ThreadBearerHandler>();
 
-            var prefabs = ShapeKit.Group("Figure templates");
-            prefabs.SetActive(false);
-            var group = new GameObject(SpecialValues.CHARACTER_GROUP_PREFIX + "Town").AddComponent<CharacterGroup>();
-            group.minimalCharacterPrefabList.Add(Figure(kit, prefabs.transform, "Walker", new Color(0.2f, 0.45f, 0.85f)));
-            group.minimalCharacterPrefabList.Add(Figure(kit, prefabs.transform, "Shopper", new Color(0.85f, 0.3f, 0.3f)));
-            group.minimalCharacterPrefabList.Add(Figure(kit, prefabs.transform, "Jogger", new Color(0.3f, 0.7f, 0.35f)));
+            var templates = ShapeKit.Group("Figure templates");
+            templates.SetActive(false);
+            var motions = PedestrianMotions.Build();
+            var town = new GameObject(SpecialValues.CHARACTER_GROUP_PREFIX + "Town").AddComponent<CharacterGroup>();
+            foreach (var look in PedestrianLook.Town)
+                town.minimalCharacterPrefabList.Add(PedestrianFigure.Build(kit, templates.transform, look, motions, PeopleLayer));
 
-            var sidewalk = Enumerable.Range(0, 40).Select(i => new Vector3(i % 2 == 0 ? -5f : -7f, 0.05f, i * 10f)).ToArray();
-            Path(kit, "Sidewalk", group, sidewalk, p => { p.pathPossibleDirections = PathDirectionType.bidirectional; p.autoIntermediateNodes = false; p.density = 40; }, ring: false);
-            Path(kit, "Ring", group, new[] { new Vector3(-12f, 0.05f, 140f), new Vector3(-20f, 0.05f, 150f), new Vector3(-12f, 0.05f, 160f) }, p => p.density = 9, ring: false);
+            var sidewalk = Enumerable.Range(0, 40).Select(i => new Vector3(i % 2 == 0 ? -5f : -7f, 0f, i * 10f)).ToArray();
+            var sidewalkPath = Path(kit, "Sidewalk", town, sidewalk, p => { p.pathPossibleDirections = PathDirectionType.bidirectional; p.autoIntermediateNodes = false; p.density = 40; p.randomNodesOffset = 0.6f; }, ring: false);
+            Path(kit, "Ring", town, new[] { new Vector3(-12f, 0f, 140f), new Vector3(-20f, 0f, 150f), new Vector3(-12f, 0f, 160f) }, p => p.density = 9, ring: false);
+
+            var fountain = kit.SolidBox("Fountain", null, new Vector3(-16f, 0.3f, 262f), new Vector3(3f, 0.6f, 3f), new Color(0.55f, 0.7f, 0.85f));
+            var runners = new GameObject(SpecialValues.CHARACTER_GROUP_PREFIX + "Runners").AddComponent<CharacterGroup>();
+            runners.minimalCharacterPrefabList.Add(PedestrianFigure.Build<ExtendedHumanCharacterExample>(kit, templates.transform, PedestrianLook.Town[4] with { Name = "Runner" }, motions, PeopleLayer));
             var plaza = new List<Vector3>();
             for (int x = 0; x < 4; x++)
-                for (int z = 0; z < 3; z++) plaza.Add(new Vector3(-10f - x * 3f, 0.05f, 244f + z * 5f));
-            Path(kit, "Plaza crowd", group, plaza.ToArray(), p => { p.crowdPath = true; p.autoIntermediateNodes = false; p.density = 12; }, ring: true);
+                for (int z = 0; z < 3; z++) plaza.Add(new Vector3(-10f - x * 3f, 0f, 244f + z * 5f));
+            Path(kit, "Plaza crowd", runners, plaza.ToArray(), p => { p.crowdPath = true; p.autoIntermediateNodes = false; p.density = 12; }, ring: true);
+            new GameObject("Example driver").AddComponent<ExtendedHumanCharacterExampleHandler>(d => d.commonTargetForCustomCharacters = fountain);
+
+            Crossing(kit, new Vector3(-6f, 0f, 95f));
+            Teleporters(kit, new Vector3(-6f, 0f, 205f), new Vector3(-6f, 0f, 225f));
 
             var canvas = Screen();
-            Panel("Info", canvas, TopLeft, V(16, -16), V(560, 76), Ink, TopLeft);
-            Label("Title", canvas, TopLeft, V(30, -22), V(540, 30), "Crowd: figures live only near the camera", 22, TextAnchor.UpperLeft, Color.white);
-            var readout = Label("Count", canvas, TopLeft, V(30, -54), V(540, 30), "", 18, TextAnchor.UpperLeft, Gold);
-            new GameObject("Readout").AddComponent<CrowdDemoReadout>(r => { r.text = readout; r.groups = new[] { group }; });
+            Panel("Info", canvas, TopLeft, V(16, -16), V(620, 104), Ink, TopLeft);
+            Label("Title", canvas, TopLeft, V(30, -22), V(600, 30), "Crowd: people live only near the camera", 22, TextAnchor.UpperLeft, Color.white);
+            Label("Keys", canvas, TopLeft, V(30, -52), V(600, 24), "Click: hurt   1: run to the fountain   2: back   K: fall   R: rise", 16, TextAnchor.UpperLeft, Color.white);
+            var readout = Label("Count", canvas, TopLeft, V(30, -78), V(600, 24), "", 16, TextAnchor.UpperLeft, Gold);
+            new GameObject("Readout").AddComponent<CrowdDemoReadout>(r => { r.text = readout; r.groups = new[] { town, runners }; });
         }
 
-        // A simple standing figure: body, head and a tint of its own.
-        private static MinimalCharacter Figure(ShapeKit kit, Transform holder, string name, Color color)
+        // A pedestrian light over the sidewalk: the volume stops walkers on red, the lamp on
+        // its post shows the phase.
+        private static void Crossing(ShapeKit kit, Vector3 at)
         {
-            var figure = ShapeKit.Group(name, holder);
-            var body = kit.Shape(PrimitiveType.Capsule, "Body", figure.transform, new Vector3(0f, 0.9f, 0f), new Vector3(0.5f, 0.8f, 0.5f), color);
-            var head = kit.Shape(PrimitiveType.Sphere, "Head", figure.transform, new Vector3(0f, 1.85f, 0f), new Vector3(0.36f, 0.36f, 0.36f), new Color(0.95f, 0.8f, 0.65f));
-            return figure.AddComponent<MinimalCharacter>();
+            kit.SolidBox("Lamp post", null, at + new Vector3(1.8f, 1.2f, 0f), new Vector3(0.15f, 2.4f, 0.15f), new Color(0.2f, 0.2f, 0.22f));
+            var lamp = kit.Box("Lamp", null, at + new Vector3(1.8f, 2.5f, 0f), new Vector3(0.4f, 0.4f, 0.4f), TrafficLight.GREEN_TINT, unlit: true);
+            var lightObject = new GameObject(SpecialValues.TRAFFIC_LIGHT_PREFIX + "1");
+            lightObject.SetActive(false);
+            lightObject.transform.position = at + new Vector3(0f, 1f, 0f);
+            lightObject.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(4f, 2f, 1.5f); });
+            lightObject.AddComponent<Rigidbody>().isKinematic = true;
+            lightObject.AddComponent<TrafficLight>(l =>
+            {
+                l.SetMaterials(kit.Paint(TrafficLight.RED_TINT, unlit: true), kit.Paint(TrafficLight.ORANGE_TINT, unlit: true), kit.Paint(TrafficLight.GREEN_TINT, unlit: true));
+                l.listOfRenderersToApplyMaterialChange.Add(lamp.GetComponent<MeshRenderer>());
+                l.timeInGreen = 8f;
+                l.timeInRed = 8f;
+            });
+            lightObject.SetActive(true);
+        }
+
+        private static void Teleporters(ShapeKit kit, Vector3 a, Vector3 b)
+        {
+            var exit = Pad(kit, SpecialValues.TELEPORTER_PREFIX + "2", b, null);
+            Pad(kit, SpecialValues.TELEPORTER_PREFIX + "1", a, exit);
+        }
+
+        private static Teleporter Pad(ShapeKit kit, string name, Vector3 at, Teleporter? exit)
+        {
+            var pad = kit.Shape(PrimitiveType.Cylinder, name, null, at + new Vector3(0f, 0.05f, 0f), new Vector3(1.2f, 0.05f, 1.2f), new Color(0.6f, 0.3f, 0.9f));
+            pad.SetActive(false);
+            pad.AddComponent<SphereCollider>(s => { s.isTrigger = true; s.radius = 0.5f; });
+            pad.AddComponent<Rigidbody>().isKinematic = true;
+            var teleporter = pad.AddComponent<Teleporter>(t => t.connectedTeleporter = exit);
+            pad.SetActive(true);
+            return teleporter;
         }
 
         // A path with a visible marker at each node, linked in order (and closed when asked).
-        private static void Path(ShapeKit kit, string name, CharacterGroup group, Vector3[] points, Action<CharacterPath> configure, bool ring)
+        private static CharacterPath Path(ShapeKit kit, string name, CharacterGroup group, Vector3[] points, Action<CharacterPath> configure, bool ring)
         {
             var pathObject = new GameObject(SpecialValues.CHARACTER_PATH_PREFIX + name);
             pathObject.SetActive(false);
@@ -80,7 +134,7 @@ namespace Demos.Crowd
             for (int i = 0; i < points.Length; i++)
             {
                 var marker = kit.Shape(PrimitiveType.Cylinder, SpecialValues.GENERAL_CHARACTER_PATH_NODE_PREFIX + Halvery.Floppet.Functions.GetSpecialNormalizedString(i + 1),
-                    pathObject.transform, points[i], new Vector3(0.6f, 0.02f, 0.6f), Marker);
+                    pathObject.transform, points[i] + new Vector3(0f, 0.02f, 0f), new Vector3(0.6f, 0.02f, 0.6f), Marker);
                 nodes.Add(marker.AddComponent<PathNode>());
             }
             for (int i = 0; i + 1 < nodes.Count; i++)
@@ -94,6 +148,7 @@ namespace Demos.Crowd
                 nodes[0].connectedCharacterPathNodeReversed = nodes[^1];
             }
             pathObject.SetActive(true);
+            return path;
         }
     }
 }

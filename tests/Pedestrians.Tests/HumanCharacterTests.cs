@@ -139,8 +139,8 @@ namespace Pedestrians.Tests
         public void An_attacker_over_the_fallen_player_shows_idle()
         {
             var player = new GameObject("Player").AddComponent<Halvery.Basics.MainCharacter>();
-            player.transform.position = new Vector3(0, 0, 1);
             var human = Human<HumanCharacter>();
+            player.transform.position = human.transform.position + new Vector3(0, 0, 1);
             human.GoToBrave(player.transform);
             Frames();
             Assert.Equal("Attack_0001", human.currentAnimation);

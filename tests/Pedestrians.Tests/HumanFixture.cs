@@ -30,11 +30,15 @@ namespace Pedestrians.Tests
             var home = new GameObject("home").AddComponent<PathNode>();
             var go = new GameObject("Pedestrian");
             go.SetActive(false);
+            // In front of the camera: animators that cull completely only play while seen.
+            go.transform.position = new Vector3(0f, 0f, 5f);
             go.AddComponent<CapsuleCollider>();
             go.AddComponent<CharacterController>();
             var model = new GameObject("Character");
             model.transform.SetParent(go.transform, false);
             model.AddComponent<Animator>().runtimeAnimatorController = Controller();
+            var look = Primitives.Create(PrimitiveType.Cube);
+            look.transform.SetParent(model.transform, false);
             var limb = new GameObject("Limb");
             limb.transform.SetParent(go.transform, false);
             limb.transform.localPosition = new Vector3(0, 1, 0.2f);

@@ -37,6 +37,30 @@ namespace Demos.Tests.Crowd
         }
 
         [Fact]
+        public void People_walk_from_node_to_node_and_a_click_fells_the_one_under_the_pointer()
+        {
+            var input = ScriptedInputSource.Install();
+            EngineLoop.Boot(CrowdDemoScene.Name);
+            Camera.main!.GetComponent<CrowdDemoCamera>()!.enabled = false;
+            var start = new Dictionary<MinimalCharacter, Vector3>();
+            for (int i = 0; i < 30; i++) { EngineLoop.RunFrame(1f / 30f); Thread.Sleep(2); }
+            foreach (var f in Figures().Where(f => f.gameObject.activeSelf)) start[f] = f.transform.position;
+            for (int i = 0; i < 90; i++) { EngineLoop.RunFrame(1f / 30f); Thread.Sleep(2); }
+            var walked = start.Keys.Where(f => f.gameObject.activeSelf && Vector3.Distance(start[f], f.transform.position) > 1f).ToArray();
+            Assert.NotEmpty(walked);
+
+            var victim = walked[0];
+            var camera = Camera.main!;
+            var screen = camera.WorldToScreenPoint(victim.transform.position + new Vector3(0f, 1f, 0f));
+            input.MoveMouseTo(new Vector2(screen.X, screen.Y)).PressMouse(0);
+            EngineLoop.RunFrame(1f / 30f);
+            input.ReleaseMouse(0);
+            for (int i = 0; i < 10; i++) EngineLoop.RunFrame(1f / 30f);
+            Assert.True(victim.Dead || !victim.gameObject.activeSelf, "the pedestrian under the pointer is still up");
+            Assert.All(Figures(), f => Assert.False(float.IsNaN(f.transform.position.X)));
+        }
+
+        [Fact]
         public void Reloading_the_demo_many_times_mid_pass_keeps_one_worker_and_logs_no_error()
         {
             using var log = Log.Capture();
