@@ -1,18 +1,12 @@
 namespace Vorlane.Core
 {
     // Fires when the season changes.
-    public class TriggerOnSeasonChange : TimeIgniter
+    public class TriggerOnSeasonChange : TimeValueIgniter
     {
         public int seasonChange;
 
-        protected override void Found(Dawnwheel.TimeManager manager) => seasonChange = manager.GetSeason();
+        protected override int Read(Dawnwheel.TimeManager manager) => manager.GetSeason();
 
-        protected override void Watch(Dawnwheel.TimeManager manager)
-        {
-            int now = manager.GetSeason();
-            if (now == seasonChange) return;
-            seasonChange = now;
-            ExecuteTrigger(gameObject);
-        }
+        protected override int remembered { get => seasonChange; set => seasonChange = value; }
     }
 }
