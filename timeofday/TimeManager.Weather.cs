@@ -195,12 +195,13 @@ namespace Dawnwheel
             if (!effect.audio.IsAlive()) return;
             float volume = effect.audio.volume;
             effect.audio.volume = 0f;
-            StartCoroutine(SoundFades.FadeIn(effect.audio, volume, audioTransitionTime));
+            effect.fadeIn = StartCoroutine(SoundFades.FadeIn(effect.audio, volume, audioTransitionTime));
         }
 
         private void HideWithSound(WeatherEffect effect)
         {
             effect.shown = false;
+            if (effect.fadeIn is not null) StopCoroutine(effect.fadeIn);
             if (effect.instance.IsAlive())
             {
                 if (effect.audio.IsAlive()) StartCoroutine(SoundFades.FadeOutAndDestroy(effect.audio, effect.instance, audioTransitionTime));

@@ -8,11 +8,14 @@ namespace Dawnwheel
         public bool shown;
         public GameObject? instance;
         public AudioSource? audio;
+        // The sound's fade-in while it runs, stopped when the effect is switched off early.
+        public Coroutine? fadeIn;
 
         public void Forget()
         {
             instance = null;
             audio = null;
+            fadeIn = null;
         }
     }
 }

@@ -73,6 +73,23 @@ namespace TimeOfDay.Tests
             foreach (var property in RainProperties) Near(0f, Get(property), 1e-6f);
         }
 
+        [Fact]
+        public void Rain_stopped_while_its_sound_rises_fades_from_where_it_got_to()
+        {
+            var manager = Raining();
+            Frames(60);
+            var sound = RainSound(manager);
+            manager.ToggleRain(false);
+            float last = sound.volume;
+            for (int i = 0; i < 100; i++)
+            {
+                Frames(1);
+                Assert.True(sound.volume <= last + 1e-6f, $"rose to {sound.volume} from {last} at frame {i}");
+                last = sound.volume;
+            }
+            Near(0.4f * (1f - 100f / 120f), sound.volume, 2e-3f);
+        }
+
         [Theory]
         [InlineData(0f)]
         [InlineData(-1f)]
