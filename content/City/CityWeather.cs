@@ -104,7 +104,7 @@ namespace Content.City
                     texture.SetPixel(x, y, new Color(0f, 0f, 0f, a));
                 }
             texture.Apply();
-            return new Material("Unlit/Transparent") { name = "Cloud Shadows", mainTexture = texture, color = new Color(0.05f, 0.06f, 0.08f, 1f) };
+            return new Material("Unlit/Transparent") { name = "Cloud Shadows", mainTexture = texture, color = new Color(0.05f, 0.06f, 0.08f, 0.7f) };
         }
     }
 }

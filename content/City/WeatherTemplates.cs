@@ -60,15 +60,17 @@ namespace Content.City
             return go;
         }
 
-        // Particles born in a wide box above the player, falling straight down.
+        // Particles born anywhere in a wide box of air over the player, so the air is full at
+        // once, falling straight down.
         private static void Falling(Transform parent, Action<ParticleSystem> look, float area)
         {
-            var drops = ShapeKit.Group("Drops", parent, new Vector3(0f, 24f, 0f));
+            const float height = 24f;
+            var drops = ShapeKit.Group("Drops", parent, new Vector3(0f, height / 2f, 0f));
             drops.transform.localRotation = Rotations.Euler(90f, 0f, 0f);
             drops.AddComponent<ParticleSystem>(p =>
             {
                 p.shape = ParticleShape.Box;
-                p.boxSize = new Vector3(area, area, 1f);
+                p.boxSize = new Vector3(area, area, height);
                 look(p);
             });
         }
