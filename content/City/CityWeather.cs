@@ -19,6 +19,7 @@ namespace Content.City
             var sky = SkyShaders.NewProcedural("City Sky");
             RenderSettings.skybox = sky;
             RenderSettings.ambientFromSky = true;
+            RenderSettings.ambientIntensity = 0.75f;
             RenderSettings.fogFromSky = true;
 
             var go = ShapeKit.Group(ObjectName, null, new Vector3(0f, SidewalkHeight + 0.03f + 25f, 0f));
