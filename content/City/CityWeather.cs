@@ -37,7 +37,7 @@ namespace Content.City
                 m.startingTimeOfDay = StartHour;
                 m.startingDayOfYear = 1;
                 m.nightStarIntensity = 1f;
-                m.moonPhase = 0.35f;
+                m.moonPhase = 0.25f;
                 m.dayColorTop = new Color(0.16f, 0.38f, 0.80f);
                 m.dayColorMiddle = new Color(0.36f, 0.60f, 0.93f);
                 m.dayColorLow = new Color(0.68f, 0.80f, 0.95f);

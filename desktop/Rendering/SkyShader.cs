@@ -30,7 +30,7 @@ namespace Desktop.Rendering
             uniform vec3 nightMiddle;
             uniform vec3 nightLow;
             uniform vec3 sunDir;
-            uniform float moonOffset;
+            uniform vec3 moonDir;
             uniform float stars;
             uniform float clouds;
             uniform float lerpValue;
@@ -78,8 +78,7 @@ namespace Desktop.Rendering
                 float disc = smoothstep(0.9990, 0.9995, cs);
                 float glow = pow(max(cs, 0.0), 48.0) * 0.35;
                 color += vec3(1.0, 0.95, 0.85) * (disc + glow) * above * smoothstep(-0.1, 0.05, sun.y);
-                vec3 moonDir = normalize(-sun + vec3(moonOffset));
-                float moon = smoothstep(0.9993, 0.9997, dot(d, moonDir));
+                float moon = smoothstep(0.9993, 0.9997, dot(d, normalize(moonDir)));
                 color += vec3(0.85, 0.88, 1.0) * moon * above * (1.0 - day);
                 vec2 p = d.xz / (y + 0.15) * 1.5;
                 float n = 0.6 * valueNoise(p) + 0.4 * valueNoise(p * 2.3);
@@ -91,7 +90,7 @@ namespace Desktop.Rendering
 
         private readonly Shader shader;
         private readonly int viewport, camRight, camUp, camForward, lens, blendSky;
-        private readonly int dayTop, dayMiddle, dayLow, nightTop, nightMiddle, nightLow, sunDir, moonOffset, stars, clouds, lerpValue;
+        private readonly int dayTop, dayMiddle, dayLow, nightTop, nightMiddle, nightLow, sunDir, moonDir, stars, clouds, lerpValue;
 
         public SkyShader()
         {
@@ -99,7 +98,7 @@ namespace Desktop.Rendering
             int L(string name) => Raylib.GetShaderLocation(shader, name);
             (viewport, camRight, camUp, camForward, lens, blendSky) = (L("viewport"), L("camRight"), L("camUp"), L("camForward"), L("lens"), L("blendSky"));
             (dayTop, dayMiddle, dayLow, nightTop, nightMiddle, nightLow) = (L("dayTop"), L("dayMiddle"), L("dayLow"), L("nightTop"), L("nightMiddle"), L("nightLow"));
-            (sunDir, moonOffset, stars, clouds, lerpValue) = (L("sunDir"), L("moonOffset"), L("stars"), L("clouds"), L("lerpValue"));
+            (sunDir, moonDir, stars, clouds, lerpValue) = (L("sunDir"), L("moonDir"), L("stars"), L("clouds"), L("lerpValue"));
         }
 
         public bool valid => Raylib.IsShaderValid(shader);
@@ -132,8 +131,9 @@ namespace Desktop.Rendering
                 Set(nightTop, sky.GetColor(SkyShaders.NightColorTop));
                 Set(nightMiddle, sky.GetColor(SkyShaders.NightColorMiddle));
                 Set(nightLow, sky.GetColor(SkyShaders.NightColorLow));
-                Set(sunDir, SkyModel.SunDirection(sky));
-                Raylib.SetShaderValue(shader, moonOffset, sky.GetFloat(SkyShaders.MoonOffset), ShaderUniformDataType.Float);
+                var sun = SkyModel.SunDirection(sky);
+                Set(sunDir, sun);
+                Set(moonDir, SkyModel.MoonDirection(sky, sun));
                 Raylib.SetShaderValue(shader, stars, sky.GetFloat(SkyShaders.StarsIntensity), ShaderUniformDataType.Float);
                 Raylib.SetShaderValue(shader, clouds, sky.GetFloat(SkyShaders.CloudOpacity), ShaderUniformDataType.Float);
             }

@@ -76,10 +76,15 @@ namespace Anvil
         // 1 while the sun stands above the horizon, 0 once it has sunk below it.
         public static float DayFactor(Vector3 sun) => SmoothStep(-0.3f, 0.1f, sun.Y);
 
-        // Opposite the sun, shifted by the moon offset.
+        // The moon follows the scene sun's path (about the sun's own x axis), `_Moon_Offset` of a
+        // turn past the point opposite the sun; without a scene sun it stands opposite the sun,
+        // shifted by the offset.
         public static Vector3 MoonDirection(Material sky, Vector3 sun)
         {
             float offset = sky.GetFloat(SkyShaders.MoonOffset);
+            var light = RenderSettings.sun;
+            if (light is not null && light.type == LightType.Directional)
+                return SafeNormalize(Vector3.Transform(-sun, Rotations.AngleAxis(offset * 360f, light.transform.right)), Vector3.UnitY);
             return SafeNormalize(new Vector3(-sun.X + offset, -sun.Y + offset, -sun.Z + offset), Vector3.UnitY);
         }
 

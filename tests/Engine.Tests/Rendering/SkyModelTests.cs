@@ -85,6 +85,23 @@ namespace Engine.Tests.Rendering
             Assert.True(SkyModel.Evaluate(byDay, SkyModel.MoonDirection(byDay, -sun)).b < 1.0f);
         }
 
+        [Theory]
+        [InlineData(0f, 180f)]
+        [InlineData(0.25f, 90f)]
+        [InlineData(0.5f, 0f)]
+        public void With_a_scene_sun_the_moon_keeps_to_the_sun_path_its_offset_past_the_antisun(float offset, float degreesFromSun)
+        {
+            var light = new GameObject("Sun").AddComponent<Light>();
+            light.type = LightType.Directional;
+            light.transform.rotation = Rotations.Euler(200f, -30f, 0f);
+            RenderSettings.sun = light;
+            var sun = -light.transform.forward;
+            var moon = SkyModel.MoonDirection(Sky(sun, moon: offset), sun);
+            float angle = MathF.Acos(Math.Clamp(Vector3.Dot(moon, sun), -1f, 1f)) * MathUtil.Rad2Deg;
+            Assert.InRange(angle, degreesFromSun - 0.1f, degreesFromSun + 0.1f);
+            Assert.InRange(Vector3.Dot(moon, light.transform.right), -1e-4f, 1e-4f);
+        }
+
         [Fact]
         public void Stars_scale_with_their_intensity_and_are_absent_at_zero()
         {
