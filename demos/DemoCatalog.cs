@@ -10,6 +10,7 @@ using Demos.Pad;
 using Demos.Ragdoll;
 using Demos.Rpg;
 using Demos.Runtime;
+using Demos.Weather;
 
 namespace Demos
 {
@@ -34,6 +35,7 @@ namespace Demos
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
             SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
             RpgDatabase.Install();
+            SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);
         }
     }
 }
