@@ -89,6 +89,11 @@ namespace Anvil
             }
             if (pendingOperations.Count == 0) return;
             var operation = pendingOperations[0];
+            if (operation.heldProgress is { } held)
+            {
+                operation.progress = held;
+                return;
+            }
             operation.framesWaited++;
             if (operation.isUnload)
             {

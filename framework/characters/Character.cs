@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Anvil;
 using Vorlane.Core;
 
@@ -16,6 +17,26 @@ namespace Vorlane.Characters
         [Serializable]
         public class LandEvent : GameEvent<float> { }
 
+        [Serializable] public class IsControllableEvent : GameEvent<bool> { }
+
+        // Where the player appears in the next scene; written by the scene change, consumed by
+        // the first player that wakes after it.
+        public class OnLoadSceneData
+        {
+            public bool active { get; private set; }
+            public Vector3 position { get; private set; }
+            public Quaternion rotation { get; private set; }
+
+            public OnLoadSceneData(Vector3 position, Quaternion rotation)
+            {
+                this.position = position;
+                this.rotation = rotation;
+                active = true;
+            }
+
+            public void Consume() => active = false;
+        }
+
         // When set the character registers with the save manager.
         public bool save;
 
@@ -24,6 +45,9 @@ namespace Vorlane.Characters
         // Raised with the jump-chain count before the jump, and with the vertical speed at landing.
         public JumpEvent onJump = new();
         public LandEvent onLand = new();
+        public IsControllableEvent onIsControllable = new();
+
+        public bool IsControllable() => characterLocomotion is not null && characterLocomotion.isControllable;
 
         public void Jump() => Jump(characterLocomotion.jumpForce);
 

@@ -7,9 +7,18 @@ namespace Vorlane.Characters
     {
         public bool canJump = true;
         public float jumpForce = 6f;
+        public bool isControllable = true;
 
         [NonSerialized] public int jumpChain;
         [NonSerialized] public float verticalSpeed;
+
+        // Gives or takes the player's control; a change is announced on the character.
+        public void SetIsControllable(Character character, bool isControllable)
+        {
+            if (isControllable == this.isControllable) return;
+            this.isControllable = isControllable;
+            character.onIsControllable.Invoke(isControllable);
+        }
 
         // Answers the new jump-chain count, or -1 when the jump is refused.
         public int Jump(Character character, float force)
