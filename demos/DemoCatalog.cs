@@ -7,6 +7,7 @@ using Demos.Engine;
 using Demos.Foundation;
 using Demos.Ragdoll;
 using Demos.Runtime;
+using Demos.Widgets;
 
 namespace Demos
 {
@@ -27,6 +28,8 @@ namespace Demos
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
+            SceneManager.catalog.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
+            SceneManager.catalog.Register(WidgetDemoRoomScene.Name, WidgetDemoRoomScene.Build);
         }
     }
 }

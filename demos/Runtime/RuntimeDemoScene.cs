@@ -76,14 +76,14 @@ namespace Demos.Runtime
             var store = state.AddComponent<LocalVariables>();
             store.references = new[]
             {
-                Define(state, "Score", DataType.Number, 0f),
-                Define(state, "Presses", DataType.Number, 0f),
-                Define(state, "Visits", DataType.Number, 0f),
-                Define(state, "Lights", DataType.Bool, false),
-                Define(state, "Status", DataType.String, "Waiting for the start trigger"),
-                Define(state, "Current", DataType.GameObject, null),
-                Define(state, "Hit point", DataType.Vector3, Vector3.Zero),
-                Define(state, "Hit object", DataType.GameObject, null),
+                DemoVariables.Define(state, "Score", DataType.Number, 0f),
+                DemoVariables.Define(state, "Presses", DataType.Number, 0f),
+                DemoVariables.Define(state, "Visits", DataType.Number, 0f),
+                DemoVariables.Define(state, "Lights", DataType.Bool, false),
+                DemoVariables.Define(state, "Status", DataType.String, "Waiting for the start trigger"),
+                DemoVariables.Define(state, "Current", DataType.GameObject, null),
+                DemoVariables.Define(state, "Hit point", DataType.Vector3, Vector3.Zero),
+                DemoVariables.Define(state, "Hit object", DataType.GameObject, null),
             };
             return state;
         }
@@ -94,15 +94,8 @@ namespace Demos.Runtime
             var list = holder.AddComponent<ListVariables>();
             list.type = DataType.GameObject;
             list.save = false;
-            list.references = beacons.Select((b, i) => Define(holder, "beacon" + i, DataType.GameObject, b)).ToArray();
+            list.references = beacons.Select((b, i) => DemoVariables.Define(holder, "beacon" + i, DataType.GameObject, b)).ToArray();
             return list;
-        }
-
-        private static MBVariable Define(GameObject owner, string name, DataType type, object? value)
-        {
-            var definition = owner.AddComponent<MBVariable>();
-            definition.variable = new Variable(name, type, value, false);
-            return definition;
         }
 
         // ---- triggers ----

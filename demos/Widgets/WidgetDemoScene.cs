@@ -1,0 +1,63 @@
+using System.Numerics;
+using Anvil;
+using Vorlane.Characters;
+using Vorlane.Core;
+using Vorlane.Variables;
+
+namespace Demos.Widgets
+{
+    // Widgets and scene changes in the window: buttons go to a room behind a fade, a shape or a
+    // loading screen, or load the room beside the yard and unload it again; a slider, a vector
+    // slider, a toggle and a name field are bound to variables shown by texts; keys zoom, fade,
+    // tint, focus, change the quality, play the film and the timeline, change the pointer and
+    // quit. A kiosk answers the pointer and shows an arrow when the walker comes near; the
+    // on-screen stick steers the walker.
+    public static class WidgetDemoScene
+    {
+        public const string Name = "WidgetDemo";
+
+        public static readonly Vector3 KioskPosition = new(3f, 0f, 2f);
+        public static readonly Vector3 ReturnPosition = new(1.5f, 1f, 0.5f);
+
+        public static void Build(Scene scene)
+        {
+            DemoStage.CameraAndSun();
+            var camera = GameObject.Find("Main Camera")!;
+            camera.AddComponent<HookCamera>();
+
+            var shapes = new ShapeKit();
+            var ground = shapes.Shape(PrimitiveType.Plane, "Ground", null, Vector3.Zero, Vector3.One, new Color(0.34f, 0.46f, 0.36f));
+            ground.AddComponent<BoxCollider>(c =>
+            {
+                c.size = new Vector3(10f, 0.02f, 10f);
+                c.center = new Vector3(0f, -0.01f, 0f);
+            });
+            Walker(shapes);
+
+            var state = DemoVariables.Holder("Widget State",
+                ("Volume", DataType.Number, 0.5f),
+                ("Offset", DataType.Vector3, new Vector3(0.25f, 0f, 0f)),
+                ("Lights", DataType.Bool, true),
+                ("Name", DataType.String, "walker"),
+                ("Quality", DataType.Number, (float)QualitySettings.GetQualityLevel()));
+
+            var panel = WidgetDemoPanel.Build(state);
+            WidgetDemoKiosk.Build(shapes, KioskPosition, state, panel.status);
+            WidgetDemoKeys.Build(ShapeKit.Group("Logic").transform, state, panel);
+        }
+
+        private static void Walker(ShapeKit shapes)
+        {
+            var walker = shapes.Shape(PrimitiveType.Capsule, "Walker", null, new Vector3(1.2f, 1f, 0.8f), Vector3.One, new Color(0.95f, 0.6f, 0.2f));
+            walker.AddComponent<CharacterController>(c =>
+            {
+                c.height = 2f;
+                c.radius = 0.4f;
+            });
+            walker.AddComponent<Character>();
+            walker.AddComponent<HookPlayer>();
+            walker.AddComponent<WidgetDemoWalker>();
+        }
+
+    }
+}
