@@ -6,7 +6,7 @@ using Vorlane.Variables;
 
 namespace Demos.Widgets
 {
-    // The demo's panel down the left of the screen: the scene buttons, the bound widgets with
+    // The demo's panel down the right of the screen (the stick has the lower left corner): the scene buttons, the bound widgets with
     // the texts that show their variables, the film screen and a status line.
     public sealed class WidgetDemoPanel
     {
@@ -23,7 +23,7 @@ namespace Demos.Widgets
         {
             var parts = new WidgetDemoPanel();
             var canvas = UiKit.Screen();
-            parts.back = UiKit.Panel("Panel", canvas, UiKit.TopLeft, UiKit.V(16, -16), UiKit.V(400, 688), UiKit.Ink);
+            parts.back = UiKit.Panel("Panel", canvas, UiKit.TopRight, UiKit.V(-16, -16), UiKit.V(400, 640), UiKit.Ink);
             var panel = parts.back.rectTransform;
             parts.group = panel.gameObject.AddComponent<CanvasGroup>();
             UiKit.Label("Title", panel, UiKit.TopLeft, UiKit.V(16, -10), UiKit.V(368, 32), "Widgets and scenes", 24, TextAnchor.MiddleLeft, UiKit.Accent);
@@ -85,8 +85,8 @@ namespace Demos.Widgets
             parts.status = UiKit.Label("Status", panel, UiKit.TopLeft, UiKit.V(220, y), UiKit.V(170, 108), "V film, Space timeline", 16, TextAnchor.UpperLeft);
             parts.status.raycastTarget = false;
 
-            UiKit.Label("Keys", canvas, UiKit.BottomLeft, UiKit.V(432, 12), UiKit.V(840, 26),
-                "F zoom  H fade  T tint  Tab focus  Q quality  V film  Space timeline  K pointer  Esc quit", 17, TextAnchor.MiddleLeft);
+            UiKit.Label("Keys", canvas, UiKit.Bottom, UiKit.V(0, 12), UiKit.V(900, 26),
+                "F zoom  H fade  T tint  Tab focus  Q quality  V film  Space timeline  K pointer  Esc quit", 17, TextAnchor.MiddleCenter);
             return parts;
         }
 

@@ -16,7 +16,7 @@ namespace Demos.Widgets
     {
         public const string Name = "WidgetDemo";
 
-        public static readonly Vector3 KioskPosition = new(3f, 0f, 2f);
+        public static readonly Vector3 KioskPosition = new(1.5f, 0f, 2f);
         public static readonly Vector3 ReturnPosition = new(1.5f, 1f, 0.5f);
 
         public static void Build(Scene scene)
@@ -48,7 +48,7 @@ namespace Demos.Widgets
 
         private static void Walker(ShapeKit shapes)
         {
-            var walker = shapes.Shape(PrimitiveType.Capsule, "Walker", null, new Vector3(1.2f, 1f, 0.8f), Vector3.One, new Color(0.95f, 0.6f, 0.2f));
+            var walker = shapes.Shape(PrimitiveType.Capsule, "Walker", null, new Vector3(-0.5f, 1f, 0.9f), Vector3.One, new Color(0.95f, 0.6f, 0.2f));
             walker.AddComponent<CharacterController>(c =>
             {
                 c.height = 2f;

@@ -21,9 +21,11 @@ namespace Anvil
 
         public int frame => clip.IsAlive() ? FrameAt(clip, timeValue) : -1;
 
+        // The first frame shows from the start.
         private void Awake()
         {
             if (playOnAwake) Play();
+            else Show();
         }
 
         public void Play()

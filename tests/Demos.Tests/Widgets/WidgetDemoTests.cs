@@ -1,0 +1,105 @@
+using System.Numerics;
+using Anvil;
+using Demos.Widgets;
+using Vorlane.Core;
+using Vorlane.Transitions;
+using Vorlane.Variables;
+
+namespace Demos.Tests.Widgets
+{
+    // The widget demo run headless: its buttons change scenes behind their screens and its
+    // widgets drive the variables their texts show.
+    public class WidgetDemoTests : DemoFixture
+    {
+        private const float Dt = 0.02f;
+
+        private static void Start()
+        {
+            EngineLoop.Boot(WidgetDemoScene.Name);
+            Frames(1, Dt);
+        }
+
+        private static void Click(string label) => GameObject.Find(label)!.GetComponent<ButtonActions>()!.Press();
+
+        private static int Screens => TransitionsManager.Instance!.container!.childCount;
+
+        private static void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Dt), Dt);
+
+        [Fact]
+        public void The_fade_button_reaches_the_room_at_one_second_and_the_screen_is_gone_at_two()
+        {
+            Start();
+            Click("Fade to room");
+            Assert.Equal(1, Screens);
+            var group = TransitionsManager.Instance!.container!.GetChild(0).GetComponent<CanvasGroup>()!;
+            Seconds(0.5f);
+            Assert.InRange(group.alpha, 0.4f, 0.6f);
+            Assert.Equal(WidgetDemoScene.Name, SceneManager.GetActiveScene().name);
+            Seconds(0.56f);
+            Assert.Equal(WidgetDemoRoomScene.Name, SceneManager.GetActiveScene().name);
+            Assert.Equal(1, Screens);
+            Seconds(1f);
+            Assert.Equal(0, Screens);
+        }
+
+        [Theory]
+        [InlineData("Shape to room")]
+        [InlineData("Loading screen to room")]
+        public void The_other_screens_reach_the_room_too_and_go(string button)
+        {
+            Start();
+            Click(button);
+            Seconds(2.5f);
+            Assert.Equal(WidgetDemoRoomScene.Name, SceneManager.GetActiveScene().name);
+            Assert.Equal(0, Screens);
+        }
+
+        [Fact]
+        public void The_room_loads_beside_the_yard_without_a_camera_and_unloads_again()
+        {
+            Start();
+            Click("Load room beside");
+            Frames(3, Dt);
+            Assert.NotNull(SceneManager.GetSceneByName(WidgetDemoRoomScene.Name));
+            Assert.Single(EngineObject.FindObjectsByType<Camera>());
+            Click("Unload room");
+            Frames(3, Dt);
+            Assert.Null(SceneManager.GetSceneByName(WidgetDemoRoomScene.Name));
+        }
+
+        [Fact]
+        public void Back_from_the_room_puts_the_walker_beside_the_kiosk()
+        {
+            Start();
+            SceneManager.LoadScene(WidgetDemoRoomScene.Name);
+            Frames(1, Dt);
+            Click("Back");
+            Frames(2, Dt);
+            Assert.Equal(WidgetDemoScene.Name, SceneManager.GetActiveScene().name);
+            Assert.Equal(WidgetDemoScene.ReturnPosition, GameObject.Find("Walker")!.transform.position);
+        }
+
+        [Fact]
+        public void Moving_the_volume_slider_writes_the_variable_and_its_text_shows_it()
+        {
+            Start();
+            var slider = GameObject.Find("Volume")!.GetComponent<Slider>()!;
+            slider.value = 0.8f;
+            var state = GameObject.Find("Widget State")!;
+            Assert.Equal(0.8f, VariablesManager.GetLocal(state, "Volume"));
+            Assert.Equal("Volume: 0.8", GameObject.Find("Volume Text")!.GetComponent<Text>()!.text);
+        }
+
+        [Fact]
+        public void The_stick_steers_the_walker()
+        {
+            Start();
+            var walker = GameObject.Find("Walker")!;
+            var start = walker.transform.position;
+            TouchStickManager.Instance!.touchStick!.SetDirection(1f, 0f);
+            Seconds(0.5f);
+            Assert.True(walker.transform.position.X - start.X > 1f);
+            Assert.True(TouchStickManager.Instance.touchStick.gameObject.activeSelf);
+        }
+    }
+}
