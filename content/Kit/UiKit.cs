@@ -104,11 +104,12 @@ namespace Content.Kit
         public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, int fontSize = 22) =>
             Styled<Button>(name, parent, anchor, position, size, caption, color, fontSize);
 
-        // A button of the same look for scene logic: a click runs the action list.
+        // A button of the same look for scene logic: a click runs the action list, when given.
         public static ButtonActions ActionButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color,
-            Actions actions, int fontSize = 22)
+            Actions? actions, int fontSize = 22)
         {
             var button = Styled<ButtonActions>(name, parent, anchor, position, size, caption, color, fontSize);
+            if (actions is null) return button;
             button.actions = actions;
             button.onClick.Runs(actions);
             return button;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Anvil;
 using Vorlane.Core;
+using Vorlane.Variables;
 
 namespace Demos.Foundation
 {
@@ -45,25 +46,79 @@ namespace Demos.Foundation
 
             canvasObject.AddComponent<GameProfileUI>(p =>
             {
-                p.profile = new Vorlane.Variables.NumberProperty(1f);
+                p.profile = new NumberProperty(Profile);
                 p.textProfile = profileText;
                 p.formatProfile = "Profile {0:00}";
                 p.textDate = dateText;
             });
 
-            var controls = canvasObject.AddComponent<FoundationDemoControls>(c =>
+            var logic = ShapeKit.Group("Logic").transform;
+            var buttons = new (string label, Func<Transform, Text, Actions> actions)[]
             {
-                c.box = box.transform;
-                c.lamp = lamp;
-                c.crate = crate;
-                c.status = status;
+                ("Move box", (l, _) => SceneLogic.List(l, "Move box", go => go.AddComponent<ActionTransform>(a =>
+                {
+                    a.target = Fixed(box);
+                    a.changePosition = true;
+                    a.position = new TargetPosition(TargetPosition.Target.Position) { targetPosition = new Vector3(1.5f, 0.5f, -1f) };
+                    a.changeRotation = true;
+                    a.rotation = new Vector3(0f, 30f, 0f);
+                }))),
+                ("Toggle lamp", (l, _) => SceneLogic.List(l, "Toggle lamp", go => go.AddComponent<ActionToggleActive>(a => a.target = Fixed(lamp)))),
+                ("Break crate", (l, _) => SceneLogic.List(l, "Break crate", go => go.AddComponent<ActionDestroy>(a => a.target = Fixed(crate)))),
+                ("Save", (l, text) => SceneLogic.List(l, "Save",
+                    go => go.AddComponent<ActionSaveGame>(a => { a.useCurrentProfile = false; a.selectProfile = Profile; }),
+                    go => Say(go, text, $"Saved profile {Profile}."))),
+                ("Delete", (l, text) => SceneLogic.List(l, "Delete",
+                    go => go.AddComponent<ActionDeleteProfile>(a => a.profile = Profile),
+                    go => Say(go, text, $"Deleted profile {Profile}."))),
+            };
+            float x = 20f;
+            foreach (var (label, actions) in buttons)
+            {
+                Button(root, label, ref x).onClick.Runs(actions(logic, status));
+                if (label == "Save") Button(root, "Load", ref x).onClick.Runs(LoadChoice(logic, status));
+            }
+        }
+
+        private const int Profile = 1;
+
+        private static ButtonActions Button(RectTransform root, string label, ref float x)
+        {
+            var button = UiKit.ActionButton(label, root, UiKit.BottomLeft, UiKit.V(x, 20), UiKit.V(140, 40), label, new Color(0.2f, 0.25f, 0.35f, 0.9f),
+                null, 16);
+            x += 150f;
+            return button;
+        }
+
+        private static TargetGameObject Fixed(GameObject target) => new(TargetGameObject.Target.GameObject) { gameObject = target };
+
+        private static IAction Say(GameObject go, Text status, string line) =>
+            go.AddComponent<ActionChangeText>(a =>
+            {
+                a.text = status;
+                a.content = line;
             });
 
-            string[] labels = { "Move box", "Toggle lamp", "Break crate", "Save", "Load", "Delete" };
-            string[] methods = { "MoveBox", "ToggleLamp", "BreakCrate", "SaveProfile", "LoadProfile", "DeleteProfile" };
-            for (int i = 0; i < labels.Length; i++)
-                UiKit.Button(labels[i], root, UiKit.BottomLeft, UiKit.V(20 + i * 150, 20), UiKit.V(140, 40), labels[i],
-                    new Color(0.2f, 0.25f, 0.35f, 0.9f), 16).Calls(controls, methods[i]);
+        // Loads the profile when it has a save, else says that it has none.
+        private static Conditions LoadChoice(Transform logic, Text status)
+        {
+            var go = ShapeKit.Group("Load", logic);
+            var load = SceneLogic.List(go.transform, "Load Profile",
+                a => a.AddComponent<ActionLoadGame>(x => { x.useCurrentProfile = false; x.selectProfile = Profile; }),
+                a => Say(a, status, $"Loaded profile {Profile}."));
+            var none = SceneLogic.List(go.transform, "No Save", a => Say(a, status, $"Profile {Profile} has no save yet."));
+            var check = go.AddComponent<ConditionHasSaveGame>(c => c.profile = new NumberProperty(Profile));
+            var conditions = go.AddComponent<IConditionsList>(l => l.conditions = new ICondition?[] { check });
+            var clause = go.AddComponent<Clause>(c =>
+            {
+                c.conditionsList = conditions;
+                c.actions = load;
+            });
+            return go.AddComponent<Conditions>(c =>
+            {
+                c.clauses = new Clause?[] { clause };
+                c.defaultActions = none;
+            });
         }
 
         // A line of text down the top left corner.
