@@ -65,18 +65,14 @@ namespace Demos.Foundation
                 }))),
                 ("Toggle lamp", (l, _) => SceneLogic.List(l, "Toggle lamp", go => go.AddComponent<ActionToggleActive>(a => a.target = Fixed(lamp)))),
                 ("Break crate", (l, _) => SceneLogic.List(l, "Break crate", go => go.AddComponent<ActionDestroy>(a => a.target = Fixed(crate)))),
-                ("Save", (l, text) => SceneLogic.List(l, "Save",
-                    go => go.AddComponent<ActionSaveGame>(a => { a.useCurrentProfile = false; a.selectProfile = Profile; }),
-                    go => Say(go, text, $"Saved profile {Profile}."))),
-                ("Delete", (l, text) => SceneLogic.List(l, "Delete",
-                    go => go.AddComponent<ActionDeleteProfile>(a => a.profile = Profile),
-                    go => Say(go, text, $"Deleted profile {Profile}."))),
+                ("Save", (l, text) => DemoSaves.Save(l, text, Profile)),
+                ("Delete", (l, text) => DemoSaves.Delete(l, text, Profile)),
             };
             float x = 20f;
             foreach (var (label, actions) in buttons)
             {
                 Button(root, label, ref x).onClick.Runs(actions(logic, status));
-                if (label == "Save") Button(root, "Load", ref x).onClick.Runs(LoadChoice(logic, status));
+                if (label == "Save") Button(root, "Load", ref x).onClick.Runs(DemoSaves.Load(logic, status, Profile));
             }
         }
 
@@ -91,35 +87,6 @@ namespace Demos.Foundation
         }
 
         private static TargetGameObject Fixed(GameObject target) => new(TargetGameObject.Target.GameObject) { gameObject = target };
-
-        private static IAction Say(GameObject go, Text status, string line) =>
-            go.AddComponent<ActionChangeText>(a =>
-            {
-                a.text = status;
-                a.content = line;
-            });
-
-        // Loads the profile when it has a save, else says that it has none.
-        private static Conditions LoadChoice(Transform logic, Text status)
-        {
-            var go = ShapeKit.Group("Load", logic);
-            var load = SceneLogic.List(go.transform, "Load Profile",
-                a => a.AddComponent<ActionLoadGame>(x => { x.useCurrentProfile = false; x.selectProfile = Profile; }),
-                a => Say(a, status, $"Loaded profile {Profile}."));
-            var none = SceneLogic.List(go.transform, "No Save", a => Say(a, status, $"Profile {Profile} has no save yet."));
-            var check = go.AddComponent<ConditionHasSaveGame>(c => c.profile = new NumberProperty(Profile));
-            var conditions = go.AddComponent<IConditionsList>(l => l.conditions = new ICondition?[] { check });
-            var clause = go.AddComponent<Clause>(c =>
-            {
-                c.conditionsList = conditions;
-                c.actions = load;
-            });
-            return go.AddComponent<Conditions>(c =>
-            {
-                c.clauses = new Clause?[] { clause };
-                c.defaultActions = none;
-            });
-        }
 
         // A line of text down the top left corner.
         private static Text Line(Transform parent, string name, float y, float width, string text) =>

@@ -133,7 +133,7 @@ namespace Desktop.Rendering
                 0, 0, 1, 0,
                 l.X / l.Y * ground, ground, l.Z / l.Y * ground, 1);
             var shade = new Anvil.Color(0f, 0f, 0f, 0.35f * Math.Clamp(sun.shadowStrength, 0f, 1f));
-            var casters = renderers.Where(i => i.renderer is MeshRenderer && i.renderer.castShadows && i.bounds.size.Y >= 0.05f && i.bounds.max.Y > ground).ToList();
+            var casters = renderers.Where(i => i.renderer is MeshRenderer or SkinnedMeshRenderer && i.renderer.castShadows && i.bounds.size.Y >= 0.05f && i.bounds.max.Y > ground).ToList();
             DrawBatched(casters, flatten, shade);
         }
 
@@ -148,7 +148,14 @@ namespace Desktop.Rendering
             foreach (var item in renderers)
             {
                 var renderer = item.renderer;
-                if (renderer is not MeshRenderer meshRenderer || meshRenderer.drawnMesh is not { } mesh) continue;
+                // Skinned meshes come out of skinning in world space already.
+                Anvil.Mesh? drawn = renderer switch
+                {
+                    MeshRenderer m => m.drawnMesh,
+                    SkinnedMeshRenderer s => s.skinnedMesh,
+                    _ => null,
+                };
+                if (drawn is not { } mesh) continue;
                 var key = (mesh, flat is null ? renderer.sharedMaterial.OrNull() ?? fallback : null);
                 if (!batches.TryGetValue(key, out var list))
                 {
@@ -156,7 +163,7 @@ namespace Desktop.Rendering
                     else list = new List<Matrix4x4>();
                     batches[key] = list;
                 }
-                var world = item.localToWorld;
+                var world = renderer is SkinnedMeshRenderer ? Matrix4x4.Identity : item.localToWorld;
                 list.Add(Matrix4x4.Transpose((extra is { } e ? world * e : world) * Handedness.MirrorZ));
             }
             foreach (var ((mesh, source), list) in batches)

@@ -80,6 +80,7 @@ namespace Framework.Tests.Runtime.Widgets
         public void The_service_shows_the_stick_only_to_a_controllable_character()
         {
             Resources.Register(TouchStickManager.RESOURCE_PATH, StickTemplate);
+            Frames(1);
             var manager = TouchStickManager.Instance!;
             var character = new GameObject("walker").AddComponent<Character>();
             manager.touchStick!.SetDirection(0.5f, 0f);
@@ -89,7 +90,7 @@ namespace Framework.Tests.Runtime.Widgets
 
             bool? heard = null;
             character.onIsControllable.AddListener(value => heard = value);
-            character.characterLocomotion.SetIsControllable(character, false);
+            character.characterLocomotion.SetIsControllable(false);
             Assert.False(heard);
             Assert.Equal(Vector2.Zero, manager.GetDirection(character));
             Assert.False(manager.touchStick.gameObject.activeSelf);
