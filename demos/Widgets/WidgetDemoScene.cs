@@ -17,7 +17,8 @@ namespace Demos.Widgets
         public const string Name = "WidgetDemo";
 
         public static readonly Vector3 KioskPosition = new(1.5f, 0f, 2f);
-        public static readonly Vector3 ReturnPosition = new(1.5f, 1f, 0.5f);
+        public static readonly Vector3 ReturnPosition = new(1.5f, 0.02f, 0.5f);
+        public static readonly Vector3 StartPosition = new(-0.5f, 0.02f, 0.9f);
 
         public static void Build(Scene scene)
         {
@@ -26,12 +27,7 @@ namespace Demos.Widgets
             camera.AddComponent<HookCamera>();
 
             var shapes = new ShapeKit();
-            var ground = shapes.Shape(PrimitiveType.Plane, "Ground", null, Vector3.Zero, Vector3.One, new Color(0.34f, 0.46f, 0.36f));
-            ground.AddComponent<BoxCollider>(c =>
-            {
-                c.size = new Vector3(10f, 0.02f, 10f);
-                c.center = new Vector3(0f, -0.01f, 0f);
-            });
+            shapes.SolidBox("Ground", null, new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), new Color(0.34f, 0.46f, 0.36f));
             Walker(shapes);
 
             var state = DemoVariables.Holder("Widget State",
@@ -48,16 +44,20 @@ namespace Demos.Widgets
 
         private static void Walker(ShapeKit shapes)
         {
-            var walker = shapes.Shape(PrimitiveType.Capsule, "Walker", null, new Vector3(-0.5f, 1f, 0.9f), Vector3.One, new Color(0.95f, 0.6f, 0.2f));
-            walker.AddComponent<CharacterController>(c =>
-            {
-                c.height = 2f;
-                c.radius = 0.4f;
-            });
-            walker.AddComponent<Character>();
+            var walker = new GameObject("Walker");
+            walker.SetActive(false);
+            walker.transform.position = StartPosition;
+            var character = walker.AddComponent<Character>();
+            var capsule = walker.GetComponent<CharacterController>()!;
+            capsule.height = 2f;
+            capsule.radius = 0.4f;
+            capsule.center = new Vector3(0f, 1f, 0f);
+            var body = shapes.Shape(PrimitiveType.Capsule, "Body", walker.transform, new Vector3(0f, 1f, 0f), Vector3.One, new Color(0.95f, 0.6f, 0.2f));
+            // The capsule mover is the walker's only collider.
+            foreach (var collider in body.GetComponents<Collider>()) EngineObject.DestroyImmediate(collider);
             walker.AddComponent<HookPlayer>();
             walker.AddComponent<WidgetDemoWalker>();
+            walker.SetActive(true);
         }
-
     }
 }

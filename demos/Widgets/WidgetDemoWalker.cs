@@ -9,15 +9,11 @@ namespace Demos.Widgets
     // the scene change that brought it asked.
     public class WidgetDemoWalker : Behaviour
     {
-        public float speed = 3f;
-
         private Character? character;
-        private CharacterController? controller;
 
         private void Awake()
         {
             character = GetComponent<Character>();
-            controller = GetComponent<CharacterController>();
             if (PlayerCharacter.ON_LOAD_SCENE_DATA is { active: true } entry)
             {
                 transform.position = entry.position;
@@ -29,13 +25,9 @@ namespace Demos.Widgets
         private void Update()
         {
             var manager = TouchStickManager.Instance;
-            if (!manager.IsAlive()) return;
+            if (!manager.IsAlive() || !character.IsAlive()) return;
             var direction = manager.GetDirection(character);
-            var step = new Vector3(direction.X, 0f, direction.Y) * speed * Time.deltaTime;
-            if (step.LengthSquared() < 1e-10f) return;
-            if (controller.IsAlive()) controller.Move(step);
-            else transform.position += step;
-            transform.rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(step.X, step.Z), 0f, 0f);
+            character.characterLocomotion.SetDirectionalDirection(new Vector3(direction.X, 0f, direction.Y));
         }
     }
 }

@@ -76,7 +76,7 @@ namespace Demos.Tests.Widgets
             Click("Back");
             Frames(2, Dt);
             Assert.Equal(WidgetDemoScene.Name, SceneManager.GetActiveScene().name);
-            Assert.Equal(WidgetDemoScene.ReturnPosition, GameObject.Find("Walker")!.transform.position);
+            Assert.True(Vector3.Distance(WidgetDemoScene.ReturnPosition, GameObject.Find("Walker")!.transform.position) < 0.01f);
         }
 
         [Fact]
