@@ -59,4 +59,10 @@ xvfb-run -a -s "-screen 0 1280x720x24" \
   dotnet run --no-build --project desktop -c Release -- --scene CharacterDemo --frames 120 --screenshot out/character-demo.png --data-dir "$data"
 python3 .ci/not-blank.py out/character-demo.png
 
+# The weather demo in snow: the drawn sky, falling snow and white roofs.
+rm -f out/weather-demo.png
+VORLANE_TEST_WEATHER=snow xvfb-run -a -s "-screen 0 1280x720x24" \
+  dotnet run --no-build --project desktop -c Release -- --scene WeatherDemo --frames 90 --screenshot out/weather-demo.png --data-dir "$data"
+python3 .ci/not-blank.py out/weather-demo.png
+
 echo "window-test: passed"

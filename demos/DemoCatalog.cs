@@ -10,6 +10,7 @@ using Demos.Pad;
 using Demos.Ragdoll;
 using Demos.Rpg;
 using Demos.Runtime;
+using Demos.Weather;
 using Demos.Widgets;
 
 namespace Demos
@@ -35,6 +36,7 @@ namespace Demos
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
             SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
             RpgDatabase.Install();
+            SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);
             SceneManager.catalog.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
             SceneManager.catalog.Register(WidgetDemoRoomScene.Name, WidgetDemoRoomScene.Build);
         }
