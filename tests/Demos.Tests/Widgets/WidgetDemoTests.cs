@@ -101,5 +101,47 @@ namespace Demos.Tests.Widgets
             Assert.True(walker.transform.position.X - start.X > 1f);
             Assert.True(TouchStickManager.Instance.touchStick.gameObject.activeSelf);
         }
+
+        private static string Status => GameObject.Find("Status")!.GetComponent<Text>()!.text;
+
+        [Fact]
+        public void Q_steps_through_the_quality_levels_and_back_to_the_lowest()
+        {
+            Start();
+            var keys = ScriptedInputSource.Install();
+            int count = QualitySettings.names.Length;
+            var seen = new List<int>();
+            for (int i = 0; i < count + 1; i++)
+            {
+                keys.Tap(KeyCode.Q);
+                Frames(1, Dt);
+                seen.Add(QualitySettings.GetQualityLevel());
+            }
+            Assert.Contains(0, seen);
+            Assert.Equal(count, seen.Distinct().Count());
+            Assert.Equal($"Quality level: {QualitySettings.GetQualityLevel()}", GameObject.Find("Quality Text")!.GetComponent<Text>()!.text);
+        }
+
+        [Fact]
+        public void Keys_play_the_film_and_the_timeline_and_fade_and_zoom()
+        {
+            Start();
+            var keys = ScriptedInputSource.Install();
+            var camera = HookCamera.Instance!.Get<Camera>()!;
+            var panel = GameObject.Find("Panel")!.GetComponent<CanvasGroup>()!;
+            foreach (var key in new[] { KeyCode.V, KeyCode.Space, KeyCode.H, KeyCode.F })
+            {
+                keys.Tap(key);
+                Frames(1, Dt);
+            }
+            Assert.True(GameObject.Find("Film")!.GetComponent<VideoPlayer>()!.isPlaying);
+            Seconds(0.5f);
+            Assert.Equal("The timeline's clip ran.", Status);
+            Assert.True(panel.alpha < 0.5f);
+            Assert.True(camera.fieldOfView < 45f);
+            Seconds(2.5f);
+            Assert.Equal(1f, panel.alpha);
+            Assert.Equal(60f, camera.fieldOfView);
+        }
     }
 }
