@@ -143,5 +143,25 @@ namespace Demos.Tests.Widgets
             Assert.Equal(1f, panel.alpha);
             Assert.Equal(60f, camera.fieldOfView);
         }
+
+        [Theory]
+        [InlineData(0f, "Kiosk: hello, walker!")]
+        [InlineData(8f, "V film, Space timeline")]
+        public void The_kiosk_shows_its_hand_and_arrow_and_greets_only_a_walker_within_five_units(float away, string status)
+        {
+            Start();
+            Frames(3, Dt);
+            var kiosk = GameObject.Find("Kiosk")!;
+            var arrow = kiosk.GetComponentInChildren<HPProximity>()!.transform;
+            Assert.True(arrow.GetChild(0).gameObject.activeSelf);
+
+            kiosk.SendMessage("OnMouseEnter");
+            Assert.Equal("HandCursor", EngineLoop.GetModule<InputModule>().cursor.texture!.name);
+
+            var walker = GameObject.Find("Walker")!;
+            walker.transform.position += new Vector3(0f, 0f, -away);
+            kiosk.GetComponent<IgniterMouseLeftClick>()!.OnPointerClick(new PointerEventData(EventSystem.current) { button = InputButton.Left });
+            Assert.Equal(status, Status);
+        }
     }
 }
