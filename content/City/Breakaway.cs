@@ -11,23 +11,29 @@ namespace Content.City
         // How far it tips over, degrees.
         public const float FallAngle = 85f;
 
+        // Objects elsewhere in the scene that fall with it (a lamp's lit head).
+        public List<Transform> alsoKnocked = new();
+
         private bool knocked;
 
         public bool broken => knocked;
 
         private void OnCollisionEnter(Collision collision)
         {
-            if (knocked || collision.rigidbody is not { isKinematic: false } other) return;
+            if (knocked || collision.rigidbody is not { isKinematic: false } body) return;
             knocked = true;
             var t = transform;
             var box = GetComponent<BoxCollider>();
             var foot = box.IsAlive() ? t.TransformPoint(box.center - new Vector3(0f, box.size.Y / 2f, 0f)) : t.position;
-            var away = t.position - other.position;
+            var away = t.position - body.position;
             away.Y = 0f;
             if (away.LengthSquared() < 1e-6f) away = Vector3.UnitZ;
             foreach (var collider in GetComponentsInChildren<Collider>()) Destroy(collider);
             // Tipped about the horizontal axis square to the push, pivoting on its foot.
-            t.RotateAround(foot, Vector3.Normalize(Vector3.Cross(Vector3.UnitY, away)), FallAngle);
+            var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, away));
+            t.RotateAround(foot, axis, FallAngle);
+            foreach (var other in alsoKnocked)
+                if (other.IsAlive()) other.RotateAround(foot, axis, FallAngle);
         }
     }
 }
