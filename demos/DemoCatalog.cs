@@ -5,6 +5,7 @@ using Demos.Car;
 using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
+using Demos.KitCar;
 using Demos.Ragdoll;
 using Demos.Runtime;
 
@@ -27,6 +28,8 @@ namespace Demos
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
+            KitSurfaces.Install();
+            SceneManager.catalog.Register(KitCarScene.Name, KitCarScene.Build);
         }
     }
 }

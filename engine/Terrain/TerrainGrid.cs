@@ -24,8 +24,9 @@ namespace Anvil
                 for (int x = 0; x < n - 1; x++)
                 {
                     int a = z * n + x, c = a + n;
-                    triangles[t++] = a; triangles[t++] = a + 1; triangles[t++] = c + 1;
-                    triangles[t++] = a; triangles[t++] = c + 1; triangles[t++] = c;
+                    // Wound so the cross product of the first two edges points up, as the drawing expects.
+                    triangles[t++] = a; triangles[t++] = c + 1; triangles[t++] = a + 1;
+                    triangles[t++] = a; triangles[t++] = c; triangles[t++] = c + 1;
                 }
             return (vertices, triangles);
         }

@@ -113,6 +113,8 @@ namespace Tamberlyn
                 CurrentEngineTorque = tempforce = c.forceAppliedToWheels = enginetorquearray[0];
                 TopSpeed = topspeedarray[0];
             }
+            // The controller copies the cap in its own step, which runs after this one.
+            c.TopSpeed = TopSpeed;
             ParkingBrakeTorque = float.MaxValue;
             isneutral = NeutralOnAwake;
             NitroValue = MaxNitroValue;
