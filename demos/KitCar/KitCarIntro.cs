@@ -28,15 +28,14 @@ namespace Demos.KitCar
         // The keys held at a time into the drive.
         public static IEnumerable<KeyCode> Keys(float t)
         {
-            if (t > 0.1f && t < 0.2f) yield return KeyCode.L;
-            if (t > 0.3f && t < 2.2f) yield return KeyCode.W;
-            if (t > 2.4f && t < 3.2f) yield return KeyCode.S;
-            if (t > 3.4f)
+            if (t > 0.05f && t < 0.15f) yield return KeyCode.L;
+            if (t > 0.2f && t < 1.3f) yield return KeyCode.W;
+            if (t > 1.4f && t < 1.9f) yield return KeyCode.S;
+            if (t > 2.0f)
             {
                 yield return KeyCode.W;
                 yield return KeyCode.D;
-                float phase = (t - 3.4f) % 2.5f;
-                if (t > 5f && phase < 0.06f) yield return KeyCode.Space;
+                if (t > 2.4f && (t - 2.4f) % 1.5f < 0.06f) yield return KeyCode.Space;
             }
         }
     }

@@ -56,7 +56,7 @@ namespace Demos.KitCar
             kit.SolidBox("Wall", null, new Vector3(0f, 1f, -58f), new Vector3(120f, 2f, 1f), wall);
             kit.SolidBox("Wall", null, new Vector3(58f, 1f, 0f), new Vector3(1f, 2f, 120f), wall);
             kit.SolidBox("Wall", null, new Vector3(-58f, 1f, 0f), new Vector3(1f, 2f, 120f), wall);
-            kit.SolidBox("CrashWall", null, new Vector3(-1f, 1f, 11f), new Vector3(7f, 2f, 0.6f), new Color(0.6f, 0.35f, 0.25f));
+            kit.SolidBox("CrashWall", null, new Vector3(-1f, 1f, 7.4f), new Vector3(7f, 2f, 0.6f), new Color(0.6f, 0.35f, 0.25f));
         }
 
         private static void Crates(ShapeKit kit)
@@ -64,7 +64,7 @@ namespace Demos.KitCar
             var crate = new Color(0.62f, 0.45f, 0.25f);
             for (int i = 0; i < 4; i++)
             {
-                var go = kit.SolidBox("Crate", null, new Vector3(-3.5f + i * 1.6f, 0.5f, 9.8f), Vector3.One, crate);
+                var go = kit.SolidBox("Crate", null, new Vector3(-3.5f + i * 1.6f, 0.5f, 6.4f), Vector3.One, crate);
                 go.AddComponent<Rigidbody>().mass = 60f;
             }
             for (int i = 0; i < 3; i++)
