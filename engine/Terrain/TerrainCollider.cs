@@ -17,22 +17,22 @@ namespace Anvil
 
         internal override void CreateShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> output)
         {
-            if (dataValue.IsAlive() && dataValue.version != builtVersion) Rebuild();
+            if (dataValue.IsAlive() && dataValue.shapeVersion != builtVersion) Rebuild();
             base.CreateShapes(scale, offset, rotation, output);
         }
 
         // Picks up edits of the terrain data in the next physics step.
         private void FixedUpdate()
         {
-            if (dataValue.IsAlive() && dataValue.version != builtVersion) Rebuild();
+            if (dataValue.IsAlive() && dataValue.shapeVersion != builtVersion) Rebuild();
         }
 
         private void Rebuild()
         {
             var data = dataValue.OrNull();
             if (data is null) { sharedMesh = null; return; }
-            builtVersion = data.version;
-            var (vertices, triangles) = TerrainGrid.Build(data, 1);
+            builtVersion = data.shapeVersion;
+            var (vertices, triangles) = TerrainGrid.BuildSolid(data);
             sharedMesh = new PhysicsMeshData(vertices, triangles);
         }
     }

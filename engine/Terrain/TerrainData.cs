@@ -18,6 +18,9 @@ namespace Anvil
         // Changes with every edit so the terrain's collider and drawing rebuild.
         public int version { get; private set; }
 
+        // Changes only with the shape (heights and size), so paint edits leave the collider alone.
+        public int shapeVersion { get; private set; }
+
         // Samples per side of the height grid, at least 2; changing it flattens the terrain.
         public int heightmapResolution
         {
@@ -27,6 +30,7 @@ namespace Anvil
                 heightResolution = Math.Clamp(value, 2, 4097);
                 heightData = new float[heightResolution * heightResolution];
                 version++;
+                shapeVersion++;
             }
         }
 
@@ -39,6 +43,7 @@ namespace Anvil
                     throw new ArgumentOutOfRangeException(nameof(value), value, "A terrain needs a finite size above 0 across and not below 0 in height.");
                 sizeValue = value;
                 version++;
+                shapeVersion++;
             }
         }
 
@@ -64,6 +69,7 @@ namespace Anvil
                     heightData[(yBase + z) * heightResolution + xBase + x] = float.IsFinite(h) ? Math.Clamp(h, 0f, 1f) : 0f;
                 }
             version++;
+            shapeVersion++;
         }
 
         // Height in world units above the terrain's base at one grid sample.

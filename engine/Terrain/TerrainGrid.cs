@@ -30,5 +30,27 @@ namespace Anvil
                 }
             return (vertices, triangles);
         }
+
+        // The same triangles for the physics, each with its own corners pushed out a hair from its
+        // centre, so that rays and wheels running exactly along a shared edge still meet ground.
+        public static (Vector3[] vertices, int[] triangles) BuildSolid(TerrainData data)
+        {
+            var (shared, indices) = Build(data, 1);
+            var vertices = new Vector3[indices.Length];
+            var triangles = new int[indices.Length];
+            float grow = 1e-3f;
+            for (int t = 0; t < indices.Length; t += 3)
+            {
+                var a = shared[indices[t]];
+                var b = shared[indices[t + 1]];
+                var c = shared[indices[t + 2]];
+                var centre = (a + b + c) / 3f;
+                vertices[t] = a + (a - centre) * grow;
+                vertices[t + 1] = b + (b - centre) * grow;
+                vertices[t + 2] = c + (c - centre) * grow;
+                triangles[t] = t; triangles[t + 1] = t + 1; triangles[t + 2] = t + 2;
+            }
+            return (vertices, triangles);
+        }
     }
 }
