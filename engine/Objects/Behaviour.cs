@@ -37,11 +37,11 @@ namespace Anvil
         public void StopAllCoroutines() => EngineHost.Current.Routines.StopAll(this);
 
         // Calls the named method of this behaviour (no parameters) once after `time` seconds.
-        public void Invoke(string methodName, float time) => DelayedCalls.Schedule(this, methodName, time, -1f);
+        public void Invoke(string methodName, float time) => DelayedCalls.Schedule(this, methodName, time, 0f, repeat: false);
 
         // Calls the named method after `time` seconds and then every `repeatRate` seconds.
         public void InvokeRepeating(string methodName, float time, float repeatRate) =>
-            DelayedCalls.Schedule(this, methodName, time, repeatRate);
+            DelayedCalls.Schedule(this, methodName, time, repeatRate, repeat: true);
 
         public void CancelInvoke() => DelayedCalls.Cancel(this, null);
 

@@ -14,7 +14,7 @@ namespace Anvil
             public readonly List<(string name, Coroutine routine)> calls = new();
         }
 
-        public static void Schedule(Behaviour owner, string methodName, float time, float repeatRate)
+        public static void Schedule(Behaviour owner, string methodName, float time, float repeatRate, bool repeat)
         {
             var method = Find(owner.GetType(), methodName);
             if (method is null)
@@ -22,8 +22,7 @@ namespace Anvil
                 Log.Error($"{owner.GetType().Name} on '{owner.gameObject.name}' has no method '{methodName}' without parameters to call later; nothing was scheduled.", owner.gameObject);
                 return;
             }
-            bool repeat = repeatRate >= 0f;
-            if (repeat && !(repeatRate > 0f))
+            if (repeat && !(repeatRate > 0f && float.IsFinite(repeatRate)))
             {
                 Log.Error($"A repeated call of '{methodName}' needs a repeat rate above 0 (got {repeatRate}); it is called once instead.", owner.gameObject);
                 repeat = false;
