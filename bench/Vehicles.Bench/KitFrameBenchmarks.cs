@@ -45,12 +45,16 @@ namespace Vehicles.Bench
         public void Cleanup()
         {
             var input = (ScriptedInputSource)EngineLoop.GetModule<InputModule>().source;
-            input.ReleaseAll().Press(KeyCode.S);
-            EngineLoop.RunFrames(300, 0.02f);
+            // Wheels that stand still stop marking: give them their usual limits and park.
+            foreach (var effect in EngineObject.FindObjectsByType<TBEffect>()) { effect.sidesliplimit = 0.2f; effect.fowardsliplimit = 0.988f; }
             input.ReleaseAll().Tap(KeyCode.P);
+            EngineLoop.RunFrames(100, 0.02f);
+            // Hold car and trailer still so nothing creeps into new marks while the old ones expire.
+            foreach (var rb in EngineObject.FindObjectsByType<Rigidbody>()) rb.isKinematic = true;
             EngineLoop.RunFrames(300, 0.02f);
             long after = GC.GetTotalMemory(true);
-            Console.WriteLine($"// kit memory: {baseline / 1024} KiB before the minute, {after / 1024} KiB after it with the marks expired");
+            int pieces = EngineObject.FindObjectsByType<OwnedMesh>().Length;
+            Console.WriteLine($"// kit memory: {baseline / 1024} KiB before the minute, {after / 1024} KiB after it with the marks expired ({pieces} mark pieces left)");
             EngineLoop.Reset();
         }
     }
