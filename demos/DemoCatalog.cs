@@ -2,12 +2,17 @@ using Anvil;
 using Demos.Animation;
 using Demos.Bench;
 using Demos.Car;
+using Demos.Characters;
 using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
 using Demos.KitCar;
+using Demos.Pad;
 using Demos.Ragdoll;
+using Demos.Rpg;
 using Demos.Runtime;
+using Demos.Weather;
+using Demos.Widgets;
 
 namespace Demos
 {
@@ -26,10 +31,17 @@ namespace Demos
             SceneManager.catalog.Register(IgniterDemoScene.Name, IgniterDemoScene.Build);
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
+            SceneManager.catalog.Register(CharacterDemoScene.Name, CharacterDemoScene.Build);
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
+            SceneManager.catalog.Register(PadDemoScene.Name, PadDemoScene.Build);
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
             KitSurfaces.Install();
             SceneManager.catalog.Register(KitCarScene.Name, KitCarScene.Build);
+            SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
+            RpgDatabase.Install();
+            SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);
+            SceneManager.catalog.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
+            SceneManager.catalog.Register(WidgetDemoRoomScene.Name, WidgetDemoRoomScene.Build);
         }
     }
 }
