@@ -89,6 +89,12 @@ namespace Demos.Tests.KitCar
                 Run(60);
                 collected = MathF.Max(collected, gear.NitroValue);
                 input.Tap(KeyCode.Space);
+                if (lap == 4)
+                {
+                    // A pick-up put right in the car's way.
+                    var pickup = EngineObject.FindObjectsByType<TBNitroSetup>().First();
+                    pickup.transform.position = car.transform.position + car.GetComponent<Rigidbody>()!.velocity * 0.1f + Vector3.UnitY * 0.6f;
+                }
             }
             // Straight on until the grass.
             input.Release(KeyCode.D);
@@ -99,8 +105,10 @@ namespace Demos.Tests.KitCar
             Assert.Superset(new HashSet<int> { 0, 1, 2 }, surfaces);
             Assert.Equal(3, surfaces.Count);
 
-            // Standing still, every mark expires with its mesh.
-            input.Press(KeyCode.S);
+            // Standing still, every mark expires with its mesh (the trailer left behind, so nothing pushes the car).
+            input.Press(KeyCode.M);
+            Run(3);
+            input.Release(KeyCode.M).Press(KeyCode.S);
             for (int i = 0; i < 1500 && car.CurrentSpeed > 0.5f; i++) Run(1);
             input.ReleaseAll().Tap(KeyCode.P);
             Run(300);
