@@ -3,13 +3,12 @@ using Content.Scenes;
 
 namespace Content
 {
-    // Registers the game's scenes and asset paths and sets the driving keys. The menu is the first scene of the game.
+    // Registers the game's scenes and asset paths. The menu is the first scene of the game.
     public static class ContentCatalog
     {
         public static void Install()
         {
             FoundationContent.Install();
-            Content.Cars.SteeringKeys.Apply();
             SceneManager.catalog.Register(MenuScene.Name, MenuScene.Build);
             SceneManager.catalog.Register(HomeScene.Name, HomeScene.Build);
             SceneManager.catalog.Register(LoadingScenes.LoadMenu, LoadingScenes.BuildLoadMenu);

@@ -27,8 +27,6 @@ namespace Content.Cars
             var body = root.AddComponent<BoxCollider>();
             body.size = spec.bodySize - new Vector3(0f, FloorLift, 0f);
             body.center = new Vector3(0f, (spec.bodySize.Y + FloorLift) * 0.5f, 0f);
-            // A smooth body glances off a pole or a wall when steered away instead of sticking to it.
-            body.material = new PhysicsMaterial("Car Body") { dynamicFriction = BodyFriction, staticFriction = BodyFriction };
             var rigidbody = root.AddComponent<Rigidbody>();
             rigidbody.mass = spec.mass;
             // Shown between the 50 Hz steps so the car and its camera move every frame.
@@ -120,8 +118,6 @@ namespace Content.Cars
 
         // How far above the painted floor the body's collider begins.
         public const float FloorLift = 0.2f;
-
-        public const float BodyFriction = 0.05f;
 
         // Fuel burned per second of throttle or reverse: a full 50 L tank lasts about 250 s of
         // driving, some 2.8 km at town speed.

@@ -47,6 +47,7 @@ namespace Content.Scenes
             ZolkServices.Wire(cars);
             var traffic = CityTraffic.Build(kit, Spawn);
             CityAreas.ApplyCosts();
+            SteeringKeys.Apply();
             // The pooled crowd walks the sidewalks; the bystanders stand.
             CityPeople.Build(kit, world.transform, walkers: 0);
             CityCrowd.Build(kit, world.transform);

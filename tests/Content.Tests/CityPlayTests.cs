@@ -73,6 +73,10 @@ namespace Content.Tests
                     if (error > 3f) input.Press(KeyCode.D);
                     else if (error < -3f) input.Press(KeyCode.A);
                     float wanted = MathF.Abs(error) > 15f ? town / 2f : town;
+                    // A driver stops for people and cars in the way.
+                    bool blocked = Physics.OverlapSphere(p + car.transform.forward * 7f + Vector3.UnitY, 4f, Physics.AllLayers, QueryTriggerInteraction.Ignore)
+                        .Any(c => c.gameObject.CompareTag(GameTags.Ped) || c.gameObject.CompareTag(GameTags.NPC) || c.gameObject.CompareTag(TrafficCar.TAG));
+                    if (blocked) wanted = 0f;
                     if (speed < wanted - 2f) car.StartAcceleration(); else car.StopAcceleration();
                     if (speed > wanted + 6f) car.StartBraking(); else car.StopBraking();
                 }
