@@ -6,6 +6,7 @@ using Demos.Characters;
 using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
+using Demos.Inventory;
 using Demos.Pad;
 using Demos.Ragdoll;
 using Demos.Runtime;
@@ -31,6 +32,8 @@ namespace Demos
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
             SceneManager.catalog.Register(PadDemoScene.Name, PadDemoScene.Build);
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
+            SceneManager.catalog.Register(InventoryDemoScene.Name, InventoryDemoScene.Build);
+            InventoryDemoDatabase.Install();
         }
     }
 }
