@@ -21,7 +21,7 @@ namespace Demos.Inventory
         public static readonly Vector3 PlayerStart = new(0f, 0f, 0f);
         public static readonly Vector3 ChestPlace = new(1.3f, 0f, 0.6f);
         public static readonly Vector3 StandPlace = new(-1.4f, 0f, 0.4f);
-        public static readonly Vector3 SmithPlace = new(-2.2f, 0f, -2.4f);
+        public static readonly Vector3 SmithPlace = new(-3.4f, 0f, -2.2f);
 
         public static void Build(Scene scene)
         {
