@@ -9,6 +9,7 @@ using Demos.Foundation;
 using Demos.Inventory;
 using Demos.Pad;
 using Demos.Ragdoll;
+using Demos.Rpg;
 using Demos.Runtime;
 
 namespace Demos
@@ -34,6 +35,8 @@ namespace Demos
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
             SceneManager.catalog.Register(InventoryDemoScene.Name, InventoryDemoScene.Build);
             InventoryDemoDatabase.Install();
+            SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
+            RpgDatabase.Install();
         }
     }
 }

@@ -46,7 +46,9 @@ namespace Content.Scenes
             var cars = new ZolkCars(spawn.transform, locals, hud);
             ZolkServices.Wire(cars);
             var traffic = CityTraffic.Build(kit, Spawn);
-            CityPeople.Build(kit, world.transform);
+            // The pooled crowd walks the sidewalks; the bystanders stand.
+            CityPeople.Build(kit, world.transform, walkers: 0);
+            CityCrowd.Build(kit, world.transform);
 
             var logic = new GameObject("City Logic");
             logic.AddComponent<GameMan>();

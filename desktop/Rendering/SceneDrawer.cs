@@ -17,6 +17,7 @@ namespace Desktop.Rendering
         private Raylib_cs.Material material;
         private readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
         private readonly Vector4[] pointColors = new Vector4[LitShader.MaxPointLights];
+        private readonly List<RenderItem> translucentItems = new();
         private readonly Vector4[] pointDirections = new Vector4[LitShader.MaxPointLights];
 
         public SceneDrawer(TextureCache textures, FontLibrary fonts)
@@ -98,8 +99,10 @@ namespace Desktop.Rendering
             // Near objects first, so the depth test discards hidden pixels before shading them.
             var eyeWorld = camera.transform.position;
             renderers.Sort((a, b) => Vector3.DistanceSquared(a.bounds.center, eyeWorld).CompareTo(Vector3.DistanceSquared(b.bounds.center, eyeWorld)));
+            var translucent = SplitTranslucent(renderers, module.defaultMaterial);
             DrawBatched(renderers, null, null);
             DrawShadows(module, renderers);
+            DrawTranslucent(translucent, eyeWorld);
             foreach (var item in renderers)
                 if (item.renderer is LineRenderer line) extras.DrawLine(line, view.Position);
             foreach (var system in module.ActiveParticleSystems())
@@ -107,6 +110,34 @@ namespace Desktop.Rendering
             Raylib.EndMode3D();
             Rlgl.Viewport(0, 0, targetWidth, targetHeight);
             extras.DrawTexts(module, camera, targetWidth, targetHeight);
+        }
+
+        // Takes see-through renderers out of the list (their material's alpha below 1) and
+        // drops fully transparent ones, which are never drawn.
+        private List<RenderItem> SplitTranslucent(List<RenderItem> renderers, Anvil.Material fallback)
+        {
+            translucentItems.Clear();
+            renderers.RemoveAll(item =>
+            {
+                float alpha = (item.renderer.sharedMaterial.OrNull() ?? fallback).color.a;
+                if (alpha >= 0.999f || item.renderer is LineRenderer) return false;
+                if (alpha > 0.002f) translucentItems.Add(item);
+                return true;
+            });
+            return translucentItems;
+        }
+
+        // See-through objects after the solid ones, far to near, blended over what is behind
+        // them without hiding each other in the depth buffer.
+        private void DrawTranslucent(List<RenderItem> items, Vector3 eye)
+        {
+            if (items.Count == 0) return;
+            items.Sort((a, b) => Vector3.DistanceSquared(b.bounds.center, eye).CompareTo(Vector3.DistanceSquared(a.bounds.center, eye)));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            DrawBatched(items, null, null);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
         }
 
         // The graphics library's projection for the camera at the viewport's aspect.
