@@ -3,6 +3,8 @@ using Vorlane.Core;
 using Vorlane.Inventory;
 using Vorlane.Localization;
 using Vorlane.Variables;
+using Vorlane.Stats;
+using Demos.Rpg;
 using static Demos.Inventory.InventoryDemoItems;
 
 namespace Demos.Inventory
@@ -32,11 +34,14 @@ namespace Demos.Inventory
 
             var kit = new ShapeKit();
             var potion = Item(Potion, "Potion", "Heals 25 health.", 25, 0.5f, 1 << TypeConsumable);
+            potion.actionsOnClick = Heal(25f);
             var herb = Item(Herb, "Herb", "A bitter leaf.", 5, 0.2f, 1 << TypeMaterial);
             var flask = Item(Flask, "Flask", "An empty glass flask.", 3, 0.3f, 1 << TypeMaterial);
             var salve = Item(Salve, "Salve", "Soothes small wounds.", 12, 0.2f, 1 << TypeConsumable);
             var sword = Item(Sword, "Sword", "+5 strength.", 100, 3f, 1 << TypeWeapon, equipable: true);
             sword.prefab = InventoryDemoGarments.Sword(kit.Paint(new Color(0.8f, 0.82f, 0.86f)));
+            sword.actionsOnEquip = Strength("Sword On", ActionStatModifier.Operation.Add);
+            sword.actionsOnUnequip = Strength("Sword Off", ActionStatModifier.Operation.Remove);
             var helmet = Item(IronHelmet, "Iron Helmet", "Sturdy and heavy.", 60, 2f, 1 << TypeHead, equipable: true);
             helmet.prefab = InventoryDemoGarments.Helmet(kit.Paint(new Color(0.55f, 0.57f, 0.62f)));
             var cap = Item(LeatherCap, "Leather Cap", "Light and soft.", 15, 0.5f, 1 << TypeHead, equipable: true);
@@ -80,6 +85,32 @@ namespace Demos.Inventory
                 new Merchant.Ware { item = new ItemHolder(item(Potion)), limitAmount = false },
             };
             return merchant;
+        }
+
+        // The user's health rises by the amount.
+        private static IActionsList Heal(float amount)
+        {
+            var template = GameObject.CreateTemplate("Potion Heal");
+            var heal = template.AddComponent<ActionChangeAttribute>(a =>
+            {
+                a.target = new TargetGameObject(TargetGameObject.Target.Invoker);
+                a.attribute = RpgDatabase.AttrOf(RpgDatabase.Health);
+                a.operation = ChangeOperation.Add;
+                a.amount = new NumberProperty(amount);
+            });
+            return SceneLogic.ListOn(template, heal).actionsList!;
+        }
+
+        // +5 strength while the sword is held.
+        private static IActionsList Strength(string name, ActionStatModifier.Operation operation)
+        {
+            var template = GameObject.CreateTemplate(name);
+            var modifier = template.AddComponent<ActionStatModifier>(a =>
+            {
+                a.operation = operation;
+                a.statModifier = new StatModifier { stat = RpgDatabase.StatOf(RpgDatabase.Strength), type = StatModifier.ModifierType.Contant, value = 5f };
+            });
+            return SceneLogic.ListOn(template, modifier).actionsList!;
         }
 
         private static void Type(ItemType[] types, int index, string id, string name) => types[index] = new ItemType { id = id, name = new LocString(name) };

@@ -21,9 +21,7 @@ namespace Demos.Inventory
         {
             var template = GameObject.CreateTemplate("Give " + uuid);
             var give = template.AddComponent<InventoryDemoGiveItem>(g => { g.uuid = uuid; g.amount = amount; });
-            var list = template.AddComponent<IActionsList>(l => l.actions = new IAction?[] { give });
-            template.AddComponent<Actions>(a => a.actionsList = list);
-            return list;
+            return SceneLogic.ListOn(template, give).actionsList!;
         }
     }
 }

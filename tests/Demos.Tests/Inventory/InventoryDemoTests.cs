@@ -49,7 +49,7 @@ namespace Demos.Tests.Inventory
             Click("Buy sword");
             Frames(2);
             Assert.Equal(1, Owned(Sword));
-            Assert.Equal(InventoryDemoScene.StartingGold - 150, Service.GetCurrency());
+            Assert.Equal(InventoryDemoYard.StartingGold - 150, Service.GetCurrency());
             Assert.Equal(2, MerchantManager.Instance!.GetMerchantAmount(Smith, Service.itemsCatalogue[Sword]));
             Assert.Equal(Sword, Equipment.GetEquip(TypeWeapon));
             Assert.NotNull(GameObject.Find("Skinwear-Sword"));
