@@ -29,6 +29,12 @@ namespace Demos.Rpg
 
             var shapes = new ShapeKit();
             shapes.Shape(PrimitiveType.Plane, "Ground", null, Vector3.Zero, Vector3.One, new Color(0.32f, 0.45f, 0.3f));
+            // The ground the walking humanoids stand on.
+            new GameObject("Ground Collider").AddComponent<BoxCollider>(c =>
+            {
+                c.center = new Vector3(0f, -0.5f, 0f);
+                c.size = new Vector3(10f, 1f, 10f);
+            });
 
             var hero = InventoryDemoYard.Humanoid<PlayerCharacter>("Hero", new Vector3(-1.5f, 0f, 0f), Rotations.Euler(0f, 160f, 0f), HumanoidLook.Player, shapes, go =>
             {
