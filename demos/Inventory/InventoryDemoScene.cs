@@ -31,8 +31,11 @@ namespace Demos.Inventory
             var ground = kit.SolidBox("Ground", null, new Vector3(0f, -0.5f, 0f), new Vector3(16f, 1f, 16f), new Color(0.45f, 0.52f, 0.38f));
             ground.GetComponent<MeshRenderer>()!.castShadows = false;
 
-            var player = InventoryDemoYard.Humanoid<PlayerCharacter>("Player", Vector3.Zero, Rotations.Euler(0f, 35f, 0f), HumanoidLook.Player, kit);
+            // The yard is laid out square to the camera; the player then turns a little so that
+            // the sword in its hand is seen from the side.
+            var player = InventoryDemoYard.Humanoid<PlayerCharacter>("Player", Vector3.Zero, Quaternion.Identity, HumanoidLook.Player, kit);
             InventoryDemoYard.Build(kit, player, UiKit.Screen(), UiKit.TopLeft, UiKit.V(12f, -12f));
+            player.transform.rotation = Rotations.Euler(0f, 35f, 0f);
         }
     }
 }
