@@ -11,6 +11,7 @@ using Demos.Pad;
 using Demos.Ragdoll;
 using Demos.Rpg;
 using Demos.Runtime;
+using Demos.Weather;
 
 namespace Demos
 {
@@ -37,6 +38,7 @@ namespace Demos
             InventoryDemoDatabase.Install();
             SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
             RpgDatabase.Install();
+            SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);
         }
     }
 }

@@ -14,6 +14,7 @@ namespace Desktop.Rendering
         private readonly MeshCache meshes = new();
         private readonly TextureCache textures;
         private readonly WorldExtrasDrawer extras;
+        private readonly SkyShader sky = new();
         private Raylib_cs.Material material;
         private readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
         private readonly Vector4[] pointColors = new Vector4[LitShader.MaxPointLights];
@@ -44,6 +45,8 @@ namespace Desktop.Rendering
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(viewport.x, viewport.y, viewport.width, viewport.height);
                 Clear(camera);
+                if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
+                    sky.Draw(drawn, camera, viewport, targetWidth, targetHeight);
                 DrawCamera(module, camera, viewport, targetWidth, targetHeight);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
@@ -67,6 +70,10 @@ namespace Desktop.Rendering
                 Rlgl.ColorMask(true, true, true, true);
             }
         }
+
+        // The scene's sky when it is one the sky shader draws.
+        private static Anvil.Material? DrawnSky() =>
+            RenderSettings.skybox is { } s && (SkyShaders.IsProcedural(s) || SkyShaders.IsBlend(s)) ? s : null;
 
         public static Camera3D ToCamera3D(Camera camera)
         {
@@ -102,6 +109,8 @@ namespace Desktop.Rendering
             var translucent = SplitTranslucent(renderers, module.defaultMaterial);
             DrawBatched(renderers, null, null);
             DrawShadows(module, renderers);
+            foreach (var decal in module.ActiveDecalProjectors())
+                if ((camera.cullingMask & (1 << decal.gameObject.layer)) != 0) extras.DrawDecal(decal, textures.Get(decal.material.OrNull()?.mainTexture));
             DrawTranslucent(translucent, eyeWorld);
             foreach (var item in renderers)
                 if (item.renderer is LineRenderer line) extras.DrawLine(line, view.Position);
@@ -207,12 +216,16 @@ namespace Desktop.Rendering
                 bool unlit = flat is not null || look.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
                 bool textured = texture.Id != textures.White.Id;
                 var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured)) : null;
+                var weather = unlit ? Vector2.Zero : new Vector2(SurfaceWeather.Wetness(look), SurfaceWeather.Snow(look));
                 if (program is null)
                 {
-                    material.Shader = programs.Get(Variant(false, unlit, textured))?.shader ?? plainShader;
+                    var single = programs.Get(Variant(false, unlit, textured));
+                    single?.SetWeather(weather);
+                    material.Shader = single?.shader ?? plainShader;
                     foreach (var model in list) Raylib.DrawMesh(gpu, material, model);
                     continue;
                 }
+                program.SetWeather(weather);
                 material.Shader = program.shader;
                 var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
                 fixed (Matrix4x4* transforms = span)
@@ -229,14 +242,14 @@ namespace Desktop.Rendering
             var sunDir = sun is null ? new Vector3(0, -1, 0) : Vector3.Normalize(Handedness.Point(sun.transform.forward));
             var sunCol = sun is null ? Vector3.Zero : ToVector(sun.color) * sun.intensity;
             var env = module.environment;
-            var ambient = ToVector(env.ambientLight) * env.ambientIntensity;
+            var ambient = ToVector(RenderSettings.effectiveAmbientLight) * env.ambientIntensity;
             var fog = env.fog
                 ? new Vector4(env.fogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 }, env.fogDensity, env.fogStartDistance, env.fogEndDistance)
                 : Vector4.Zero;
             int count = 0;
             var camPos = camera.transform.position;
             foreach (var light in module.ActiveLights()
-                         .Where(l => l.type != LightType.Directional)
+                         .Where(l => l.type != LightType.Directional && !Behind(camera, l))
                          .OrderBy(l => Vector3.DistanceSquared(l.transform.position, camPos))
                          .Take(LitShader.MaxPointLights))
             {
@@ -247,8 +260,12 @@ namespace Desktop.Rendering
                     : new Vector4(0, 0, 0, -2f);
                 count++;
             }
-            programs.SetScene(sunDir, sunCol, ambient, eye, ToVector4(env.fogColor), fog, pointPositions, pointColors, pointDirections, count);
+            programs.SetScene(sunDir, sunCol, ambient, eye, ToVector4(RenderSettings.effectiveFogColor), fog, pointPositions, pointColors, pointDirections, count);
         }
+
+        // A point or spot light whose reach lies wholly behind the camera lights nothing it sees.
+        private static bool Behind(Camera camera, Light light) =>
+            Vector3.Dot(light.transform.position - camera.transform.position, camera.transform.forward) < -light.range;
 
         private static Vector3 ToVector(Anvil.Color c) => new(c.r, c.g, c.b);
         private static Vector4 ToVector4(Anvil.Color c) => new(c.r, c.g, c.b, c.a);
@@ -257,6 +274,7 @@ namespace Desktop.Rendering
         {
             meshes.Dispose();
             extras.Dispose();
+            sky.Dispose();
             programs.Dispose();
         }
     }
