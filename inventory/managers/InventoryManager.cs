@@ -150,9 +150,11 @@ namespace Vorlane.Inventory
             if (w <= 0) return weight + w <= limit ? long.MaxValue : 0;
             double room = Math.Floor((limit - weight) / w);
             if (room < 0) return 0;
-            long k = room >= long.MaxValue / 2 ? long.MaxValue / 2 : (long)room;
+            // No call adds more than int's top, so a larger room is as good as unlimited.
+            if (room > int.MaxValue) return int.MaxValue;
+            long k = (long)room;
             while (k > 0 && weight + k * w > limit) k--;
-            while (weight + (k + 1) * w <= limit && k < long.MaxValue / 2) k++;
+            while (k < int.MaxValue && weight + (k + 1) * w <= limit) k++;
             return k;
         }
 
