@@ -1,7 +1,6 @@
 using System.Numerics;
 using Anvil;
 using Content.Kit.Characters;
-using Demos.Foundation;
 using Demos.Inventory;
 using Vorlane.Characters;
 using Vorlane.Core;
@@ -48,14 +47,8 @@ namespace Demos.Rpg
 
             var canvas = UiKit.Screen();
             var status = UiKit.Label("Status", canvas, UiKit.Bottom, UiKit.V(0, 112), UiKit.V(900, 24), "Poison, bless, train and study, then save and load.", 16);
-            var saves = canvas.gameObject.AddComponent<FoundationDemoControls>(c =>
-            {
-                c.profile = Profile;
-                c.status = status;
-            });
-
             RpgHud.Build(canvas, dummy);
-            RpgLogic.Build(canvas, player, dummy, saves);
+            RpgLogic.Build(canvas, player, dummy, status, Profile);
             InventoryDemoYard.Build(shapes, hero, canvas, UiKit.TopRight, UiKit.V(-16f, -112f));
         }
     }
