@@ -7,6 +7,7 @@ using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
 using Demos.KitCar;
+using Demos.Inventory;
 using Demos.Pad;
 using Demos.Ragdoll;
 using Demos.Rpg;
@@ -37,6 +38,8 @@ namespace Demos
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
             KitSurfaces.Install();
             SceneManager.catalog.Register(KitCarScene.Name, KitCarScene.Build);
+            SceneManager.catalog.Register(InventoryDemoScene.Name, InventoryDemoScene.Build);
+            InventoryDemoDatabase.Install();
             SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
             RpgDatabase.Install();
             SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);
