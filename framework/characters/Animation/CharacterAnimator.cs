@@ -351,7 +351,7 @@ namespace Vorlane.Characters
             model.transform.localPosition = Vector3.Zero;
             model.transform.localRotation = Quaternion.Identity;
 
-            animator = model.GetComponentInChildren<Animator>().OrNull();
+            animator = model.GetComponentInChildren<Animator>(true).OrNull();
             animEvents = null;
             characterAttachments = null;
             headTrack = null;

@@ -53,7 +53,8 @@ namespace Vorlane.Characters
                 return null;
             }
             if (!attachments.TryGetValue(bone, out var list)) attachments[bone] = list = new List<Attachment>();
-            bool inScene = obj.scene is { } s && !string.IsNullOrEmpty(s.name);
+            // An object of any loaded scene, the untitled start scene too, is moved, never copied.
+            bool inScene = !obj.isTemplate && obj.scene is { isLoaded: true };
             var instance = inScene ? obj : Instantiate(obj, Vector3.Zero, Quaternion.Identity);
             instance.transform.SetParent(boneTransform, true);
             if (space == Space.Self) instance.transform.SetLocalPositionAndRotation(position, rotation);
