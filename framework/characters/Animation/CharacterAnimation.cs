@@ -93,6 +93,7 @@ namespace Vorlane.Characters
         public void PlayGesture(AnimationClip clip, AvatarMask? avatarMask, float fadeIn, float fadeOut, float speed)
         {
             StopGesture(fadeIn);
+            foreach (var old in gestures) old.detached = true;
             var gesture = new PlayableGestureClip(clip, avatarMask, fadeIn, fadeOut, speed, graph!);
             gesture.Create(mixerGesturesInput!, mixerGesturesOutput!);
             gestures.Add(gesture);

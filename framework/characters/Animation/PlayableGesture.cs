@@ -21,6 +21,9 @@ namespace Vorlane.Characters
         }
 
         public double endFreezeTime = -100d;
+        // Cut off from the animator's output by a newer played gesture: nothing advances it but
+        // its own update, so it still runs out and leaves.
+        public bool detached;
 
         protected PlayableGesture(AvatarMask? avatarMask, float fadeIn, float fadeOut, float speed)
             : base(avatarMask, fadeIn, fadeOut, speed, 1f) { }
@@ -44,6 +47,7 @@ namespace Vorlane.Characters
 
         public override bool Update()
         {
+            if (detached && Input1 is { } cut) cut.SetTime(cut.GetTime() + Time.deltaTime * cut.GetSpeed());
             if (endFreezeTime > 0d && Time.timeAsDouble >= endFreezeTime)
             {
                 Stop(0f);
