@@ -71,6 +71,7 @@ namespace Vorlane.Characters
             BuildColliders();
             BuildBodies();
             BuildJoints();
+            SeparateBodies();
             float mass = charAnimator!.ragdollMass;
             int layer = Layers.NameToLayer(LAYER);
             foreach (var bone in bones)
@@ -194,6 +195,14 @@ namespace Vorlane.Characters
                 body.interpolation = RigidbodyInterpolation.Interpolate;
                 bone.rigidbody = body;
             }
+        }
+
+        // The bodies' shapes overlap where limbs meet; parts of one body never push each other.
+        private void SeparateBodies()
+        {
+            for (int i = 0; i < bones.Length; i++)
+                for (int j = i + 1; j < bones.Length; j++)
+                    Physics.IgnoreCollision(bones[i].rigidbody!, bones[j].rigidbody!);
         }
 
         private void BuildJoints()

@@ -31,8 +31,15 @@ namespace Vorlane.Characters
             interpolation = Vector3.Zero;
             var mover = character.characterLocomotion.characterController;
             var velocity = mover.IsAlive() ? mover.velocity : Vector3.Zero;
+            // A body that followed the animation may carry the speed of that motion already; each
+            // starts from rest so that the change gives it exactly the mover's speed.
             foreach (var bone in bones)
-                if (bone.rigidbody.IsAlive()) bone.rigidbody.AddForce(velocity, ForceMode.VelocityChange);
+            {
+                if (!bone.rigidbody.IsAlive()) continue;
+                bone.rigidbody.velocity = Vector3.Zero;
+                bone.rigidbody.angularVelocity = Vector3.Zero;
+                bone.rigidbody.AddForce(velocity, ForceMode.VelocityChange);
+            }
         }
 
         // Late in each frame while the ragdoll is not in its Normal state.
