@@ -25,9 +25,9 @@ namespace Demos.Characters
             float t = Math.Clamp(Vector3.Dot(offset, along), 0f, length);
             if ((offset - along * t).Length() > reach || t < 0.5f) return;
             victim.SetRagdoll(true, true);
-            var swing = Vector3.Cross(Vector3.UnitY, along) * (degreesPerSecond * MathF.PI / 180f * t) * 1.5f;
+            var swing = Vector3.Cross(Vector3.UnitY, along) * (degreesPerSecond * MathF.PI / 180f * t);
             foreach (var bone in victim.ragdoll!.GetBones())
-                if (bone.rigidbody.IsAlive()) bone.rigidbody.AddForce(swing + Vector3.UnitY, ForceMode.VelocityChange);
+                if (bone.rigidbody.IsAlive()) bone.rigidbody.AddForce(swing + Vector3.UnitY * 0.5f, ForceMode.VelocityChange);
         }
     }
 }

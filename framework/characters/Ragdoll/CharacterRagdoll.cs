@@ -41,6 +41,8 @@ namespace Vorlane.Characters
         private HumanChunk? rootChunk;
         private bool startRecover;
         private Vector3 startRecoverDirection;
+        private Vector3 recoverFromPosition;
+        private Quaternion recoverFromRotation = Quaternion.Identity;
         private bool autoStandUp;
         private BoneData[] bones = Array.Empty<BoneData>();
         private BoneData? root;

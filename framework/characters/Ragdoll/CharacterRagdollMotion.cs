@@ -26,7 +26,17 @@ namespace Vorlane.Characters
         {
             if (state != State.Normal) return;
             if (charAnimator.IsAlive()) charAnimator.StopGesture(0f);
-            rootChunk?.Snapshot();
+            if (rootChunk is not null)
+            {
+                rootChunk.Snapshot();
+                // The model has already left the character: its pose on the character is what
+                // standing up returns it to.
+                if (rootChunk.transform.parent is null)
+                {
+                    rootChunk.localPosition = character.transform.InverseTransformPoint(rootChunk.worldPosition);
+                    rootChunk.localRotation = Quaternion.Inverse(character.transform.rotation) * rootChunk.worldRotation;
+                }
+            }
             state = State.Ragdoll;
             interpolation = Vector3.Zero;
             var mover = character.characterLocomotion.characterController;
@@ -83,6 +93,12 @@ namespace Vorlane.Characters
             state = State.Recover;
             startRecover = true;
             foreach (var chunk in chunks) chunk.Snapshot();
+            var model = rootChunk!.transform;
+            if (model.IsAlive())
+            {
+                recoverFromPosition = model.localPosition;
+                recoverFromRotation = model.localRotation;
+            }
             PlaceOnGround();
 
             var hips = root!.anchor;
@@ -125,8 +141,9 @@ namespace Vorlane.Characters
             float t = (Time.time - changeTime) / SMOOTH_RAGDOLL_TRANSITION;
             float k = Math.Clamp(t, 0f, 1f);
 
-            model.localPosition = rootChunk.localPosition + (model.localPosition - rootChunk.localPosition) * k;
-            model.localRotation = Rotations.Lerp(rootChunk.localRotation, model.localRotation, k);
+            // The model lay where the body fell; it returns to the pose it had on the character.
+            model.localPosition = recoverFromPosition + (rootChunk.localPosition - recoverFromPosition) * k;
+            model.localRotation = Rotations.Lerp(recoverFromRotation, rootChunk.localRotation, k);
 
             var hips = root!.anchor;
             var animated = new Quaternion[chunks.Count];
