@@ -8,7 +8,9 @@ using Demos.Engine;
 using Demos.Foundation;
 using Demos.Pad;
 using Demos.Ragdoll;
+using Demos.Rpg;
 using Demos.Runtime;
+using Demos.Weather;
 
 namespace Demos
 {
@@ -31,6 +33,9 @@ namespace Demos
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
             SceneManager.catalog.Register(PadDemoScene.Name, PadDemoScene.Build);
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
+            SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
+            RpgDatabase.Install();
+            SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);
         }
     }
 }
