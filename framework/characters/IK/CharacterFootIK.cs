@@ -45,27 +45,22 @@ namespace Vorlane.Characters
 
         private float speedPosition;
         private readonly RaycastHit[] hitBuffer = new RaycastHit[1];
-        private bool active;
-        private float activeValue;
-        private float activeVelocity;
+        private readonly IKWeight weight = new(0.05f);
+        private float activeValue => weight.value;
 
-        public bool Active { get => active; set => active = value; }
+        public bool Active { get => weight.active; set => weight.active = value; }
 
         public void Setup(Character character)
         {
             this.character = character;
-            characterAnimator = character.GetCharacterAnimator();
-            animator = characterAnimator.IsAlive() ? characterAnimator.animator.OrNull() : null;
-            controller = GetComponentInParent<CharacterController>().OrNull();
-            if (!animator.IsAlive() || !animator.isHuman || !controller.IsAlive()) return;
+            if (!IKWeight.Find(this, character, out characterAnimator, out animator, out controller)) return;
             var left = animator.GetBoneTransform(HumanBodyBones.LeftFoot);
             var right = animator.GetBoneTransform(HumanBodyBones.RightFoot);
             if (!left.IsAlive() || !right.IsAlive()) return;
             leftFoot = new Foot(left, AvatarIKGoal.LeftFoot, IK_L_FOOT);
             rightFoot = new Foot(right, AvatarIKGoal.RightFoot, IK_R_FOOT);
             defaultOffset = transform.localPosition.Y;
-            active = true;
-            activeValue = 1f;
+            weight.TurnOn();
         }
 
         private bool Ready => leftFoot is not null && animator.IsAlive() && animator.isHuman && character.IsAlive() && characterAnimator.IsAlive();
@@ -73,7 +68,7 @@ namespace Vorlane.Characters
         private void Update()
         {
             if (leftFoot is null) return;
-            activeValue = SmoothDamp.Step(activeValue, active ? 1f : 0f, ref activeVelocity, 0.05f, float.PositiveInfinity, Time.deltaTime);
+            weight.Update();
         }
 
         private void OnAnimatorIK(int layerIndex)
@@ -112,9 +107,8 @@ namespace Vorlane.Characters
         private void Place(Foot foot)
         {
             float w = animator!.GetFloat(foot.weightID);
-            float weight = w * activeValue;
-            animator.SetIKPositionWeight(foot.footIK, weight);
-            animator.SetIKRotationWeight(foot.footIK, weight);
+            animator.SetIKPositionWeight(foot.footIK, w * activeValue);
+            animator.SetIKRotationWeight(foot.footIK, w * activeValue);
             if (!foot.hit) return;
 
             var up = transform.up;

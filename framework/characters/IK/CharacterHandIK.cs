@@ -39,32 +39,26 @@ namespace Vorlane.Characters
         public CharacterAnimator.EventIK eventBeforeIK = new();
         public CharacterAnimator.EventIK eventAfterIK = new();
 
-        private bool active;
-        private float activeValue;
-        private float activeVelocity;
+        private readonly IKWeight weight = new(0.05f);
 
-        public bool Active { get => active; set => active = value; }
+        public bool Active { get => weight.active; set => weight.active = value; }
 
         public void Setup(Character character)
         {
             this.character = character;
-            characterAnimator = character.GetCharacterAnimator();
-            animator = characterAnimator.IsAlive() ? characterAnimator.animator.OrNull() : null;
-            controller = GetComponentInParent<CharacterController>().OrNull();
-            if (!animator.IsAlive() || !animator.isHuman || !controller.IsAlive()) return;
+            if (!IKWeight.Find(this, character, out characterAnimator, out animator, out controller)) return;
             var left = animator.GetBoneTransform(HumanBodyBones.LeftHand);
             var right = animator.GetBoneTransform(HumanBodyBones.RightHand);
             if (!left.IsAlive() || !right.IsAlive()) return;
             handL = new Hand(left, AvatarIKGoal.LeftHand);
             handR = new Hand(right, AvatarIKGoal.RightHand);
-            active = true;
-            activeValue = 1f;
+            weight.TurnOn();
         }
 
         private void Update()
         {
             if (handL is null) return;
-            activeValue = SmoothDamp.Step(activeValue, active ? 1f : 0f, ref activeVelocity, 0.05f, float.PositiveInfinity, Time.deltaTime);
+            weight.Update();
         }
 
         public void Reach(Limb limb, Transform target, float duration)
@@ -116,8 +110,8 @@ namespace Vorlane.Characters
             if (character.IsRagdoll()) return;
             eventBeforeIK.Invoke(layerIndex);
             if (!characterAnimator.useHandIK) return;
-            UpdateHand(handL, activeValue);
-            UpdateHand(handR!, activeValue);
+            UpdateHand(handL, weight.value);
+            UpdateHand(handR!, weight.value);
             eventAfterIK.Invoke(layerIndex);
         }
 

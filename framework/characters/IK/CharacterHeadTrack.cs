@@ -19,11 +19,10 @@ namespace Vorlane.Characters
         public CharacterAnimator.EventIK eventBeforeIK = new();
         public CharacterAnimator.EventIK eventAfterIK = new();
 
-        private bool active;
-        private float activeValue;
-        private float activeVelocity;
+        private readonly IKWeight weight = new(0.2f);
+        private float activeValue => weight.value;
 
-        public bool Active { get => active; set => active = value; }
+        public bool Active { get => weight.active; set => weight.active = value; }
 
         private void Awake()
         {
@@ -31,14 +30,13 @@ namespace Vorlane.Characters
             if (!animator.IsAlive() || !animator.isHuman) return;
             trackInfo = new TrackInfo(GetComponentInParent<Character>().OrNull());
             headTarget = new Target();
-            active = true;
-            activeValue = 1f;
+            weight.TurnOn();
         }
 
         private void Update()
         {
             if (trackInfo is null) return;
-            activeValue = SmoothDamp.Step(activeValue, active ? 1f : 0f, ref activeVelocity, 0.2f, float.PositiveInfinity, Time.deltaTime);
+            weight.Update();
         }
 
         private void OnAnimatorIK(int layerIndex)
