@@ -101,12 +101,13 @@ namespace Content.Tests
             Boot();
             Run(10);
             var light = EngineObject.FindObjectsByType<TrafficLight>().OrderBy(l => Vector3.Distance(l.transform.position, ZolkScene.Spawn)).First();
-            var walker = People().FirstOrDefault(p => p.gameObject.activeSelf) ?? throw new Xunit.Sdk.XunitException("nobody near the start");
-            // Wait for red, then put the walker in the light's volume on its way across.
+            var walker = People().FirstOrDefault(p => p.gameObject.activeSelf && !p.Dead) ?? throw new Xunit.Sdk.XunitException("nobody near the start");
+            // Wait for red, then stand the walker in the light's volume on its way across (its
+            // agent off, so only the light decides whether it walks).
             for (int i = 0; i < 1300 && !light.Red; i++) EngineLoop.RunFrame(1f / 60f);
             Assert.True(light.Red);
-            var agent = walker.GetComponent<NavMeshAgent>()!;
-            agent.Warp(light.transform.position - new Vector3(0f, 1f, 0f));
+            walker.GetComponent<NavMeshAgent>()!.enabled = false;
+            walker.transform.position = light.transform.position - new Vector3(0f, 1f, 0f);
             walker.GoToWalk(true, 100f);
             Run(30);
             Assert.Equal(MinimalCharacterState.idle, walker.minimalCharacterState);
