@@ -41,17 +41,20 @@ namespace Anvil
         };
 
         // Whether anything on the collider's object or its body's object listens to contacts.
-        // Cached per collider until a component is added to or removed from either object.
+        // Cached per collider until a component is added to or removed from either object, or the
+        // collider moves to another body.
         public static bool HasReceivers(Collider receiver)
         {
             if (receiver.isDestroyed) return false;
             var own = receiver.gameObject;
             var host = receiver.host;
             var hostObject = host is not null && !host.isDestroyed && !ReferenceEquals(host.gameObject, own) ? host.gameObject : null;
-            int ownCount = own.components.Count, hostCount = hostObject?.components.Count ?? -2;
-            if (ownCount == receiver.receiverCheckOwn && hostCount == receiver.receiverCheckHost) return receiver.hasReceivers;
-            receiver.receiverCheckOwn = ownCount;
-            receiver.receiverCheckHost = hostCount;
+            int ownVersion = own.componentsVersion, hostVersion = hostObject?.componentsVersion ?? -1;
+            if (ownVersion == receiver.receiverCheckOwn && hostVersion == receiver.receiverCheckHost
+                && ReferenceEquals(hostObject, receiver.receiverCheckHostObject)) return receiver.hasReceivers;
+            receiver.receiverCheckOwn = ownVersion;
+            receiver.receiverCheckHost = hostVersion;
+            receiver.receiverCheckHostObject = hostObject;
             receiver.hasReceivers = HasReceivers(own) || (hostObject is not null && HasReceivers(hostObject));
             return receiver.hasReceivers;
         }
