@@ -49,19 +49,23 @@ namespace Anvil
         public void Invoke()
         {
             iterating = true;
-            int i = 0, n = count;
+            int n = count;
             var list = calls;
-            while (i < n)
+            // A throwing callback is logged and the pass goes on after it; the loop itself stays
+            // free of exception handling so that it runs at the speed of a plain loop.
+            for (int i = 0; i < n;)
             {
+                int at = i;
                 try
                 {
-                    for (; i < n; i++) list[i]();
+                    RunFrom(list, n, ref at);
+                    i = n;
                 }
                 catch (Exception ex)
                 {
-                    var owner = entries[i].owner;
+                    var owner = entries[at].owner;
                     Log.Error($"{ex.GetType().Name} in {owner.GetType().Name} on {owner.name}: {ex}", owner.gameObject);
-                    i++;
+                    i = at + 1;
                 }
             }
             iterating = false;
@@ -70,6 +74,17 @@ namespace Anvil
             {
                 foreach (var e in pendingAdds) if (e.active) Insert(e);
                 pendingAdds.Clear();
+            }
+        }
+
+        // Calls list[at..n); on a throw `at` holds the index of the callback that threw.
+        private static void RunFrom(Action[] list, int n, ref int at)
+        {
+            int i = at;
+            for (; i < n; i++)
+            {
+                at = i;
+                list[i]();
             }
         }
 

@@ -49,7 +49,8 @@ namespace Anvil
         // a world-space rectangle is behind its camera.
         public static bool ScreenRect(RectTransform rect, out RectF screenRect)
         {
-            var corners = rect.GetWorldCorners();
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
             var canvas = CanvasOf(rect);
             Camera? cam = canvas is not null && canvas.renderMode == RenderMode.WorldSpace ? canvas.eventCamera : null;
             float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
