@@ -24,6 +24,8 @@ namespace Anvil
         private readonly List<Entry> pendingAdds = new();
         private bool iterating;
         private int removedCount;
+        // Entries inserted since the delegates were last laid out in pass order.
+        private int insertedSinceLayout;
 
         public int Count => count;
 
@@ -48,6 +50,7 @@ namespace Anvil
 
         public void Invoke()
         {
+            if (insertedSinceLayout > 0 && insertedSinceLayout >= Math.Max(64, count / 8)) LayOutInPassOrder();
             iterating = true;
             int n = count;
             var list = calls;
@@ -80,12 +83,27 @@ namespace Anvil
         // Calls list[at..n); on a throw `at` holds the index of the callback that threw.
         private static void RunFrom(Action[] list, int n, ref int at)
         {
-            int i = at;
-            for (; i < n; i++)
+            var calls = new ReadOnlySpan<Action>(list, 0, n);
+            for (int i = at; i < calls.Length; i++)
             {
                 at = i;
-                list[i]();
+                calls[i]();
             }
+        }
+
+        // Delegates made as components woke lie scattered between their objects; copies made
+        // one after another lie side by side in pass order, which the pass walks much faster.
+        // Done once enough entries came in, so the cost per added entry stays constant.
+        private void LayOutInPassOrder()
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var entry = entries[i];
+                if (!entry.active) continue;
+                entry.call = (Action)entry.call.Clone();
+                calls[i] = entry.call;
+            }
+            insertedSinceLayout = 0;
         }
 
         private void Insert(Entry entry)
@@ -108,6 +126,7 @@ namespace Anvil
             entries[lo] = entry;
             calls[lo] = entry.call;
             count++;
+            insertedSinceLayout++;
             for (int k = lo; k < count; k++) entries[k].index = k;
         }
 
