@@ -279,11 +279,15 @@ namespace Anvil
 
         internal void SetAutoCenterOfMass(Vector3 value) => autoCenterOfMass = value;
 
-        internal Vector3 ComWorldOffset(Quaternion orientation) => Vector3.Transform(centerOfMass * comOffsetScale, orientation);
+        internal Vector3 ComWorldOffset(Quaternion orientation)
+        {
+            var local = centerOfMass;
+            return local == Vector3.Zero ? Vector3.Zero : Vector3.Transform(local * comOffsetScale, orientation);
+        }
 
         internal Vector3 BodyPositionFor(Vector3 position, Quaternion orientation)
         {
-            comOffsetScale = transform.lossyScale;
+            comOffsetScale = cachedTransform.lossyScale;
             return position + ComWorldOffset(orientation);
         }
 
@@ -331,7 +335,16 @@ namespace Anvil
         {
             var b = body!;
             stepVelocityChange = stepAngularChange = Vector3.Zero;
-            if (!pending.isEmpty && !isKinematicValue)
+            if (isKinematicValue)
+            {
+                // Forces and drag do not move a kinematic body; contacts still need its motion.
+                if (!pending.isEmpty) pending.Clear();
+                preStepVelocity = b.Velocity.ToN();
+                preStepAngularVelocity = b.AngularVelocity.ToN();
+                preStepCenter = b.Position.ToN();
+                return false;
+            }
+            if (!pending.isEmpty)
             {
                 // Continuous forces are spread over the substeps like gravity, so they balance it exactly.
                 pending.Take(step, massValue, b.Data.InverseInertiaWorld, out var dv, out var dw, out stepVelocityChange, out stepAngularChange);
@@ -410,9 +423,12 @@ namespace Anvil
 
         internal void MarkWritten()
         {
-            lastPosition = transform.position;
-            lastRotation = transform.rotation;
+            lastPosition = cachedTransform.position;
+            lastRotation = cachedTransform.rotation;
         }
+
+        // Whether the body's object hangs below another, which may move it after the body wrote.
+        internal bool isNested => cachedTransform.parent is not null;
 
         internal void ApplyBodyTransformNow()
         {
