@@ -14,6 +14,9 @@ namespace Desktop.Rendering
         private readonly MeshCache meshes = new();
         private readonly TextureCache textures;
         private readonly WorldExtrasDrawer extras;
+        private readonly StaticShadows bakedShadows = new();
+        private readonly List<Anvil.Mesh> bakedInView = new();
+        private readonly List<RenderItem> movingCasters = new();
         private Raylib_cs.Material material;
         private readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
         private readonly Vector4[] pointColors = new Vector4[LitShader.MaxPointLights];
@@ -98,8 +101,8 @@ namespace Desktop.Rendering
             // Near objects first, so the depth test discards hidden pixels before shading them.
             var eyeWorld = camera.transform.position;
             renderers.Sort((a, b) => Vector3.DistanceSquared(a.bounds.center, eyeWorld).CompareTo(Vector3.DistanceSquared(b.bounds.center, eyeWorld)));
-            DrawBatched(renderers, null, null);
-            DrawShadows(module, renderers);
+            DrawBatched(module, renderers, null, null, eyeWorld);
+            DrawShadows(module, camera, frustum, renderers);
             foreach (var item in renderers)
                 if (item.renderer is LineRenderer line) extras.DrawLine(line, view.Position);
             foreach (var system in module.ActiveParticleSystems())
@@ -120,7 +123,8 @@ namespace Desktop.Rendering
 
         // Simple shadows: casters flattened along the sun's direction onto the ground (y = 0),
         // drawn dark and translucent. Only with shadows on in the quality settings and the sun.
-        private void DrawShadows(RenderModule module, List<RenderItem> renderers)
+        // Casters that stand still come from the baked patches; the others are flattened meshes.
+        private void DrawShadows(RenderModule module, Camera camera, Frustum frustum, List<RenderItem> renderers)
         {
             var sun = module.MainLight();
             if (!module.shadowsEnabled || sun is null || sun.shadows == LightShadows.None || sun.type != LightType.Directional) return;
@@ -133,14 +137,52 @@ namespace Desktop.Rendering
                 0, 0, 1, 0,
                 l.X / l.Y * ground, ground, l.Z / l.Y * ground, 1);
             var shade = new Anvil.Color(0f, 0f, 0f, 0.35f * Math.Clamp(sun.shadowStrength, 0f, 1f));
-            var casters = renderers.Where(i => i.renderer is MeshRenderer && i.renderer.castShadows && i.bounds.size.Y >= 0.05f && i.bounds.max.Y > ground).ToList();
-            DrawBatched(casters, flatten, shade);
+            // A camera that leaves layers out sees only its own layers' casters, so it bakes nothing.
+            bool baking = camera.cullingMask == -1;
+            if (baking)
+            {
+                bakedShadows.Update(module, module.frameItems, l, ground);
+                bakedShadows.Visible(frustum, bakedInView);
+                DrawFlat(bakedInView, shade);
+            }
+            movingCasters.Clear();
+            foreach (var item in renderers)
+                if (StaticShadows.IsCaster(item, ground, out _) && !(baking && bakedShadows.IsBaked(item.renderer))) movingCasters.Add(item);
+            DrawBatched(module, movingCasters, flatten, shade, null);
+        }
+
+        // World-space meshes in one flat colour (the baked shadow patches).
+        private void DrawFlat(List<Anvil.Mesh> meshList, Anvil.Color color)
+        {
+            if (meshList.Count == 0) return;
+            material.Maps[0].Color = Colors.ToRaylib(color);
+            material.Maps[0].Texture = textures.White;
+            material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
+            var model = Matrix4x4.Transpose(Handedness.MirrorZ);
+            foreach (var mesh in meshList)
+                if (meshes.TryGet(mesh, out var gpu)) Raylib.DrawMesh(gpu, material, model);
+        }
+
+        // Objects whose bounds are smaller than this share of their distance show the low-detail
+        // version of a round primitive (about 20 pixels across at 720 lines).
+        private const float LowDetailSize = 0.03f;
+
+        // The mesh to draw: round primitives far away, and in shadows always, use fewer vertices.
+        private static Anvil.Mesh MeshFor(RenderModule module, Anvil.Mesh mesh, in RenderItem item, Vector3? eye)
+        {
+            if (eye is { } e)
+            {
+                float extent = item.bounds.extents.Length();
+                if (extent >= LowDetailSize * Vector3.Distance(item.bounds.center, e)) return mesh;
+            }
+            return module.LowDetailVersion(mesh) ?? mesh;
         }
 
         // Groups mesh renderers by mesh and material and draws each group in one instanced
         // call; single objects take the plain path. `extra` is applied after the world matrix
-        // (the shadow flattening), `flat` replaces the material with an unlit colour.
-        private void DrawBatched(List<RenderItem> renderers, Matrix4x4? extra, Anvil.Color? flat)
+        // (the shadow flattening), `flat` replaces the material with an unlit colour; `eye` is
+        // where detail is judged from (none: the low-detail versions throughout).
+        private void DrawBatched(RenderModule module, List<RenderItem> renderers, Matrix4x4? extra, Anvil.Color? flat, Vector3? eye)
         {
             foreach (var list in batches.Values) { list.Clear(); spareLists.Add(list); }
             batches.Clear();
@@ -148,7 +190,8 @@ namespace Desktop.Rendering
             foreach (var item in renderers)
             {
                 var renderer = item.renderer;
-                if (renderer is not MeshRenderer meshRenderer || meshRenderer.drawnMesh is not { } mesh) continue;
+                if (renderer is not MeshRenderer meshRenderer || meshRenderer.drawnMesh is not { } drawn) continue;
+                var mesh = MeshFor(module, drawn, item, eye);
                 var key = (mesh, flat is null ? renderer.sharedMaterial.OrNull() ?? fallback : null);
                 if (!batches.TryGetValue(key, out var list))
                 {
@@ -218,6 +261,7 @@ namespace Desktop.Rendering
         public void Dispose()
         {
             meshes.Dispose();
+            bakedShadows.Dispose();
             extras.Dispose();
             programs.Dispose();
         }

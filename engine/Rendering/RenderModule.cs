@@ -43,6 +43,28 @@ namespace Anvil
             return primitives[type] = Mesh.CreatePrimitive(type);
         }
 
+        // Segments round and rings from pole to pole of the far versions of the round primitives.
+        public const int LowDetailSegments = 12, LowDetailRings = 8;
+        private readonly Dictionary<Mesh, Mesh> lowDetail = new(ReferenceEqualityComparer.Instance);
+
+        // The same shape with far fewer vertices when the mesh is a shared round primitive (sphere,
+        // capsule, cylinder), for objects too far or too small on screen to show the difference;
+        // null for every other mesh.
+        public Mesh? LowDetailVersion(Mesh mesh)
+        {
+            if (lowDetail.TryGetValue(mesh, out var found)) return found.IsAlive() ? found : null;
+            foreach (var type in RoundPrimitives)
+            {
+                if (!primitives.TryGetValue(type, out var shared) || !ReferenceEquals(shared, mesh)) continue;
+                var low = PrimitiveMeshes.Build(type, LowDetailSegments, LowDetailRings);
+                lowDetail[mesh] = low;
+                return low;
+            }
+            return null;
+        }
+
+        private static readonly PrimitiveType[] RoundPrimitives = { PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder };
+
         internal void Register(Camera camera) { if (!cameras.Contains(camera)) cameras.Add(camera); }
         internal void Unregister(Camera camera) => cameras.Remove(camera);
         internal void Register(Renderer renderer) { if (!renderers.Contains(renderer)) renderers.Add(renderer); }
