@@ -12,6 +12,7 @@ namespace Desktop.Rendering
             if (unlit) lines.Append("#define UNLIT\n");
             if (textured) lines.Append("#define TEXTURED\n");
             if (points && !unlit) lines.Append("#define POINTS\n");
+            if (!points && !unlit) lines.Append("#define SUN_PER_VERTEX\n");
             if (fogMode > 0) lines.Append("#define FOG ").Append(fogMode).Append('\n');
             return lines.ToString();
         }

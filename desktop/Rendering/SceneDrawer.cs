@@ -9,7 +9,14 @@ namespace Desktop.Rendering
     {
         private readonly LitPrograms programs = new();
         private readonly Shader plainShader;
-        private readonly Dictionary<(Anvil.Mesh, Anvil.Material?), List<Matrix4x4>> batches = new();
+        // Instances by mesh, material and which of the chosen point lights reach them (one bit each).
+        private readonly Dictionary<(Anvil.Mesh, Anvil.Material?, int), List<Matrix4x4>> batches = new();
+        private readonly Vector4[] subsetPositions = new Vector4[LitShader.MaxPointLights];
+        private readonly Vector4[] subsetColors = new Vector4[LitShader.MaxPointLights];
+        private readonly Vector4[] subsetDirections = new Vector4[LitShader.MaxPointLights];
+        // The point and spot lights given to the shader this camera: where they are and how far they reach.
+        private readonly (Vector3 position, float range)[] lightReach = new (Vector3, float)[LitShader.MaxPointLights];
+        private int lightReachCount;
         private readonly List<List<Matrix4x4>> spareLists = new();
         private readonly MeshCache meshes = new();
         private readonly TextureCache textures;
@@ -192,7 +199,7 @@ namespace Desktop.Rendering
                 var renderer = item.renderer;
                 if (renderer is not MeshRenderer meshRenderer || meshRenderer.drawnMesh is not { } drawn) continue;
                 var mesh = MeshFor(module, drawn, item, eye);
-                var key = (mesh, flat is null ? renderer.sharedMaterial.OrNull() ?? fallback : null);
+                var key = (mesh, flat is null ? renderer.sharedMaterial.OrNull() ?? fallback : null, flat is null ? Reached(item.bounds) : 0);
                 if (!batches.TryGetValue(key, out var list))
                 {
                     if (spareLists.Count > 0) { list = spareLists[^1]; spareLists.RemoveAt(spareLists.Count - 1); }
@@ -202,7 +209,7 @@ namespace Desktop.Rendering
                 var world = item.localToWorld;
                 list.Add(Matrix4x4.Transpose((extra is { } e ? world * e : world) * Handedness.MirrorZ));
             }
-            foreach (var ((mesh, source), list) in batches)
+            foreach (var ((mesh, source, reached), list) in batches)
             {
                 if (!meshes.TryGet(mesh, out var gpu)) continue;
                 var look = source ?? fallback;
@@ -211,13 +218,16 @@ namespace Desktop.Rendering
                 material.Maps[0].Texture = texture;
                 bool unlit = flat is not null || look.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
                 bool textured = texture.Id != textures.White.Id;
-                var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured)) : null;
+                var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured, reached != 0)) : null;
                 if (program is null)
                 {
-                    material.Shader = programs.Get(Variant(false, unlit, textured))?.shader ?? plainShader;
+                    var single = programs.Get(Variant(false, unlit, textured, reached != 0));
+                    if (single is not null) GiveLights(single, reached, unlit);
+                    material.Shader = single?.shader ?? plainShader;
                     foreach (var model in list) Raylib.DrawMesh(gpu, material, model);
                     continue;
                 }
+                GiveLights(program, reached, unlit);
                 material.Shader = program.shader;
                 var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
                 fixed (Matrix4x4* transforms = span)
@@ -225,8 +235,38 @@ namespace Desktop.Rendering
             }
         }
 
-        private LitVariant Variant(bool instanced, bool unlit, bool textured) =>
-            new(instanced, unlit, textured, !unlit && programs.hasPoints, programs.fogMode);
+        // Objects no point light reaches take the program without the point-light loop: the same
+        // picture, far less shading per pixel.
+        private LitVariant Variant(bool instanced, bool unlit, bool textured, bool reached = false) =>
+            new(instanced, unlit, textured, !unlit && reached && programs.hasPoints, programs.fogMode);
+
+        // Which of the lights given to the shader reach into a box, one bit per light.
+        private int Reached(Bounds bounds)
+        {
+            int mask = 0;
+            for (int i = 0; i < lightReachCount; i++)
+            {
+                var (position, range) = lightReach[i];
+                if (Vector3.DistanceSquared(bounds.ClosestPoint(position), position) <= range * range) mask |= 1 << i;
+            }
+            return mask;
+        }
+
+        // A lit program with point lights shades each pixel with only the lights that reach the drawn objects.
+        private void GiveLights(LitShader program, int reached, bool unlit)
+        {
+            if (reached == 0 || unlit) return;
+            int count = 0;
+            for (int i = 0; i < lightReachCount; i++)
+            {
+                if ((reached & (1 << i)) == 0) continue;
+                subsetPositions[count] = pointPositions[i];
+                subsetColors[count] = pointColors[i];
+                subsetDirections[count] = pointDirections[i];
+                count++;
+            }
+            program.SetPoints(subsetPositions, subsetColors, subsetDirections, count);
+        }
 
         private void SetLights(RenderModule module, Camera camera, Vector3 eye)
         {
@@ -246,12 +286,14 @@ namespace Desktop.Rendering
                          .Take(LitShader.MaxPointLights))
             {
                 pointPositions[count] = new Vector4(Handedness.Point(light.transform.position), Math.Max(0.01f, light.range));
+                lightReach[count] = (light.transform.position, Math.Max(0.01f, light.range));
                 pointColors[count] = new Vector4(ToVector(light.color) * light.intensity, 1f);
                 pointDirections[count] = light.type == LightType.Spot
                     ? new Vector4(Vector3.Normalize(Handedness.Point(light.transform.forward)), MathF.Cos(light.spotAngle * 0.5f * EulerAngles.Deg2Rad))
                     : new Vector4(0, 0, 0, -2f);
                 count++;
             }
+            lightReachCount = count;
             programs.SetScene(sunDir, sunCol, ambient, eye, ToVector4(env.fogColor), fog, pointPositions, pointColors, pointDirections, count);
         }
 

@@ -20,6 +20,8 @@ namespace Anvil
         internal readonly List<Joint> joints = new();
         internal readonly uint[] layerCollisions = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
         internal readonly PhysicsQueries queries;
+        // Lists lent to contact deliveries for the components they call.
+        internal readonly Stack<List<Component>> snapshots = new();
         private readonly ContactTracker contacts;
         private readonly TriggerTracker triggers;
         internal readonly ShapeHosting hosting;

@@ -84,13 +84,20 @@ namespace Anvil
                 var collider = Collider(shape);
                 if (collider is null) continue;
                 if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda <= 0f || lambda > maxDistance || normal.LengthSquared() < 1e-12f) continue;
-                int existing = hits.FindIndex(h => ReferenceEquals(h.collider, collider));
+                int existing = IndexOf(hits, collider);
                 if (existing >= 0 && hits[existing].distance <= lambda) continue;
                 var hit = new RaycastHit { point = origin + direction * lambda, normal = normal.ToN(), distance = lambda, collider = collider };
                 if (existing >= 0) hits[existing] = hit; else hits.Add(hit);
             }
-            hits.Sort((x, y) => x.distance.CompareTo(y.distance));
+            hits.Sort(static (x, y) => x.distance.CompareTo(y.distance));
             return hits;
+        }
+
+        private static int IndexOf(List<RaycastHit> list, Collider collider)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (ReferenceEquals(list[i].collider, collider)) return i;
+            return -1;
         }
 
         public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction query, out RaycastHit hit)

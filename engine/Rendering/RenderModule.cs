@@ -23,6 +23,9 @@ namespace Anvil
         private readonly List<ParticleSystem> particleSystems = new();
         private readonly List<TextMesh> textMeshes = new();
         private readonly HashSet<Renderer> visible = new();
+        // Kept between frames so that working out visibility allocates nothing.
+        private readonly List<(int mask, Frustum frustum)> viewers = new();
+        private readonly List<Renderer> becameVisible = new(), becameInvisible = new(), switchedOff = new();
         private readonly List<RenderItem> items = new();
         private readonly Dictionary<PrimitiveType, Mesh> primitives = new();
         private Font? defaultFontValue;
@@ -158,27 +161,32 @@ namespace Anvil
         public void UpdateVisibility()
         {
             CollectItems();
-            var cams = ActiveCameras();
-            var frusta = cams.Select(Frustum.FromCamera).ToArray();
-            var now = new List<Renderer>();
-            var gone = new List<Renderer>();
+            cameras.RemoveAll(static c => !c.IsAlive());
+            viewers.Clear();
+            foreach (var camera in cameras)
+                if (camera.isActiveAndEnabled) viewers.Add((camera.cullingMask, Frustum.FromCamera(camera)));
+            becameVisible.Clear();
+            becameInvisible.Clear();
             foreach (var item in items)
             {
                 var renderer = item.renderer;
                 if (!renderer.IsAlive() || !renderer.isActiveAndEnabled) continue;
                 bool seen = false;
-                for (int i = 0; i < cams.Count && !seen; i++)
-                    seen = (cams[i].cullingMask & item.layerBit) != 0 && frusta[i].Intersects(item.bounds);
-                if (seen && visible.Add(renderer)) now.Add(renderer);
-                else if (!seen && visible.Remove(renderer)) gone.Add(renderer);
+                for (int i = 0; i < viewers.Count && !seen; i++)
+                    seen = (viewers[i].mask & item.layerBit) != 0 && viewers[i].frustum.Intersects(item.bounds);
+                if (seen && visible.Add(renderer)) becameVisible.Add(renderer);
+                else if (!seen && visible.Remove(renderer)) becameInvisible.Add(renderer);
             }
-            foreach (var renderer in visible.Where(r => !r.IsAlive() || !r.isActiveAndEnabled).ToArray())
+            foreach (var renderer in visible)
+                if (!renderer.IsAlive() || !renderer.isActiveAndEnabled) switchedOff.Add(renderer);
+            foreach (var renderer in switchedOff)
             {
                 visible.Remove(renderer);
-                if (renderer.IsAlive()) gone.Add(renderer);
+                if (renderer.IsAlive()) becameInvisible.Add(renderer);
             }
-            foreach (var r in gone) { r.isVisible = false; r.gameObject.SendMessage("OnBecameInvisible"); }
-            foreach (var r in now) { r.isVisible = true; r.gameObject.SendMessage("OnBecameVisible"); }
+            switchedOff.Clear();
+            foreach (var r in becameInvisible) { r.isVisible = false; r.gameObject.SendMessage("OnBecameInvisible"); }
+            foreach (var r in becameVisible) { r.isVisible = true; r.gameObject.SendMessage("OnBecameVisible"); }
         }
     }
 }
