@@ -1,21 +1,42 @@
 using Anvil;
+using Content.Audio;
+using Content.Localization;
+using Content.Messages;
 using Vorlane.Core;
+using Vorlane.Messages;
 using Vorlane.Variables;
 
 namespace Content
 {
-    // The framework's resources: the default data provider, the general settings and the
-    // global variables the game's scenes use.
+    // The framework's resources: the default data provider, the general settings (with the
+    // mixer's groups and the message templates), the languages, the global variables the
+    // game's scenes use and the code-made clips.
     public static class FoundationContent
     {
         public static void Install()
         {
             Resources.Register(DatabaseGeneral.PROVIDER_PATH, () => SettingsAsset.CreateInstance<DataProviderDefault>());
-            Resources.Register(Path<DatabaseGeneral>(), () => SettingsAsset.CreateInstance<DatabaseGeneral>());
+            Resources.Register(Path<DatabaseGeneral>(), BuildGeneral);
             Resources.Register(Path<DatabaseVariables>(), BuildVariables);
+            Resources.Register(GameLanguages.Path, GameLanguages.Build);
+            Resources.Register(SimpleMessageManager.CANVAS_ASSET_PATH, MessageTemplates.SimpleMessage);
+            Resources.Register(FloatingMessageManager.CANVAS_ASSET_PATH, MessageTemplates.FloatingMessage);
+            ToneClips.Install();
         }
 
         private static string Path<T>() => IDatabase.DATABASE_RESOURCE_PATH + "/" + IDatabase.GetAssetFilename(typeof(T), false);
+
+        private static EngineObject BuildGeneral()
+        {
+            var general = SettingsAsset.CreateInstance<DatabaseGeneral>();
+            var mixer = GameMixer.Build();
+            general.musicAudioMixer = GameMixer.Group(mixer, "Music");
+            general.soundAudioMixer = GameMixer.Group(mixer, "Sound");
+            general.voiceAudioMixer = GameMixer.Group(mixer, "Voice");
+            general.prefabSimpleMessage = Resources.Load<GameObject>(SimpleMessageManager.CANVAS_ASSET_PATH);
+            general.prefabFloatingMessage = Resources.Load<GameObject>(FloatingMessageManager.CANVAS_ASSET_PATH);
+            return general;
+        }
 
         private static EngineObject BuildVariables()
         {

@@ -2,8 +2,12 @@ using Anvil;
 using Demos.Animation;
 using Demos.Bench;
 using Demos.Car;
+using Demos.Characters;
+using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
+using Demos.Pad;
+using Demos.Ragdoll;
 using Demos.Runtime;
 
 namespace Demos
@@ -19,9 +23,14 @@ namespace Demos
             SceneManager.catalog.Register(CarTrackScene.Name, CarTrackScene.Build);
             SceneManager.catalog.Register(FoundationDemoScene.Name, FoundationDemoScene.Build);
             SceneManager.catalog.Register(RuntimeDemoScene.Name, RuntimeDemoScene.Build);
+            RuntimeDemoTexts.Install();
             SceneManager.catalog.Register(IgniterDemoScene.Name, IgniterDemoScene.Build);
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
+            SceneManager.catalog.Register(CharacterDemoScene.Name, CharacterDemoScene.Build);
+            SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
+            SceneManager.catalog.Register(PadDemoScene.Name, PadDemoScene.Build);
+            SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
         }
     }
 }

@@ -10,8 +10,16 @@ namespace Desktop
     {
         public const string Title = "Vorlane City";
 
+        public const string NoDisplayMessage = "no display: set DISPLAY or run with --headless";
+
         public static int Run(HostOptions options, params IWindowService[] services)
         {
+            // Without a display the window library cannot start and the process would crash.
+            if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+            {
+                Console.Error.WriteLine(NoDisplayMessage);
+                return 1;
+            }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.width, options.height, Title);

@@ -35,13 +35,17 @@ namespace Content.Cars
 
             CarLook.Body(root.transform, spec);
 
+            // The car's sounds play through the mixer's Sound group.
+            var soundGroup = DatabaseGeneral.Load().soundAudioMixer;
             var engine = root.AddComponent<AudioSource>();
             engine.playOnAwake = false;
             engine.loop = true;
+            engine.outputAudioMixerGroup = soundGroup;
             var brakeObject = new GameObject("BrakeAudio");
             brakeObject.transform.SetParent(root.transform, false);
             var brake = brakeObject.AddComponent<AudioSource>();
             brake.playOnAwake = false;
+            brake.outputAudioMixerGroup = soundGroup;
 
             var steeringWheel = Visual(root.transform, PrimitiveType.Cylinder, "SteeringWheel", SteeringWheelAt(spec), SteeringWheelScale, new Color(0.1f, 0.1f, 0.1f));
 
@@ -75,7 +79,7 @@ namespace Content.Cars
 
             root.AddComponent<Crack>(c => c.LocalVar = options.localVariables);
 
-            var sensor = new GameObject("CarSensor") { tag = "Car" };
+            var sensor = new GameObject("CarSensor") { tag = GameTags.Car };
             sensor.transform.SetParent(root.transform, false);
             var trigger = sensor.AddComponent<BoxCollider>();
             trigger.isTrigger = true;

@@ -36,8 +36,13 @@ namespace Content.City
             return draw;
         }
 
+        // The layer of a car's cabin and glass, which its own hood camera does not draw.
+        public const int CabinLayer = 22;
+        private static readonly string[] CabinParts = ["Cabin", "Windscreen", "Rear Window", "Side Windows"];
+
         // The hood camera hangs on a joint whose connected anchor the lever moves; it is
-        // measured from the top of the body.
+        // measured from the top of the body. It sits within the cabin's outline, so the cabin and
+        // its glass are hidden from it: it sees the hood and the road.
         public static (HoodView view, HoodGear gear) Hood(Transform car, Camera chase, float bodyHeight, Slider lever)
         {
             var go = ShapeKit.Group("Hood Camera", car, HoodGear.ForwardAnchor);
@@ -46,7 +51,10 @@ namespace Content.City
                 c.fieldOfView = 70f;
                 c.nearClipPlane = 0.05f;
                 c.farClipPlane = chase.farClipPlane;
+                c.cullingMask = ~(1 << CabinLayer);
             });
+            foreach (var part in car.GetComponentsInChildren<Transform>(includeInactive: true))
+                if (CabinParts.Contains(part.gameObject.name)) part.gameObject.layer = CabinLayer;
             var top = ShapeKit.Group("Hood Mount", car, new Vector3(0f, bodyHeight, 0f)).transform;
             go.AddComponent<Rigidbody>(r => { r.isKinematic = true; r.useGravity = false; });
             var joint = go.AddComponent<ConfigurableJoint>(j => j.connectedAnchor = HoodGear.ForwardAnchor);

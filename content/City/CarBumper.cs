@@ -10,7 +10,6 @@ namespace Content.City
     public class CarBumper : Behaviour
     {
         public const int BumperLayer = 21;
-        public const string BumperTag = "Car";
 
         public BoxCollider? body;
 
@@ -51,7 +50,7 @@ namespace Content.City
             if (!body.IsAlive()) body = GetComponent<BoxCollider>();
             carBody = GetComponent<Rigidbody>();
             if (!body.IsAlive()) return;
-            bumper = new GameObject($"{name} Bumper") { tag = BumperTag, layer = BumperLayer };
+            bumper = new GameObject($"{name} Bumper") { tag = GameTags.Car, layer = BumperLayer };
             var box = bumper.AddComponent<BoxCollider>();
             box.center = body.center;
             box.size = body.size + new System.Numerics.Vector3(0.1f, 0f, 0.1f);

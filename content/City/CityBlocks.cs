@@ -8,8 +8,6 @@ namespace Content.City
     // parks with trees, and street furniture tagged "Obstacle" along the sidewalks.
     public static class CityBlocks
     {
-        public const string BuildTag = "Build";
-        public const string ObstacleTag = "Obstacle";
 
         private static readonly Color[] Facades =
         {
@@ -51,7 +49,7 @@ namespace Content.City
                     float d = lot - 3f - (float)random.NextDouble() * 4f;
                     float h = 8f + (float)random.NextDouble() * tall;
                     var centre = new Vector3((qx - 0.5f) * lot, h / 2f, (qz - 0.5f) * lot);
-                    var building = kit.SolidBox($"Building {qx}{qz}", block, centre, new Vector3(w, h, d), Color.white, BuildTag);
+                    var building = kit.SolidBox($"Building {qx}{qz}", block, centre, new Vector3(w, h, d), Color.white, GameTags.Build);
                     building.GetComponent<MeshRenderer>()!.sharedMaterial = facades[random.Next(facades.Length)];
                     kit.Box("Roof", building.transform, new Vector3(0, 0.5f + 0.3f / h, 0), new Vector3(1.02f, 0.6f / h, 1.02f), new Color(0.30f, 0.30f, 0.33f));
                     if (h > 30f)
@@ -81,7 +79,7 @@ namespace Content.City
             var tree = kit.Shape(PrimitiveType.Cylinder, "Tree", parent, at + new Vector3(0, 1.5f * size, 0), new Vector3(0.4f * size, 1.5f * size, 0.4f * size),
                 new Color(0.42f, 0.30f, 0.20f));
             tree.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
-            tree.tag = ObstacleTag;
+            tree.tag = GameTags.Obstacle;
             kit.Shape(PrimitiveType.Sphere, "Crown", tree.transform, new Vector3(0, 1.6f, 0), new Vector3(8f, 3.2f, 8f), new Color(0.22f, 0.50f, 0.22f));
         }
 
@@ -126,7 +124,7 @@ namespace Content.City
             var go = kit.Shape(type, name, parent, at, scale, color);
             // The built-in cylinder is two units tall.
             go.AddComponent<BoxCollider>().size = type == PrimitiveType.Cylinder ? new Vector3(1f, 2f, 1f) : Vector3.One;
-            go.tag = ObstacleTag;
+            go.tag = GameTags.Obstacle;
             return go;
         }
 

@@ -10,8 +10,6 @@ namespace Content.City
     // "NPC" and walkers tagged "Ped" pacing along the sidewalks on navigation agents.
     public static class CityPeople
     {
-        public const string BystanderTag = "NPC";
-        public const string WalkerTag = "Ped";
         public const float WalkLine = 21.8f;
         // The people's own physics layer: the cars' bumpers meet nothing else.
         public const int PeopleLayer = 20;
@@ -57,7 +55,7 @@ namespace Content.City
             {
                 var go = t.gameObject;
                 if (go.name.StartsWith("Road ") || go.name.StartsWith("Sidewalk ")) go.AddComponent<NavMeshSourceBox>(b => b.walkable = true);
-                else if (go.CompareTag(CityBlocks.BuildTag) || go.CompareTag(CityBlocks.ObstacleTag))
+                else if (go.CompareTag(GameTags.Build) || go.CompareTag(GameTags.Obstacle))
                 {
                     var box = go.GetComponent<BoxCollider>();
                     go.AddComponent<NavMeshSourceBox>(b =>
@@ -102,14 +100,14 @@ namespace Content.City
 
         private static void Bystander(ShapeKit kit, Transform parent, Vector3 foot, int i, AnimatorController motions)
         {
-            var go = Figure(kit, parent, $"Bystander {i + 1}", BystanderTag, foot, i, motions);
+            var go = Figure(kit, parent, $"Bystander {i + 1}", GameTags.NPC, foot, i, motions);
             go.transform.rotation = Rotations.Euler(0f, i * 47f, 0f);
             go.AddComponent<StandPedHit>(s => s.animator = go.GetComponent<Animator>());
         }
 
         private static void Walker(ShapeKit kit, Transform parent, Vector3 from, Vector3 to, int i, AnimatorController motions)
         {
-            var go = Figure(kit, parent, $"Walker {i + 1}", WalkerTag, from, i + 2, motions);
+            var go = Figure(kit, parent, $"Walker {i + 1}", GameTags.Ped, from, i + 2, motions);
             var agent = go.AddComponent<NavMeshAgent>(a =>
             {
                 a.speed = 1.2f + 0.1f * (i % 5);

@@ -40,7 +40,7 @@ namespace Content.City
         {
             var pole = kit.Shape(PrimitiveType.Cylinder, "Street Light", parent, at + new Vector3(0, 3.5f, 0), new Vector3(0.18f, 3.5f, 0.18f), new Color(0.25f, 0.27f, 0.30f));
             pole.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
-            pole.tag = CityBlocks.ObstacleTag;
+            pole.tag = GameTags.Obstacle;
             kit.Box("Arm", parent, at + new Vector3(-1.0f, 6.9f, -1.0f), new Vector3(2.2f, 0.12f, 0.12f), new Color(0.25f, 0.27f, 0.30f))
                 .transform.localRotation = Rotations.Euler(0, 45f, 0);
             var head = kit.Box("Lamp", parent, at + new Vector3(-1.8f, 6.8f, -1.8f), new Vector3(0.7f, 0.2f, 0.4f), new Color(1f, 0.92f, 0.70f), unlit: true);
@@ -64,7 +64,7 @@ namespace Content.City
             for (int side = -1; side <= 1; side += 2)
                 for (int end = -1; end <= 1; end += 2)
                 {
-                    var pillar = kit.SolidBox("Pillar", t, new Vector3(side * (RoadWidth / 2f + 0.8f), 2.75f, end * 7f), new Vector3(0.5f, 5.5f, 0.5f), new Color(0.85f, 0.85f, 0.85f), CityBlocks.BuildTag);
+                    var pillar = kit.SolidBox("Pillar", t, new Vector3(side * (RoadWidth / 2f + 0.8f), 2.75f, end * 7f), new Vector3(0.5f, 5.5f, 0.5f), new Color(0.85f, 0.85f, 0.85f), GameTags.Build);
                     _ = pillar;
                 }
             kit.Box("Canopy", t, new Vector3(0, 5.8f, 0), new Vector3(RoadWidth + 3f, 0.6f, 16f), Color.white);

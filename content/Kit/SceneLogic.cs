@@ -26,8 +26,13 @@ namespace Content.Kit
         public static Actions List(Transform parent, string name, params Func<GameObject, IAction>[] actions)
         {
             var go = ShapeKit.Group(name, parent);
-            var built = actions.Select(a => a(go)).ToArray();
-            var list = go.AddComponent<IActionsList>(l => l.actions = built.Cast<IAction?>().ToArray());
+            return ListOn(go, actions.Select(a => a(go)).ToArray());
+        }
+
+        // An action list on the object, running actions made elsewhere in their order.
+        public static Actions ListOn(GameObject go, params IAction[] actions)
+        {
+            var list = go.AddComponent<IActionsList>(l => l.actions = actions.Cast<IAction?>().ToArray());
             return go.AddComponent<Actions>(a => a.actionsList = list);
         }
 

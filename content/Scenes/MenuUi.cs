@@ -25,7 +25,7 @@ namespace Content.Scenes
             logic.AddComponent<BannerAtStart>(b => b.ads = ads);
 
             // Title and wallet.
-            Label("Title", canvas, Top, V(0, -14), V(600, 60), "VORLANE CITY", 44, TextAnchor.MiddleCenter, Accent);
+            Label("Title", canvas, Top, V(0, -14), V(420, 60), "VORLANE CITY", 44, TextAnchor.MiddleCenter, Accent);
             var walletPanel = Panel("Wallet", canvas, TopLeft, V(20, -20), V(290, 60), Ink);
             Panel("Coin", walletPanel.rectTransform, Left, V(14, 0), V(34, 34), Gold);
             var moneyText = Label("Money Text", walletPanel.rectTransform, "0", 30, TextAnchor.MiddleLeft, Gold);
@@ -41,10 +41,10 @@ namespace Content.Scenes
 
             // Car chooser.
             var nameText = Label("Car Name", canvas, Bottom, V(0, 214), V(600, 44), "", 32);
-            var traitsText = Label("Car Character", canvas, Bottom, V(0, 180), V(640, 30), "", 20, TextAnchor.MiddleCenter, new Color(0.80f, 0.83f, 0.90f));
-            var stateText = Label("Car State", canvas, Bottom, V(0, 146), V(600, 30), "", 20);
-            var back = Button("Back Button", canvas, Center, V(-420, 20), V(80, 120), "<", Muted, 48);
-            var next = Button("Next Button", canvas, Center, V(420, 20), V(80, 120), ">", Muted, 48);
+            var traitsText = Label("Car Character", canvas, Bottom, V(0, 182), V(640, 30), "", 20, TextAnchor.MiddleCenter, new Color(0.80f, 0.83f, 0.90f));
+            var stateText = Label("Car State", canvas, Bottom, V(0, 154), V(600, 26), "", 20);
+            var back = Button("Back Button", canvas, Center, V(-420, -60), V(80, 120), "<", Muted, 48);
+            var next = Button("Next Button", canvas, Center, V(420, -60), V(80, 120), ">", Muted, 48);
             var choose = Toggle("Choose Toggle", canvas, Bottom, V(0, 96), V(300, 56), "选择这辆车  Choose");
 
             var locks = new GameObject?[4];
@@ -63,10 +63,10 @@ namespace Content.Scenes
             var home = Button("Home Button", canvas, BottomRight, V(-24, 128), V(260, 60), "家  Home", Blue, 26);
             var noAds = Button("Remove Ads Button", canvas, TopRight, V(-24, -20), V(220, 50), "去广告  No ads", Muted, 20);
             var delete = Button("Delete Data Button", canvas, TopRight, V(-24, -80), V(220, 50), "删除存档  Delete", new Color(0.45f, 0.15f, 0.15f), 20);
-            Label("Hint", canvas, BottomLeft, V(24, 20), V(520, 30), "W/S/A/D 驾驶  ·  drive with W/S/A/D", 18, TextAnchor.MiddleLeft, new Color(0.65f, 0.68f, 0.76f));
+            Label("Hint", canvas, BottomLeft, V(24, 20), V(300, 30), "W/S/A/D 驾驶  ·  drive with W/S/A/D", 18, TextAnchor.MiddleLeft, new Color(0.65f, 0.68f, 0.76f));
 
-            // Delete confirmation.
-            var confirm = Shade("Delete Confirm", canvas, 0.65f);
+            // Delete confirmation, over every other screen of the menu, settings included.
+            var confirm = Shade("Delete Confirm", UiKit.Screen("Dialog Canvas", sortingOrder: 10), 0.65f);
             var dialog = Panel("Dialog", confirm.rectTransform, Center, V(0, 0), V(520, 240), new Color(0.12f, 0.13f, 0.18f));
             Label("Question", dialog.rectTransform, Top, V(0, -20), V(480, 110), "删除所有存档？\nDelete all progress, cars and coins?", 26);
             var yes = Button("Delete Yes", dialog.rectTransform, Bottom, V(-120, 24), V(200, 60), "删除  Delete", Danger, 24);
@@ -110,9 +110,9 @@ namespace Content.Scenes
             no.Shows(confirm.gameObject, false);
             // After erasing, the menu opens again so every read-out starts from the empty store.
             yes.Calls(eraser, nameof(DELE.DELDE)).Shows(confirm.gameObject, false).Calls(scenes, nameof(MenuManger.LoadMMenu));
-            if (SettingsStore.GetInt("NoAD") == 1 || SettingsStore.GetInt(ADS.RemoveAdsKey) != 0) noAds.gameObject.SetActive(false);
+            if (MenuCar.adsGone) noAds.gameObject.SetActive(false);
 
-            SettingsPanel.Build(canvas, logic, isMenu: true, gearAt: V(-256, -20));
+            SettingsPanel.Build(canvas, logic, isMenu: true, gearAt: V(-24, -140));
 
             FadeIn(canvas);
         }

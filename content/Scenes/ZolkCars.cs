@@ -83,10 +83,7 @@ namespace Content.Scenes
         // unlocked car, else the first (the loader logs why).
         public Camera? ChosenCamera()
         {
-            int index = SettingsStore.GetInt(MenuCar.ChoiceKey);
-            bool unlocked = index == 0 || SettingsStore.GetInt($"CarLock{index + 1:D2}") == 1;
-            if (index < 0 || index >= cars.Length || !unlocked) index = 0;
-            return cars[index].GetComponentInChildren<Camera>(includeInactive: true);
+            return cars[VehicleLoader.ChosenIndex(cars.Length)].GetComponentInChildren<Camera>(includeInactive: true);
         }
 
         // The city's car in the paint the menu shows for that choice.

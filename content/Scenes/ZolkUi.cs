@@ -18,9 +18,9 @@ namespace Content.Scenes
             hud.moneyText = Label("Money Text", wallet.rectTransform, "0", 28, TextAnchor.MiddleLeft, Gold);
             hud.moneyText.rectTransform.offsetMin = V(54, 0);
 
-            var mission = Panel("Mission Panel", canvas, Top, V(0, -16), V(460, 104), Ink);
-            hud.missionInfoText = Label("Mission Info", mission.rectTransform, Top, V(0, -6), V(440, 40), "", 28, TextAnchor.MiddleCenter, Accent);
-            hud.guideText = Label("Guide", mission.rectTransform, Top, V(0, -48), V(440, 34), "", 24);
+            var mission = Panel("Mission Panel", canvas, Top, V(-40, -16), V(420, 104), Ink);
+            hud.missionInfoText = Label("Mission Info", mission.rectTransform, Top, V(0, -6), V(400, 40), "", 28, TextAnchor.MiddleCenter, Accent);
+            hud.guideText = Label("Guide", mission.rectTransform, Top, V(0, -48), V(400, 34), "", 24);
             var done = Label("Completed Caption", mission.rectTransform, Bottom, V(-40, 4), V(200, 22), "已完成 Done:", 16, TextAnchor.MiddleRight, new Color(0.7f, 0.74f, 0.82f));
             _ = done;
             hud.completedText = Label("Completed", mission.rectTransform, Bottom, V(170, 4), V(200, 22), "0", 16, TextAnchor.MiddleLeft, new Color(0.7f, 0.74f, 0.82f));
@@ -29,20 +29,26 @@ namespace Content.Scenes
             hud.emergencyButton = Button("Emergency Button", canvas, TopRight, V(-20, -90), V(230, 70), "紧急任务 SOS", Danger, 26);
             hud.emergencyButton.gameObject.SetActive(false);
 
-            Gauges(canvas, hud);
-            hud.rightControls = Fill("Right Controls", canvas).gameObject;
+            // The bottom row rises above a bottom banner wherever the window is too narrow for both.
+            var bottomRow = Fill("Bottom Row", canvas);
+            bottomRow.gameObject.AddComponent<Content.Ui.BannerClearance>().row = bottomRow;
+            Gauges(bottomRow, hud);
+            hud.rightControls = Fill("Right Controls", bottomRow).gameObject;
             hud.gasPedals.Add(Pedal("Gas Pedal", hud.rightControls.transform, BottomRight, V(-20, 20), V(120, 170), "油门\nGAS", Go));
             hud.brakePedals.Add(Pedal("Brake Pedal", hud.rightControls.transform, BottomRight, V(-160, 20), V(120, 130), "刹车\nBRAKE", Danger));
-            hud.leftControls = Fill("Left Controls", canvas).gameObject;
+            hud.leftControls = Fill("Left Controls", bottomRow).gameObject;
             hud.gasPedals.Add(Pedal("Gas Pedal Left", hud.leftControls.transform, BottomLeft, V(160, 180), V(120, 150), "油门\nGAS", Go));
             hud.brakePedals.Add(Pedal("Brake Pedal Left", hud.leftControls.transform, BottomLeft, V(20, 180), V(120, 120), "刹车\nBRAKE", Danger));
             hud.leftControls.SetActive(false);
-            GearLever(canvas, hud);
-            hud.hoodButton = Button("Hood Camera Button", canvas, BottomRight, V(-20, 204), V(120, 48), "视角 View", Muted, 18);
-            Label("Keys", canvas, TopLeft, V(20, -84), V(300, 50), "W/S 油门/刹车  A/D 转向\nW/S to drive, A/D to steer", 16, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
+            GearLever(bottomRow, hud);
+            hud.hoodButton = Button("Hood Camera Button", bottomRow, BottomRight, V(-20, 204), V(120, 48), "视角 View", Muted, 18);
+            Label("Keys", canvas, TopLeft, V(20, -84), V(270, 50), "W/S 油门/刹车  A/D 转向\nW/S to drive, A/D to steer", 16, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
+
+            // The win and crash panels lie over every other screen of the city, settings included.
+            var panels = Screen("Panels Canvas", sortingOrder: 10);
 
             // Win panel.
-            var win = Shade("Win Panel", canvas, 0.45f);
+            var win = Shade("Win Panel", panels, 0.45f);
             var winBox = Panel("Box", win.rectTransform, Center, V(0, 0), V(520, 300), new Color(0.10f, 0.16f, 0.12f, 0.96f));
             Label("Title", winBox.rectTransform, Top, V(0, -20), V(480, 60), "任务完成！ Mission complete", 32, TextAnchor.MiddleCenter, new Color(0.5f, 1f, 0.6f));
             Panel("Coin", winBox.rectTransform, Center, V(-90, 10), V(40, 40), Gold);
@@ -52,7 +58,7 @@ namespace Content.Scenes
             win.gameObject.SetActive(false);
 
             // Crash panel.
-            var crash = Shade("Crash Panel", canvas, 0.55f);
+            var crash = Shade("Crash Panel", panels, 0.55f);
             var crashBox = Panel("Box", crash.rectTransform, Center, V(0, 0), V(520, 280), new Color(0.20f, 0.08f, 0.08f, 0.96f));
             Label("Title", crashBox.rectTransform, Top, V(0, -24), V(480, 60), "撞车了！ Crashed", 36, TextAnchor.MiddleCenter, new Color(1f, 0.55f, 0.5f));
             Label("Hint", crashBox.rectTransform, Center, V(0, 10), V(480, 40), "Retry starts a new delivery from the depot.", 20);

@@ -24,42 +24,32 @@ namespace Demos.Animation
             sun.intensity = 1.1f;
             sun.transform.rotation = Rotations.Euler(55f, -35f, 0f);
 
-            var ground = Primitives.Create(PrimitiveType.Plane);
-            ground.name = "Ground";
-            ground.transform.localScale = new Vector3(4f, 1f, 4f);
-            Paint(ground, new Color(0.38f, 0.50f, 0.32f));
+            var kit = new ShapeKit();
+            kit.Shape(PrimitiveType.Plane, "Ground", null, Vector3.Zero, new Vector3(4f, 1f, 4f), new Color(0.38f, 0.50f, 0.32f));
 
-            Building("Bar", new Vector3(-5f, 0f, -5f), new Vector3(-1f, 6f, 8f));
-            Building("Arm", new Vector3(-1f, 0f, 4f), new Vector3(8f, 6f, 8f));
+            Building(kit, "Bar", new Vector3(-5f, 0f, -5f), new Vector3(-1f, 6f, 8f));
+            Building(kit, "Arm", new Vector3(-1f, 0f, 4f), new Vector3(8f, 6f, 8f));
 
             var surface = new GameObject("Navigation").AddComponent<NavMeshSurface>(s =>
             {
                 s.extraSources.Add(NavMeshBuildSource.Ground(new Vector3(-20f, 0f, -20f), new Vector3(20f, 0f, 20f)));
             });
 
-            BuildBeacon();
-            BuildWalker();
+            BuildBeacon(kit);
+            BuildWalker(kit);
         }
 
-        private static void Building(string name, Vector3 min, Vector3 max)
+        private static void Building(ShapeKit kit, string name, Vector3 min, Vector3 max)
         {
-            var go = Primitives.Create(PrimitiveType.Cube);
-            go.name = name;
-            go.transform.position = (min + max) * 0.5f;
-            go.transform.localScale = max - min;
-            Paint(go, new Color(0.72f, 0.70f, 0.66f));
+            var go = kit.Box(name, null, (min + max) * 0.5f, max - min, new Color(0.72f, 0.70f, 0.66f));
             // A unit box in the cube's own space, scaled with it.
             go.AddComponent<NavMeshSourceBox>();
         }
 
-        private static void BuildBeacon()
+        private static void BuildBeacon(ShapeKit kit)
         {
-            var beacon = new GameObject("Beacon");
-            beacon.transform.position = new Vector3(10f, 0f, -8f);
-            var body = Primitives.Create(PrimitiveType.Cube);
-            body.name = "Body";
-            body.transform.SetParent(beacon.transform, false);
-            Paint(body, new Color(0.9f, 0.3f, 0.2f));
+            var beacon = ShapeKit.Group("Beacon", null, new Vector3(10f, 0f, -8f));
+            kit.Box("Body", beacon.transform, Vector3.Zero, Vector3.One, new Color(0.9f, 0.3f, 0.2f));
 
             var slow = new AnimationClip("Idle") { loop = true };
             slow.SetCurve("Body", typeof(Transform), "localPosition.y", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1f, 1.5f), new Keyframe(2f, 1f)));
@@ -81,12 +71,9 @@ namespace Demos.Animation
             beacon.AddComponent<AnimationDemoMood>();
         }
 
-        private static void BuildWalker()
+        private static void BuildWalker(ShapeKit kit)
         {
-            var walker = Primitives.Create(PrimitiveType.Capsule);
-            walker.name = "Walker";
-            walker.transform.position = new Vector3(-12f, 0f, -12f);
-            Paint(walker, new Color(0.25f, 0.45f, 0.9f));
+            var walker = kit.Shape(PrimitiveType.Capsule, "Walker", null, new Vector3(-12f, 0f, -12f), Vector3.One, new Color(0.25f, 0.45f, 0.9f));
             var line = new GameObject("Walker Path").AddComponent<LineRenderer>();
             line.startWidth = line.endWidth = 0.2f;
             line.startColor = line.endColor = new Color(1f, 0.85f, 0.2f);
@@ -102,7 +89,5 @@ namespace Demos.Animation
                 p.pathLine = line;
             });
         }
-
-        private static void Paint(GameObject go, Color color) => go.GetComponent<MeshRenderer>()!.material.color = color;
     }
 }

@@ -29,22 +29,18 @@ namespace Demos.Bench
             sun.shadows = LightShadows.Hard;
             sun.transform.rotation = Rotations.Euler(55f, -35f, 0f);
 
-            var ground = Primitives.Create(PrimitiveType.Plane);
-            ground.transform.localScale = new Vector3(30f, 1f, 30f);
-            ground.GetComponent<MeshRenderer>()!.material.color = new Color(0.3f, 0.32f, 0.3f);
+            var kit = new ShapeKit();
+            kit.Shape(PrimitiveType.Plane, "Ground", null, Vector3.Zero, new Vector3(30f, 1f, 30f), new Color(0.3f, 0.32f, 0.3f));
 
             var random = new Random(7);
             var palette = new[] { new Color(0.8f, 0.8f, 0.82f), new Color(0.7f, 0.6f, 0.5f), new Color(0.5f, 0.55f, 0.65f), new Color(0.85f, 0.75f, 0.6f) };
-            var materials = palette.Select(c => new Material { color = c }).ToArray();
             int side = (int)MathF.Ceiling(MathF.Sqrt(Blocks));
             for (int i = 0; i < Blocks; i++)
             {
                 int gx = i % side, gz = i / side;
-                var block = Primitives.Create(PrimitiveType.Cube);
                 float height = 2f + (float)random.NextDouble() * 14f;
-                block.transform.position = new Vector3((gx - side / 2f) * 6f, height / 2f, (gz - side / 2f) * 6f);
-                block.transform.localScale = new Vector3(4f, height, 4f);
-                block.GetComponent<MeshRenderer>()!.sharedMaterial = materials[i % materials.Length];
+                kit.Box("Cube", null, new Vector3((gx - side / 2f) * 6f, height / 2f, (gz - side / 2f) * 6f), new Vector3(4f, height, 4f),
+                    palette[i % palette.Length]);
             }
 
             BenchCityUi.Build();

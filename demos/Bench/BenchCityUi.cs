@@ -14,21 +14,11 @@ namespace Demos.Bench
 
         public static void Build()
         {
-            var eventSystem = new GameObject("EventSystem");
-            eventSystem.AddComponent<EventSystem>();
-            eventSystem.AddComponent<StandaloneInputModule>();
-
-            var canvasObject = new GameObject("Bench Canvas", new RectTransform());
-            canvasObject.AddComponent<Canvas>();
-            var scaler = canvasObject.AddComponent<CanvasScaler>();
-            scaler.uiScaleMode = UiScaleMode.ScaleWithScreenSize;
-            scaler.referenceResolution = new Vector2(1280, 720);
-            scaler.matchWidthOrHeight = 0.5f;
-            canvasObject.AddComponent<GraphicRaycaster>();
+            var canvas = UiKit.Screen("Bench Canvas");
 
             var strip = new RectTransform();
             new GameObject("Tiles", strip);
-            strip.SetParent(canvasObject.transform, false);
+            strip.SetParent(canvas, false);
             strip.anchorMin = new Vector2(0.5f, 0f);
             strip.anchorMax = new Vector2(0.5f, 0f);
             strip.pivot = new Vector2(0.5f, 0f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Anvil;
 using Content.Scenes;
 using Content.Cars;
+using Content.City;
 using Vorlane.Core;
 using Vorlane.Variables;
 
@@ -26,7 +27,7 @@ namespace Demos.Car
             var box = ground.AddComponent<BoxCollider>();
             box.size = new Vector3(400f, 1f, 400f);
             ground.transform.position = new Vector3(0f, -0.5f, 0f);
-            CarBuilder.Visual(ground.transform, PrimitiveType.Cube, "Asphalt", Vector3.Zero, Vector3.One, new Color(0.25f, 0.26f, 0.28f));
+            CarBuilder.Visual(ground.transform, PrimitiveType.Cube, "Asphalt", Vector3.Zero, box.size, new Color(0.25f, 0.26f, 0.28f));
 
             for (int i = 0; i < 4; i++)
             {
@@ -35,12 +36,12 @@ namespace Demos.Car
             }
 
             var flags = new GameObject("GameFlags");
-            Locals(flags, ("Drive", true), ("Win", false), ("GameOver", false), ("CarHit", false));
+            SceneLogic.Locals(flags, ("Drive", true), ("Win", false), ("GameOver", false), ("CarHit", false), (GearShift.ReverseVariable, false));
 
-            var spec = CarCatalog.ByIndex(SettingsStore.GetInt("CarChID"));
+            var spec = CarCatalog.ByIndex(SettingsStore.GetInt(MenuCar.ChoiceKey));
             var car = CarBuilder.Build(spec, new Vector3(Half + LaneOffset, 0.2f, -Half + 10f), Quaternion.Identity,
                 new CarBuilder.Options { localVariables = flags });
-            new GameObject("Pedals").AddComponent<KeyPedals>(p => p.car = car.gameObject);
+            new CarPedals(car.gameObject, flags);
 
             var lanes = RingLanes();
             new GameObject("Traffic").AddComponent<TrafficSpawner>(s =>
@@ -103,7 +104,7 @@ namespace Demos.Car
 
         private static void Building(Vector3 foot, Vector3 size)
         {
-            var go = new GameObject("Building") { tag = "Build" };
+            var go = new GameObject("Building") { tag = GameTags.Build };
             go.transform.position = foot + new Vector3(0f, size.Y * 0.5f, 0f);
             go.AddComponent<BoxCollider>().size = size;
             CarBuilder.Visual(go.transform, PrimitiveType.Cube, "Walls", Vector3.Zero, size, new Color(0.62f, 0.58f, 0.52f));
@@ -111,7 +112,7 @@ namespace Demos.Car
 
         private static void Bystander(Vector3 at)
         {
-            var go = new GameObject("Bystander") { tag = "NPC" };
+            var go = new GameObject("Bystander") { tag = GameTags.NPC };
             go.transform.position = at + new Vector3(0f, 0.9f, 0f);
             go.AddComponent<CapsuleCollider>();
             go.AddComponent<Rigidbody>(r => r.isKinematic = true);
@@ -122,7 +123,7 @@ namespace Demos.Car
 
         private static void Walker(Vector3 from, Vector3 to)
         {
-            var go = new GameObject("Walker") { tag = "Ped" };
+            var go = new GameObject("Walker") { tag = GameTags.Ped };
             go.transform.position = from + new Vector3(0f, 0.9f, 0f);
             go.AddComponent<CapsuleCollider>();
             go.AddComponent<Rigidbody>(r => r.isKinematic = true);
@@ -135,17 +136,6 @@ namespace Demos.Car
             });
             go.AddComponent<Patrol>(p => { p.a = from + new Vector3(0f, 0.9f, 0f); p.b = to + new Vector3(0f, 0.9f, 0f); });
             CarBuilder.Visual(go.transform, PrimitiveType.Capsule, "Figure", Vector3.Zero, Vector3.One, new Color(0.3f, 0.6f, 0.9f));
-        }
-
-        private static void Locals(GameObject owner, params (string name, bool value)[] flags)
-        {
-            var references = flags.Select(f =>
-            {
-                var holder = new GameObject("var:" + f.name);
-                holder.transform.SetParent(owner.transform, false);
-                return holder.AddComponent<MBVariable>(m => m.variable = new Variable(f.name, DataType.Bool, f.value, false));
-            }).ToArray();
-            owner.AddComponent<LocalVariables>(l => l.references = references);
         }
     }
 }

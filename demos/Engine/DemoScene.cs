@@ -12,12 +12,12 @@ namespace Demos.Engine
 
         public static void Build(Scene scene)
         {
-            BuildWorld();
+            BuildWorld(new ShapeKit());
             BuildUi();
             Cursor.SetCursor(DemoCursor.Arrow(), Vector2.Zero);
         }
 
-        private static void BuildWorld()
+        private static void BuildWorld(ShapeKit kit)
         {
             RenderSettings.ambientLight = new Color(0.32f, 0.34f, 0.40f);
             RenderSettings.skyColor = new Color(0.55f, 0.72f, 0.92f);
@@ -61,16 +61,13 @@ namespace Demos.Engine
             point.range = 6f;
             lamp.transform.position = new Vector3(3.5f, 1.5f, -1.5f);
 
-            var ground = Primitives.Create(PrimitiveType.Plane);
-            ground.name = "Ground";
-            ground.transform.localScale = new Vector3(3f, 1f, 3f);
-            Paint(ground, new Color(0.36f, 0.52f, 0.30f));
+            kit.Shape(PrimitiveType.Plane, "Ground", null, Vector3.Zero, new Vector3(3f, 1f, 3f), new Color(0.36f, 0.52f, 0.30f));
 
-            Shape(PrimitiveType.Cube, "Cube", new Vector3(-4.5f, 0.75f, 0f), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.85f, 0.25f, 0.22f), spin: 30f);
-            Shape(PrimitiveType.Sphere, "Sphere", new Vector3(-2f, 0.75f, 1.5f), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.25f, 0.45f, 0.90f));
-            Shape(PrimitiveType.Capsule, "Capsule", new Vector3(0.5f, 1f, 0.5f), Vector3.One, new Color(0.95f, 0.80f, 0.20f));
-            Shape(PrimitiveType.Cylinder, "Cylinder", new Vector3(3f, 1f, 1.5f), new Vector3(1.2f, 1f, 1.2f), new Color(0.60f, 0.30f, 0.75f));
-            var sign = Shape(PrimitiveType.Quad, "Sign", new Vector3(5.5f, 1.5f, 3f), new Vector3(2f, 2f, 1f), new Color(0.95f, 0.95f, 0.95f));
+            Shape(kit, PrimitiveType.Cube, "Cube", new Vector3(-4.5f, 0.75f, 0f), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.85f, 0.25f, 0.22f), spin: 30f);
+            Shape(kit, PrimitiveType.Sphere, "Sphere", new Vector3(-2f, 0.75f, 1.5f), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.25f, 0.45f, 0.90f));
+            Shape(kit, PrimitiveType.Capsule, "Capsule", new Vector3(0.5f, 1f, 0.5f), Vector3.One, new Color(0.95f, 0.80f, 0.20f));
+            Shape(kit, PrimitiveType.Cylinder, "Cylinder", new Vector3(3f, 1f, 1.5f), new Vector3(1.2f, 1f, 1.2f), new Color(0.60f, 0.30f, 0.75f));
+            var sign = Shape(kit, PrimitiveType.Quad, "Sign", new Vector3(5.5f, 1.5f, 3f), new Vector3(2f, 2f, 1f), new Color(0.95f, 0.95f, 0.95f));
             sign.transform.rotation = Rotations.Euler(0f, 20f, 0f);
 
             var path = new GameObject("Path").AddComponent<LineRenderer>();
@@ -100,7 +97,7 @@ namespace Demos.Engine
 
             // A row of boxes leading away so depth and fog show.
             for (int i = 0; i < 8; i++)
-                Shape(PrimitiveType.Cube, $"Block {i}", new Vector3(-7f + i * 2f, 0.5f + (i % 3) * 0.5f, 9f + i * 1.5f),
+                Shape(kit, PrimitiveType.Cube, $"Block {i}", new Vector3(-7f + i * 2f, 0.5f + (i % 3) * 0.5f, 9f + i * 1.5f),
                     new Vector3(1f, 1f + (i % 3), 1f), Color.Lerp(new Color(0.8f, 0.8f, 0.85f), new Color(0.4f, 0.4f, 0.5f), i / 7f));
         }
 
@@ -108,17 +105,11 @@ namespace Demos.Engine
         // changes a text.
         private static void BuildUi() => DemoUi.Build();
 
-        private static GameObject Shape(PrimitiveType type, string name, Vector3 position, Vector3 scale, Color color, float spin = 0f)
+        private static GameObject Shape(ShapeKit kit, PrimitiveType type, string name, Vector3 position, Vector3 scale, Color color, float spin = 0f)
         {
-            var go = Primitives.Create(type);
-            go.name = name;
-            go.transform.position = position;
-            go.transform.localScale = scale;
-            Paint(go, color);
+            var go = kit.Shape(type, name, null, position, scale, color);
             if (spin != 0f) go.AddComponent<Spinner>().degreesPerSecond = spin;
             return go;
         }
-
-        private static void Paint(GameObject go, Color color) => go.GetComponent<MeshRenderer>()!.material.color = color;
     }
 }

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Anvil;
+using Content.Audio;
 using Vorlane.Core;
+using Vorlane.Messages;
 using Vorlane.Variables;
 
 namespace Demos.Runtime
 {
-    // The event-action runtime in the window: a start trigger sets the score, a key trigger
-    // adds to it, switches the lights and picks a status through conditions, and a list loop
-    // visits three beacons one after another, counting the visits, for ever.
+    // The event-action runtime in the window: a start trigger sets the score, fades a tune in
+    // and greets with a message; a key trigger adds to the score, switches the lights and picks
+    // a status through conditions; a list loop visits three beacons one after another, with a
+    // blip and a floating "Visit" each time, for ever. Further keys steer the flow, the time,
+    // gravity, the sound and the language (see RuntimeDemoControls).
     public static class RuntimeDemoScene
     {
         public const string Name = "RuntimeDemo";
@@ -15,7 +19,11 @@ namespace Demos.Runtime
         public static void Build(Scene scene)
         {
             DemoStage.CameraAndSun();
+            var camera = GameObject.Find("Main Camera")!;
+            camera.AddComponent<AudioListener>();
+            camera.AddComponent<HookCamera>();
 
+            var shapes = new ShapeKit();
             var lampObject = new GameObject("Lamp");
             var lamp = lampObject.AddComponent<Light>();
             lamp.type = LightType.Point;
@@ -25,30 +33,36 @@ namespace Demos.Runtime
             lamp.enabled = false;
             lampObject.transform.position = new Vector3(0f, 2.5f, -1f);
 
-            var ground = Primitives.Create(PrimitiveType.Plane);
-            ground.name = "Ground";
-            Paint(ground, new Color(0.3f, 0.42f, 0.5f));
+            var ground = shapes.Shape(PrimitiveType.Plane, "Ground", null, Vector3.Zero, Vector3.One, new Color(0.3f, 0.42f, 0.5f));
+            ground.AddComponent<BoxCollider>(c =>
+            {
+                c.size = new Vector3(10f, 0.02f, 10f);
+                c.center = new Vector3(0f, -0.01f, 0f);
+            });
 
             var beacons = new[]
             {
-                Beacon("Red beacon", -3f, new Color(0.85f, 0.25f, 0.22f)),
-                Beacon("Green beacon", 0f, new Color(0.3f, 0.75f, 0.35f)),
-                Beacon("Blue beacon", 3f, new Color(0.25f, 0.45f, 0.9f)),
+                Beacon(shapes, "Red beacon", -3f, new Color(0.85f, 0.25f, 0.22f)),
+                Beacon(shapes, "Green beacon", 0f, new Color(0.3f, 0.75f, 0.35f)),
+                Beacon(shapes, "Blue beacon", 3f, new Color(0.25f, 0.45f, 0.9f)),
             };
 
             var state = StateObject();
             var list = BeaconList(beacons);
+            var logic = ShapeKit.Group("Logic");
 
-            StartTrigger(state);
-            KeyTrigger(state);
-            ResetTrigger();
-            LoopTrigger(state, list);
+            StartTrigger(logic.transform, state);
+            KeyTrigger(logic.transform, state);
+            SceneLogic.Trigger<IgniterKeyDown>(logic.transform, "Reset Trigger", i => i.keyCode = KeyCode.R,
+                new Trigger.Item(SceneLogic.List(logic.transform, "Reset Actions", go => go.AddComponent<ActionVariablesReset>())));
+            var loop = LoopTrigger(logic.transform, state, list);
+            RuntimeDemoControls.Build(logic.transform, shapes, state, loop);
 
-            var text = Overlay();
+            var readout = RuntimeDemoHud.Build();
             new GameObject("Readout").AddComponent<RuntimeDemoReadout>(r =>
             {
                 r.state = state;
-                r.text = text;
+                r.text = readout;
                 r.lamp = lamp;
                 r.beacons = beacons;
             });
@@ -68,6 +82,8 @@ namespace Demos.Runtime
                 Define(state, "Lights", DataType.Bool, false),
                 Define(state, "Status", DataType.String, "Waiting for the start trigger"),
                 Define(state, "Current", DataType.GameObject, null),
+                Define(state, "Hit point", DataType.Vector3, Vector3.Zero),
+                Define(state, "Hit object", DataType.GameObject, null),
             };
             return state;
         }
@@ -89,38 +105,38 @@ namespace Demos.Runtime
             return definition;
         }
 
-        private static VariableProperty Local(GameObject state, string name) =>
-            new(VariableProperty.GetVarType.LocalVariable) { local = { name = name, targetObject = state } };
-
         // ---- triggers ----
 
         // No igniter: the trigger adds a start igniter and fires once when the scene starts.
-        private static void StartTrigger(GameObject state)
+        private static void StartTrigger(Transform logic, GameObject state)
         {
-            var go = new GameObject("Start Trigger");
-            var actions = ActionsOn(go,
-                Action<ActionVariablesAssignNumber>(go, a => { a.variable = Local(state, "Score"); a.value = 100f; }),
-                Action<ActionVariablesAssignString>(go, a => { a.variable = Local(state, "Status"); a.value = "Started: press Space"; }));
-            go.AddComponent<Trigger>(t => t.items.Add(new Trigger.Item(actions)));
+            var actions = SceneLogic.List(logic, "Start Actions",
+                go => go.AddComponent<ActionVariablesAssignNumber>(a => { a.variable = SceneLogic.Local(state, "Score"); a.value = 100f; }),
+                go => go.AddComponent<ActionVariablesAssignString>(a => { a.variable = SceneLogic.Local(state, "Status"); a.value = "Started: press Space"; }),
+                go => go.AddComponent<ActionPlayMusic>(a => { a.audioClip = Resources.Load<AudioClip>(ToneClips.TuneCalmPath); a.fadeIn = 2f; a.volume = 0.6f; }),
+                go => go.AddComponent<ActionSimpleMessageShow>(a =>
+                {
+                    a.message = RuntimeDemoTexts.Welcome;
+                    a.audioClip = Resources.Load<AudioClip>(ToneClips.JinglePath);
+                    a.time = 3f;
+                }));
+            ShapeKit.Group("Start Trigger", logic).AddComponent<Trigger>(t => t.items.Add(new Trigger.Item(actions)));
         }
 
-        private static void KeyTrigger(GameObject state)
+        private static void KeyTrigger(Transform logic, GameObject state)
         {
-            var go = new GameObject("Key Trigger");
-            var actions = ActionsOn(Child(go, "Score Actions"),
-                Action<ActionVariableAdd>(go, a => { a.variable = Local(state, "Score"); a.value = 10f; }),
-                Action<ActionVariableAdd>(go, a => { a.variable = Local(state, "Presses"); a.value = 1f; }),
-                Action<ActionVariablesToggleBool>(go, a => a.variable = Local(state, "Lights")));
+            var go = ShapeKit.Group("Key Trigger", logic);
+            var actions = SceneLogic.List(go.transform, "Score Actions",
+                a => a.AddComponent<ActionVariableAdd>(x => { x.variable = SceneLogic.Local(state, "Score"); x.value = 10f; }),
+                a => a.AddComponent<ActionVariableAdd>(x => { x.variable = SceneLogic.Local(state, "Presses"); x.value = 1f; }),
+                a => a.AddComponent<ActionVariablesToggleBool>(x => x.variable = SceneLogic.Local(state, "Lights")));
 
-            var high = ActionsOn(Child(go, "High Score"),
-                Action<ActionVariablesAssignString>(go, a => { a.variable = Local(state, "Status"); a.value = "High score!"; }));
-            var low = ActionsOn(Child(go, "Keep Going"),
-                Action<ActionVariablesAssignString>(go, a => { a.variable = Local(state, "Status"); a.value = "Reach 150 for a high score"; }));
-
-            var clauseObject = Child(go, "Clause");
+            var high = Status(go.transform, "High Score", state, "High score!");
+            var low = Status(go.transform, "Keep Going", state, "Reach 150 for a high score");
+            var clauseObject = ShapeKit.Group("Clause", go.transform);
             var check = clauseObject.AddComponent<ConditionVariableNumber>(c =>
             {
-                c.variable = Local(state, "Score");
+                c.variable = SceneLogic.Local(state, "Score");
                 c.comparison = ConditionVariable.Comparison.GreaterOrEqual;
                 c.compareTo = new NumberProperty(150f);
             });
@@ -130,100 +146,55 @@ namespace Demos.Runtime
                 c.conditionsList = conditionsList;
                 c.actions = high;
             });
-            var conditions = Child(go, "Conditions").AddComponent<Conditions>(c =>
+            var conditions = ShapeKit.Group("Conditions", go.transform).AddComponent<Conditions>(c =>
             {
                 c.clauses = new Clause?[] { clause };
                 c.defaultActions = low;
             });
-
-            var igniter = go.AddComponent<IgniterKeyDown>(i => { i.keyCode = KeyCode.Space; i.enabled = false; });
-            go.AddComponent<Trigger>(t =>
-            {
-                t.igniters[Trigger.ALL_PLATFORMS_KEY] = igniter;
-                t.items.Add(new Trigger.Item(actions));
-                t.items.Add(new Trigger.Item(conditions));
-                igniter.trigger = t;
-            });
+            SceneLogic.On<IgniterKeyDown>(go, i => i.keyCode = KeyCode.Space, new Trigger.Item(actions), new Trigger.Item(conditions));
         }
 
-        private static void ResetTrigger()
-        {
-            var go = new GameObject("Reset Trigger");
-            var actions = ActionsOn(Child(go, "Reset Actions"), Action<ActionVariablesReset>(go, _ => { }));
-            var igniter = go.AddComponent<IgniterKeyDown>(i => { i.keyCode = KeyCode.R; i.enabled = false; });
-            go.AddComponent<Trigger>(t =>
-            {
-                t.igniters[Trigger.ALL_PLATFORMS_KEY] = igniter;
-                t.items.Add(new Trigger.Item(actions));
-                igniter.trigger = t;
-            });
-        }
+        private static Actions Status(Transform parent, string name, GameObject state, string text) =>
+            SceneLogic.List(parent, name, go => go.AddComponent<ActionVariablesAssignString>(a => { a.variable = SceneLogic.Local(state, "Status"); a.value = text; }));
 
-        // Visits each beacon for 0.6 s, then jumps back to the first action and loops again.
-        private static void LoopTrigger(GameObject state, ListVariables list)
+        // Visits each beacon for 0.6 s with a blip and a floating "Visit", then starts over.
+        private static Actions LoopTrigger(Transform logic, GameObject state, ListVariables list)
         {
-            var go = new GameObject("Loop Trigger");
-            var perBeacon = ActionsOn(Child(go, "Visit"),
-                Action<ActionVariablesAssignGameObject>(go, a => { a.variable = Local(state, "Current"); a.valueFrom = IActionVariablesAssign.ValueFrom.Invoker; }),
-                Action<ActionVariableAdd>(go, a => { a.variable = Local(state, "Visits"); a.value = 1f; }),
-                Action<RuntimeDemoWait>(go, a => a.seconds = 0.6f));
-
-            var loop = ActionsOn(Child(go, "Loop"),
-                Action<ActionListVariableLoop>(go, a =>
+            var go = ShapeKit.Group("Loop Trigger", logic);
+            var message = SceneLogic.List(go.transform, "Visit Message",
+                a => a.AddComponent<ActionFloatingMessage>(x =>
                 {
-                    a.listVariables = new HelperListVariable { targetObject = list.gameObject };
-                    a.source = ActionListVariableLoop.Source.Actions;
-                    a.actions = perBeacon;
+                    x.target = new TargetGameObject(TargetGameObject.Target.Invoker);
+                    x.message = RuntimeDemoTexts.Visit;
+                    x.color = new Color(1f, 0.9f, 0.4f);
+                    x.offset = new Vector3(0f, 1.6f, 0f);
+                    x.time = 0.9f;
+                }));
+            var perBeacon = SceneLogic.List(go.transform, "Visit",
+                a => a.AddComponent<ActionVariablesAssignGameObject>(x => { x.variable = SceneLogic.Local(state, "Current"); x.valueFrom = IActionVariablesAssign.ValueFrom.Invoker; }),
+                a => a.AddComponent<ActionVariableAdd>(x => { x.variable = SceneLogic.Local(state, "Visits"); x.value = 1f; }),
+                a => a.AddComponent<ActionPlaySound3D>(x =>
+                {
+                    x.audioClip = Resources.Load<AudioClip>(ToneClips.BlipPath);
+                    x.position = new TargetPosition(TargetPosition.Target.Invoker);
+                    x.volume = 0.7f;
                 }),
-                Action<RuntimeDemoWait>(go, a => { a.seconds = 0f; a.jump = int.MinValue; }));
+                a => a.AddComponent<ActionActions>(x => x.actions = message),
+                a => a.AddComponent<ActionWait>(x => x.waitTime = 0.6f));
+
+            var loop = SceneLogic.List(go.transform, "Loop",
+                a => a.AddComponent<ActionListVariableLoop>(x =>
+                {
+                    x.listVariables = new HelperListVariable { targetObject = list.gameObject };
+                    x.source = ActionListVariableLoop.Source.Actions;
+                    x.actions = perBeacon;
+                }),
+                a => a.AddComponent<ActionRestartActions>());
             go.AddComponent<Trigger>(t => t.items.Add(new Trigger.Item(loop)));
+            return loop;
         }
 
-        // ---- building blocks ----
-
-        private static Actions ActionsOn(GameObject go, params IAction[] actions)
-        {
-            var list = go.AddComponent<IActionsList>(l => l.actions = actions);
-            return go.AddComponent<Actions>(a => a.actionsList = list);
-        }
-
-        private static T Action<T>(GameObject owner, Action<T> configure) where T : IAction, new() =>
-            owner.AddComponent(configure);
-
-        private static GameObject Child(GameObject parent, string name)
-        {
-            var child = new GameObject(name);
-            child.transform.SetParent(parent.transform, false);
-            return child;
-        }
-
-        private static GameObject Beacon(string name, float x, Color color)
-        {
-            var go = Primitives.Create(PrimitiveType.Cube);
-            go.name = name;
-            go.transform.position = new Vector3(x, 0.5f, 0f);
-            Paint(go, color);
-            return go;
-        }
-
-        private static Text Overlay()
-        {
-            var canvasObject = new GameObject("Canvas", new RectTransform());
-            canvasObject.AddComponent<Canvas>();
-            var rect = new RectTransform();
-            new GameObject("Variables", rect);
-            rect.SetParent(canvasObject.transform, false);
-            rect.anchorMin = new Vector2(0f, 1f);
-            rect.anchorMax = new Vector2(0f, 1f);
-            rect.pivot = new Vector2(0f, 1f);
-            rect.anchoredPosition = new Vector2(20f, -20f);
-            rect.sizeDelta = new Vector2(700f, 160f);
-            var text = rect.gameObject.AddComponent<Text>();
-            text.fontSize = 20;
-            text.color = Color.white;
-            return text;
-        }
-
-        private static void Paint(GameObject go, Color color) => go.GetComponent<MeshRenderer>()!.material.color = color;
+        private static GameObject Beacon(ShapeKit shapes, string name, float x, Color color) =>
+            shapes.SolidBox(name, null, new Vector3(x, 0.5f, 0f), Vector3.One, color);
     }
 }

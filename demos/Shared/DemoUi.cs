@@ -9,18 +9,8 @@ namespace Demos
     {
         public static void Build()
         {
-            var eventSystem = new GameObject("EventSystem");
-            var system = eventSystem.AddComponent<EventSystem>();
-            eventSystem.AddComponent<StandaloneInputModule>();
-
-            var canvasObject = new GameObject("Canvas", new RectTransform());
-            canvasObject.AddComponent<Canvas>();
-            var scaler = canvasObject.AddComponent<CanvasScaler>();
-            scaler.uiScaleMode = UiScaleMode.ScaleWithScreenSize;
-            scaler.referenceResolution = new Vector2(1280, 720);
-            scaler.matchWidthOrHeight = 0.5f;
-            canvasObject.AddComponent<GraphicRaycaster>();
-            var canvas = (RectTransform)canvasObject.transform;
+            var canvas = UiKit.Screen();
+            var system = EngineObject.FindObjectsByType<EventSystem>().First();
 
             var panel = Box("Panel", canvas, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(360, -32));
             panel.gameObject.AddComponent<Image>().color = new Color(0.08f, 0.10f, 0.16f, 0.85f);

@@ -17,14 +17,21 @@ namespace Desktop.Audio
 
         private RaylibAudioBackend() { }
 
+        public const string AudioOffMessage = "audio: no sound device; audio is off";
+
         public static RaylibAudioBackend? TryCreate()
         {
+            if (!SoundDeviceProbe.MayHaveDevice())
+            {
+                Log.Info(AudioOffMessage);
+                return null;
+            }
             try
             {
                 Raylib.InitAudioDevice();
                 if (!Raylib.IsAudioDeviceReady())
                 {
-                    Log.Warning("No audio device could be opened; the game runs without sound.");
+                    Log.Info(AudioOffMessage);
                     return null;
                 }
                 Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
@@ -32,7 +39,7 @@ namespace Desktop.Audio
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
             {
-                Log.Warning($"No audio device could be opened; the game runs without sound. ({e.Message})");
+                Log.Info($"{AudioOffMessage} ({e.Message})");
                 return null;
             }
         }

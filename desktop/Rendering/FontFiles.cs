@@ -2,46 +2,51 @@ using System.Diagnostics;
 
 namespace Desktop.Rendering
 {
-    // Finds a system font that shows both Latin and CJK text.
+    // Where the game's fonts come from: the face shipped beside the game first, then the faces
+    // fontconfig offers for sans-serif text in its order of preference, then a few well-known
+    // files of systems without fontconfig.
     internal static class FontFiles
     {
+        public const string ShippedFileName = "NotoSansSC-Game.otf";
+
         private static readonly string[] KnownPaths =
         [
-            "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-            "/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc",
-            "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
-            "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
-            "/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc",
-            "/usr/share/fonts/truetype/arphic/uming.ttc",
+            "C:/Windows/Fonts/segoeui.ttf",
             "C:/Windows/Fonts/msyh.ttc",
+            "/System/Library/Fonts/Helvetica.ttc",
             "/System/Library/Fonts/PingFang.ttc",
         ];
 
-        public static string? FindCjkFont()
+        // The font the game ships, copied next to the program under Fonts/.
+        public static string ShippedFont => Path.Combine(AppContext.BaseDirectory, "Fonts", ShippedFileName);
+
+        // The default chain's candidate files, found only as far as they are asked for.
+        public static IEnumerable<string> DefaultCandidates()
         {
+            yield return ShippedFont;
+            foreach (var path in AskFontConfig()) yield return path;
+            // Guesses for systems without fontconfig: only the ones present are tried.
             foreach (var path in KnownPaths)
-                if (File.Exists(path)) return path;
-            return AskFontConfig();
+                if (File.Exists(path)) yield return path;
         }
 
-        private static string? AskFontConfig()
+        private static List<string> AskFontConfig()
         {
             try
             {
-                var info = new ProcessStartInfo("fc-list", ":lang=zh file") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+                var info = new ProcessStartInfo("fc-match", ["-s", "--format=%{file}\\n", "sans-serif"]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
                 using var process = Process.Start(info);
-                if (process is null) return null;
+                if (process is null) return [];
                 string output = process.StandardOutput.ReadToEnd();
                 process.WaitForExit(3000);
                 return output.Split('\n')
-                    .Select(line => line.Trim().TrimEnd(':').Trim())
+                    .Select(line => line.Trim())
                     .Where(p => p.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || p.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) || p.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase))
-                    .OrderBy(p => p.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) ? 1 : 0)
-                    .FirstOrDefault(File.Exists);
+                    .ToList();
             }
-            catch (Exception)
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
             {
-                return null;
+                return [];
             }
         }
 

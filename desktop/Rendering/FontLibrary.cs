@@ -1,59 +1,55 @@
 using System.Numerics;
+using Anvil;
 using Raylib_cs;
 
 namespace Desktop.Rendering
 {
-    // Loaded fonts with the glyphs the game has drawn so far. A text with new characters
-    // reloads its font with them added; without a usable file the library's default font is used.
+    // Loaded fonts with the glyphs the game has drawn so far. Each code point is taken from the
+    // first face of the font's chain that has it (a game font's own file, then the shipped face,
+    // then the system's faces); a text with new characters rebuilds the atlas with them added.
     internal sealed class FontLibrary : IDisposable
     {
         public const int BaseSize = 48;
+        private const string DefaultKey = "";
 
         private sealed class Entry
         {
-            public byte[]? data;
+            public required FontChain chain;
+            public readonly Dictionary<int, FontFace> assignment = new();
             public Raylib_cs.Font font;
             public bool loaded;
-            public readonly SortedSet<int> codepoints = new();
         }
 
         private readonly Dictionary<string, Entry> entries = new();
-        private readonly string? systemCjkPath = FontFiles.FindCjkFont();
-
-        public string? systemFontPath => systemCjkPath;
 
         public Raylib_cs.Font Get(Anvil.Font? font, string text)
         {
-            string? path = font is not null && !font.destroyed && font.path is { } p && File.Exists(p) ? p : systemCjkPath;
-            if (path is null) return Raylib.GetFontDefault();
-            if (!entries.TryGetValue(path, out var entry))
+            string key = font is not null && !font.destroyed && font.path is { Length: > 0 } p ? p : DefaultKey;
+            if (!entries.TryGetValue(key, out var entry))
             {
-                entry = new Entry();
-                try { entry.data = FontFiles.ReadSingleFont(path); }
-                catch (IOException) { entry.data = null; }
-                for (int c = 32; c < 127; c++) entry.codepoints.Add(c);
-                for (int c = 160; c < 256; c++) entry.codepoints.Add(c);
-                entries[path] = entry;
+                var candidates = key == DefaultKey ? FontFiles.DefaultCandidates() : FontFiles.DefaultCandidates().Prepend(key);
+                entry = new Entry { chain = new FontChain(candidates, message => Log.Warning(message)) };
+                entry.chain.Resolve(LatinOne, entry.assignment);
+                entries[key] = entry;
             }
-            if (entry.data is null) return Raylib.GetFontDefault();
-            bool grew = false;
-            foreach (var rune in text.EnumerateRunes())
-                if (rune.Value >= 32 && entry.codepoints.Add(rune.Value)) grew = true;
-            if (grew || !entry.loaded) Reload(entry);
+            int before = entry.assignment.Count;
+            entry.chain.Resolve(text, entry.assignment);
+            if (entry.assignment.Count != before || !entry.loaded) Reload(entry);
             return entry.font.GlyphCount > 0 ? entry.font : Raylib.GetFontDefault();
         }
 
+        // Latin-1 is always in the atlas, so most new texts need no rebuild.
+        private static readonly string LatinOne = new(Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Select(c => (char)c).ToArray());
+
         private static void Reload(Entry entry)
         {
-            if (entry.loaded && entry.font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            if (entry.loaded && entry.font.GlyphCount > 0)
             {
                 // Texts already queued this frame still point at the old atlas: draw them first.
                 Rlgl.DrawRenderBatchActive();
                 Raylib.UnloadFont(entry.font);
             }
-            var points = entry.codepoints.ToArray();
-            entry.font = Raylib.LoadFontFromMemory(".ttf", entry.data!, BaseSize, points, points.Length);
-            if (entry.font.GlyphCount > 0) Raylib.SetTextureFilter(entry.font.Texture, TextureFilter.Bilinear);
+            entry.font = GlyphAtlas.Build(entry.assignment, BaseSize);
             entry.loaded = true;
         }
 
@@ -63,7 +59,7 @@ namespace Desktop.Rendering
             float widest = 0f;
             var lines = text.Split('\n');
             foreach (var line in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(f, line, fontSize, Spacing(fontSize)).X);
-            return new Vector2(widest, fontSize * (1 + (lines.Length - 1) * Anvil.TextMeasure.LineSpacing));
+            return new Vector2(widest, fontSize * (1 + (lines.Length - 1) * TextMeasure.LineSpacing));
         }
 
         public static float Spacing(int fontSize) => fontSize / 20f;

@@ -53,16 +53,17 @@ namespace Desktop.Rendering
             var sprite = c.sprite;
             var texture = sprite is not null && !sprite.destroyed ? sprite.texture : null;
             var uv = sprite is not null && !sprite.destroyed ? sprite.uvRect : new RectF(0, 0, 1, 1);
-            DrawFilled(textures.Get(texture), c.rect, uv, c.fill, c.color, h);
+            DrawFilled(textures.Get(texture), c.rect, uv, c.fill, c.color, h, c.rotation, c.pivot);
         }
 
         private void TextureCommand(in DrawCommand2D c, int h) =>
-            DrawFilled(textures.Get(c.texture), c.rect, c.texture is null ? new RectF(0, 0, 1, 1) : c.uv, ImageFill.None, c.color, h);
+            DrawFilled(textures.Get(c.texture), c.rect, c.texture is null ? new RectF(0, 0, 1, 1) : c.uv, ImageFill.None, c.color, h, c.rotation, c.pivot);
 
-        private static void DrawFilled(Raylib_cs.Texture2D texture, RectF rect, RectF uv, ImageFill fill, Anvil.Color tint, int h)
+        private static void DrawFilled(Raylib_cs.Texture2D texture, RectF rect, RectF uv, ImageFill fill, Anvil.Color tint, int h, float rotation, Vector2 pivot)
         {
             var fan = ImageFillGeometry.Fan(rect, uv, fill);
             if (fan.Count < 3) return;
+            if (rotation != 0f) fan = Turned(fan, rotation, new Vector2(rect.x + pivot.X * rect.width, rect.y + pivot.Y * rect.height));
             var color = Colors.ToRaylib(tint);
             // Begin starts a new draw with the default texture, so the texture is set after it.
             Rlgl.Begin(DrawMode.Triangles);
@@ -76,6 +77,19 @@ namespace Desktop.Rendering
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
+        }
+
+        // The fan turned counter-clockwise (the engine's y points up) about a point.
+        private static List<ImageFillGeometry.Point> Turned(IReadOnlyList<ImageFillGeometry.Point> fan, float degrees, Vector2 about)
+        {
+            float radians = degrees * MathF.PI / 180f, cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+            var turned = new List<ImageFillGeometry.Point>(fan.Count);
+            foreach (var p in fan)
+            {
+                var d = p.position - about;
+                turned.Add(p with { position = about + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos) });
+            }
+            return turned;
         }
 
         private static void Vertex(ImageFillGeometry.Point p, int h)
@@ -95,6 +109,8 @@ namespace Desktop.Rendering
             var heights = lines.Select(line => line.Count == 0 ? c.fontSize : line.Max(run => run.fontSize)).ToArray();
             float total = heights.Sum() + (lines.Count - 1) * (TextMeasure.LineSpacing - 1f) * c.fontSize;
             var r = ToScreen(c.rect, h);
+            // A turned label turns about its pivot, given within its rect (origin bottom left).
+            var pivot = new Vector2(r.X + c.pivot.X * r.Width, r.Y + (1f - c.pivot.Y) * r.Height);
             int column = (int)c.alignment % 3, row = (int)c.alignment / 3;
             float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) / 2f, _ => r.Y + r.Height - total };
             for (int i = 0; i < lines.Count; i++)
@@ -104,15 +120,21 @@ namespace Desktop.Rendering
                 {
                     float spacing = FontLibrary.Spacing(run.fontSize);
                     var position = new Vector2(MathF.Round(x), MathF.Round(y + heights[i] - run.fontSize));
-                    Raylib.DrawTextEx(font, run.text, position, run.fontSize, spacing, Colors.ToRaylib(run.color));
-                    if (run.bold) Raylib.DrawTextEx(font, run.text, position + new Vector2(1, 0), run.fontSize, spacing, Colors.ToRaylib(run.color));
+                    DrawRun(font, run, position, spacing, c.rotation, pivot);
+                    if (run.bold) DrawRun(font, run, position + new Vector2(1, 0), spacing, c.rotation, pivot);
                     x += Raylib.MeasureTextEx(font, run.text, run.fontSize, spacing).X;
                 }
                 y += heights[i] * TextMeasure.LineSpacing;
             }
         }
 
-        private static List<List<TextRun>> SplitLines(List<TextRun> runs)
+        private static void DrawRun(Raylib_cs.Font font, TextRun run, Vector2 position, float spacing, float rotation, Vector2 pivot)
+        {
+            if (rotation == 0f) Raylib.DrawTextEx(font, run.text, position, run.fontSize, spacing, Colors.ToRaylib(run.color));
+            else Raylib.DrawTextPro(font, run.text, pivot, pivot - position, -rotation, run.fontSize, spacing, Colors.ToRaylib(run.color));
+        }
+
+                private static List<List<TextRun>> SplitLines(List<TextRun> runs)
         {
             var lines = new List<List<TextRun>> { new() };
             foreach (var run in runs)

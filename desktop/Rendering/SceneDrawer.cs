@@ -154,7 +154,8 @@ namespace Desktop.Rendering
             }
             movingCasters.Clear();
             foreach (var item in renderers)
-                if (StaticShadows.IsCaster(item, ground, out _) && !(baking && bakedShadows.IsBaked(item.renderer))) movingCasters.Add(item);
+                if (item.renderer is MeshRenderer or SkinnedMeshRenderer && item.renderer.castShadows && item.bounds.size.Y >= 0.05f && item.bounds.max.Y > ground
+                    && !(baking && bakedShadows.IsBaked(item.renderer))) movingCasters.Add(item);
             DrawBatched(module, movingCasters, flatten, shade, null);
         }
 
@@ -197,7 +198,14 @@ namespace Desktop.Rendering
             foreach (var item in renderers)
             {
                 var renderer = item.renderer;
-                if (renderer is not MeshRenderer meshRenderer || meshRenderer.drawnMesh is not { } drawn) continue;
+                // Skinned meshes come out of skinning in world space already.
+                Anvil.Mesh? drawn = renderer switch
+                {
+                    MeshRenderer m => m.drawnMesh,
+                    SkinnedMeshRenderer s => s.skinnedMesh,
+                    _ => null,
+                };
+                if (drawn is null) continue;
                 var mesh = MeshFor(module, drawn, item, eye);
                 var key = (mesh, flat is null ? renderer.sharedMaterial.OrNull() ?? fallback : null, flat is null ? Reached(item.bounds) : 0);
                 if (!batches.TryGetValue(key, out var list))
@@ -206,7 +214,7 @@ namespace Desktop.Rendering
                     else list = new List<Matrix4x4>();
                     batches[key] = list;
                 }
-                var world = item.localToWorld;
+                var world = renderer is SkinnedMeshRenderer ? Matrix4x4.Identity : item.localToWorld;
                 list.Add(Matrix4x4.Transpose((extra is { } e ? world * e : world) * Handedness.MirrorZ));
             }
             foreach (var ((mesh, source, reached), list) in batches)

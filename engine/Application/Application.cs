@@ -14,11 +14,18 @@ namespace Anvil
         public static bool isPaused => state.isPaused;
 
         public static RuntimePlatform platform =>
-            OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
+            state.platformOverride ?? (OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
             : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXDesktop
-            : RuntimePlatform.LinuxDesktop;
+            : RuntimePlatform.LinuxDesktop);
+
+        // For tests of platform-dependent rules: the platform answered until the engine is
+        // reset, or the real one again after null.
+        public static void OverridePlatform(RuntimePlatform? platform) => state.platformOverride = platform;
 
         public static bool isMobilePlatform => false;
+
+        // The language of the player's user interface culture.
+        public static SystemLanguage systemLanguage => SystemLanguages.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
 
         // -1 lets the host run as fast as it can.
         public static int targetFrameRate

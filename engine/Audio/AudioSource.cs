@@ -83,6 +83,7 @@ namespace Anvil
         // Starts the clip from the beginning (from its end when the pitch runs backwards).
         public void Play()
         {
+            EngineHost.Current.Threads.Check("AudioSource.Play");
             if (!clipValue.IsAlive()) return;
             StopMain();
             main = module.NewVoice(clipValue);

@@ -17,6 +17,7 @@ namespace Anvil
             Modules = new ModuleSet();
             App = new ApplicationState();
             LayerNames = new LayerNames();
+            Threads = new ThreadAccess();
         }
 
         public static EngineHost Current => current;
@@ -30,6 +31,7 @@ namespace Anvil
         public ModuleSet Modules { get; }
         public ApplicationState App { get; }
         public LayerNames LayerNames { get; }
+        public ThreadAccess Threads { get; }
 
         public int NextInstanceId() => Interlocked.Increment(ref nextInstanceId);
 

@@ -13,6 +13,9 @@ namespace Anvil
 
         public static bool isBooted { get; private set; }
 
+        // The guard against scene calls from other threads (see ThreadAccess).
+        public static ThreadAccess threadAccess => host.Threads;
+
         // Loads the first scene of the build list (or the named one) at once, running the
         // start-up hooks around its wake.
         public static void Boot(string? sceneName = null)
@@ -23,6 +26,7 @@ namespace Anvil
             if (!scenes.Catalog.Contains(name))
                 throw new ArgumentException($"Scene '{name}' is not in the build list.", nameof(sceneName));
             host.App.isPlaying = true;
+            host.Threads.ClaimForCurrentThread();
             isBooted = true;
             RunStartupHooks(StartupPhase.BeforeFirstScene);
             scenes.LoadNow(name, LoadSceneMode.Single, () => RunStartupHooks(StartupPhase.AfterFirstScene));
@@ -32,6 +36,7 @@ namespace Anvil
         public static void RunFrame(float deltaSeconds)
         {
             host.App.isPlaying = true;
+            host.Threads.ClaimForCurrentThread();
             var clock = host.Clock;
             var lifecycle = host.Lifecycle;
             var modules = host.Modules;

@@ -83,6 +83,32 @@ namespace Anvil
             return v / MathF.Sqrt(lengthSquared) * maxLength;
         }
 
+        // Turns `from` towards `to` by the fraction t of the angle between them (t clamped to
+        // 0..1), the length going linearly from one to the other. A zero-length end has no
+        // direction to turn through, so the step is then a straight line.
+        public static Vector3 Slerp(Vector3 from, Vector3 to, float t) => SlerpUnclamped(from, to, Math.Clamp(t, 0f, 1f));
+
+        public static Vector3 SlerpUnclamped(Vector3 from, Vector3 to, float t)
+        {
+            float fromLength = from.Length();
+            float toLength = to.Length();
+            if (fromLength < 1e-6f || toLength < 1e-6f) return Vector3.Lerp(from, to, t);
+            var a = from / fromLength;
+            var b = to / toLength;
+            float dot = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
+            float length = fromLength + (toLength - fromLength) * t;
+            if (dot > 0.9999f) return VectorUtil.Normalize(Vector3.Lerp(a, b, t)) * length;
+            var axis = Vector3.Cross(a, b);
+            if (axis.LengthSquared() < 1e-12f)
+            {
+                // Opposite directions: turn about any axis at right angles to them.
+                axis = Vector3.Cross(a, MathF.Abs(a.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+            }
+            float angle = MathF.Acos(dot) * t;
+            var turned = Vector3.Transform(a, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle));
+            return turned * length;
+        }
+
         // Moves at most maxDistanceDelta along the straight line and lands exactly on target.
         public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistanceDelta)
         {

@@ -42,6 +42,9 @@ namespace Anvil
 
         public bool isOnNavMesh => isActiveAndEnabled && onMesh;
 
+        // The meshes have no off-mesh links, so an agent is never on one.
+        public bool isOnOffMeshLink => false;
+
         public bool hasPath => currentPath is { } p && p.cornersShared.Length >= 2 && p.status != NavMeshPathStatus.PathInvalid;
 
         // Paths are computed at once.
@@ -119,6 +122,7 @@ namespace Anvil
 
         public bool SetDestination(Vector3 target)
         {
+            EngineHost.Current.Threads.Check("NavMeshAgent.SetDestination");
             destinationValue = target;
             var newPath = new NavMeshPath();
             if (!CalculatePath(target, newPath)) return false;
@@ -225,7 +229,12 @@ namespace Anvil
                 }
             }
 
-            velocityValue = MoveTowards(velocityValue, desired, acceleration * deltaTime);
+            var steered = desired;
+            if (obstacleAvoidanceType != ObstacleAvoidanceType.NoObstacleAvoidance && desired != Vector3.Zero
+                && EngineLoop.FindModule<NavigationModule>() is { Agents.Count: > 1 } navigation)
+                steered = AgentAvoidance.Steer(this, simulatedPosition, desired, navigation.Agents);
+            bool avoiding = steered != desired;
+            velocityValue = MoveTowards(velocityValue, steered, acceleration * deltaTime);
             if (velocityValue.LengthSquared() < 1e-10f)
             {
                 velocityValue = Vector3.Zero;
@@ -233,7 +242,8 @@ namespace Anvil
                 return;
             }
             var step = velocityValue * deltaTime;
-            if (hasPath) step = ClampToCorners(step);
+            // Steering round another agent leaves the path for a while; the corners are followed again after.
+            if (hasPath && !avoiding) step = ClampToCorners(step);
             simulatedPosition = Constrain(simulatedPosition, simulatedPosition + step);
             FinishIfArrived(remainingDistance);
             if (updatePosition) WriteTransform();

@@ -28,6 +28,8 @@ namespace Anvil
 
         internal IReadOnlyList<INavMeshSourceCollector> Collectors => collectors;
 
+        internal IReadOnlyList<NavMeshAgent> Agents => agents;
+
         internal void AddCollector(INavMeshSourceCollector collector)
         {
             if (!collectors.Contains(collector)) collectors.Add(collector);

@@ -20,12 +20,13 @@ namespace Anvil
             if (scheduled.Count == 0) return;
             double now = host.Clock.time;
             var due = new List<EngineObject>();
+            int kept = 0;
             for (int i = 0; i < scheduled.Count; i++)
             {
-                if (scheduled[i].due > now) continue;
-                due.Add(scheduled[i].target);
-                scheduled.RemoveAt(i--);
+                if (scheduled[i].due > now) scheduled[kept++] = scheduled[i];
+                else due.Add(scheduled[i].target);
             }
+            scheduled.RemoveRange(kept, scheduled.Count - kept);
             foreach (var target in due) DestroyNow(target);
         }
 

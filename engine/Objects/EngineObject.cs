@@ -34,6 +34,7 @@ namespace Anvil
         // Tears the object down at the end of the frame, or after the delay in scaled seconds.
         public static void Destroy(EngineObject? target, float delay = 0f)
         {
+            EngineHost.Current.Threads.Check("Destroy");
             if (!target.IsAlive()) return;
             EngineHost.Current.Destruction.Schedule(target, delay);
         }

@@ -27,6 +27,7 @@ namespace Anvil
 
         private GameObject(string name, Scene? scene, Transform transform)
         {
+            EngineHost.Current.Threads.Check("new GameObject");
             if (transform.attached) throw new ArgumentException("The transform already belongs to an object.", nameof(transform));
             this.name = name;
             this.transform = transform;
@@ -38,6 +39,9 @@ namespace Anvil
 
         // An object that lives outside every scene; instantiate it to get live copies.
         public static GameObject CreateTemplate(string name) => new(name, (Scene?)null);
+
+        // A template with its own kind of transform (a RectTransform for UI templates).
+        public static GameObject CreateTemplate(string name, Transform transform) => new(name, null, transform);
 
         internal static GameObject CreateDetached(string name, Scene? scene) => new(name, scene);
 
@@ -95,6 +99,7 @@ namespace Anvil
 
         public void SetActive(bool value)
         {
+            EngineHost.Current.Threads.Check("GameObject.SetActive");
             if (activeSelfFlag == value || isDestroyed) return;
             bool wasActive = activeInHierarchy;
             activeSelfFlag = value;
@@ -147,6 +152,7 @@ namespace Anvil
 
         public T? GetComponent<T>() where T : class
         {
+            EngineHost.Current.Threads.Check("GameObject.GetComponent");
             foreach (var c in components)
                 if (c is T t && !c.isDestroyed) return t;
             return null;

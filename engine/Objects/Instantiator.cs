@@ -8,6 +8,7 @@ namespace Anvil
     {
         public static T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays) where T : EngineObject
         {
+            EngineHost.Current.Threads.Check("Instantiate");
             if (!original.IsAlive()) throw new ArgumentException("The object to instantiate is null or destroyed.", nameof(original));
             switch (original)
             {

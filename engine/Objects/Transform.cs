@@ -50,13 +50,13 @@ namespace Anvil
         public Vector3 localPosition
         {
             get => localPositionValue;
-            set { localPositionValue = value; MarkChanged(); }
+            set { EngineHost.Current.Threads.Check("Transform.localPosition"); localPositionValue = value; MarkChanged(); }
         }
 
         public Quaternion localRotation
         {
             get => localRotationValue;
-            set { localRotationValue = Normalize(value); MarkChanged(); }
+            set { EngineHost.Current.Threads.Check("Transform.localRotation"); localRotationValue = Normalize(value); MarkChanged(); }
         }
 
         public Vector3 localScale
@@ -67,8 +67,16 @@ namespace Anvil
 
         public Vector3 position
         {
-            get => parentTransform is null ? localPositionValue : parentTransform.TransformPoint(localPositionValue);
-            set => localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
+            get
+            {
+                EngineHost.Current.Threads.Check("Transform.position");
+                return parentTransform is null ? localPositionValue : parentTransform.TransformPoint(localPositionValue);
+            }
+            set
+            {
+                EngineHost.Current.Threads.Check("Transform.position");
+                localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
+            }
         }
 
         public Quaternion rotation
@@ -124,6 +132,7 @@ namespace Anvil
 
         public void SetParent(Transform? newParent, bool worldPositionStays = true)
         {
+            EngineHost.Current.Threads.Check("Transform.SetParent");
             if (ReferenceEquals(newParent, parentTransform)) return;
             if (newParent is not null && (ReferenceEquals(newParent, this) || newParent.IsChildOf(this)))
                 throw new InvalidOperationException($"Cannot parent {name} under its own descendant {newParent.name}.");

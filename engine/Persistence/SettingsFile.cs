@@ -7,10 +7,13 @@ namespace Anvil
     // either the old or the new settings, never half of them.
     internal static class SettingsFile
     {
+        private const string TemporaryMark = ".tmp-";
+
         // The stored values; empty when there is no file yet. A file that cannot be read is
         // moved aside (kept for inspection) with a warning, and the settings start empty.
         public static Dictionary<string, object> Load(string path)
         {
+            RemoveLeftovers(path);
             string? problem;
             try
             {
@@ -33,7 +36,7 @@ namespace Anvil
         {
             string folder = Path.GetDirectoryName(path) ?? ".";
             Directory.CreateDirectory(folder);
-            string temporary = Path.Combine(folder, $"{Path.GetFileName(path)}.tmp-{Guid.NewGuid():N}");
+            string temporary = Path.Combine(folder, $"{Path.GetFileName(path)}{TemporaryMark}{Guid.NewGuid():N}");
             try
             {
                 using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -48,6 +51,24 @@ namespace Anvil
                 TryDelete(temporary);
                 throw;
             }
+        }
+
+        // Temporary files of writes that never finished (the process was killed mid-write). The
+        // settings file itself is whole: a write replaces it only once its temporary file is.
+        private static void RemoveLeftovers(string path)
+        {
+            string folder = Path.GetDirectoryName(path) ?? ".";
+            string[] leftovers;
+            try
+            {
+                if (!Directory.Exists(folder)) return;
+                leftovers = Directory.GetFiles(folder, $"{Path.GetFileName(path)}{TemporaryMark}*");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return;
+            }
+            foreach (var leftover in leftovers) TryDelete(leftover);
         }
 
         private static string? MoveAside(string path)

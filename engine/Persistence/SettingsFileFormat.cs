@@ -72,6 +72,11 @@ namespace Anvil
             {
                 return Fail($"malformed JSON: {e.Message}", out problem);
             }
+            catch (InvalidOperationException e)
+            {
+                // A text or key that is not valid UTF-8, or a lone surrogate escape such as "\ud800".
+                return Fail($"a text that is not valid Unicode: {e.Message}", out problem);
+            }
         }
 
         private static Dictionary<string, object>? Fail(string reason, out string? problem)

@@ -1,15 +1,26 @@
 namespace Anvil
 {
     // The settings store of one engine state: typed values by key, optionally backed by a
-    // file. Unsaved changes of a file store are written at quit and before the store is
-    // switched to another file or to memory.
+    // file. A change to a file store reaches the disk within about a second (changes made
+    // meanwhile share one write), so progress survives a crash; the store is also written at
+    // explicit saves, at quit and before it is switched to another file or to memory.
     internal sealed class SettingsStoreModule : EngineModule
     {
+        // How long after the first unsaved change the background write happens.
+        public static readonly TimeSpan WriteBehindDelay = TimeSpan.FromSeconds(1);
+
         private readonly object gate = new();
+        // Held for a whole write, snapshot included, so that writes reach the disk in the order taken.
+        private readonly object writeGate = new();
+        private readonly Timer writeBehind;
         private Dictionary<string, object> values = new(StringComparer.Ordinal);
         private string? path;
         private bool dirty;
+        private bool writeScheduled;
+        private bool disposed;
         private bool quitHookAdded;
+
+        public SettingsStoreModule() => writeBehind = new Timer(_ => WriteBehind());
 
         public string? filePath
         {
@@ -29,7 +40,7 @@ namespace Anvil
             lock (gate)
             {
                 values[key] = value;
-                dirty = true;
+                ChangedLocked();
             }
         }
 
@@ -42,26 +53,26 @@ namespace Anvil
         public void Delete(string key)
         {
             ArgumentNullException.ThrowIfNull(key);
-            lock (gate) dirty |= values.Remove(key);
+            lock (gate)
+                if (values.Remove(key)) ChangedLocked();
         }
 
         public void DeleteAll()
         {
             lock (gate)
             {
-                dirty |= values.Count > 0;
+                if (values.Count == 0) return;
                 values.Clear();
+                ChangedLocked();
             }
         }
 
-        public void Save()
-        {
-            lock (gate) WriteLocked();
-        }
+        public void Save() => Write(onlyIfChanged: false);
 
         public void UseFile(string file)
         {
             string full = Path.GetFullPath(file);
+            lock (writeGate)
             lock (gate)
             {
                 SaveIfChangedLocked();
@@ -76,6 +87,7 @@ namespace Anvil
 
         public void UseMemory()
         {
+            lock (writeGate)
             lock (gate)
             {
                 SaveIfChangedLocked();
@@ -85,29 +97,74 @@ namespace Anvil
             }
         }
 
-        private void SaveAtQuit()
+        // The engine state is thrown away: a write that is still due is dropped, as it would be
+        // when the process ends without quitting.
+        public override void Dispose()
         {
-            lock (gate) SaveIfChangedLocked();
+            lock (writeGate)
+            lock (gate)
+                disposed = true;
+            writeBehind.Dispose();
+        }
+
+        private void SaveAtQuit() => Write(onlyIfChanged: true);
+
+        private void WriteBehind()
+        {
+            lock (gate)
+            {
+                writeScheduled = false;
+                if (disposed) return;
+            }
+            Write(onlyIfChanged: true);
+        }
+
+        private void ChangedLocked()
+        {
+            dirty = true;
+            if (path is null || writeScheduled || disposed) return;
+            writeScheduled = true;
+            writeBehind.Change(WriteBehindDelay, Timeout.InfiniteTimeSpan);
+        }
+
+        private void Write(bool onlyIfChanged)
+        {
+            lock (writeGate)
+            {
+                string target;
+                byte[] contents;
+                lock (gate)
+                {
+                    if (path is null || disposed || (onlyIfChanged && !dirty)) return;
+                    target = path;
+                    contents = SettingsFileFormat.Write(values);
+                    dirty = false;
+                }
+                if (!TryWrite(target, contents))
+                    lock (gate)
+                        if (path == target) dirty = true;
+            }
         }
 
         private void SaveIfChangedLocked()
         {
-            if (dirty) WriteLocked();
+            if (!dirty || path is null) return;
+            if (TryWrite(path, SettingsFileFormat.Write(values))) dirty = false;
         }
 
         // A failed write is reported and the values stay in memory, marked unsaved, so a
         // later save (or the one at quit) tries again.
-        private void WriteLocked()
+        private static bool TryWrite(string target, byte[] contents)
         {
-            if (path is null) return;
             try
             {
-                SettingsFile.Write(path, SettingsFileFormat.Write(values));
-                dirty = false;
+                SettingsFile.Write(target, contents);
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                Log.Error($"Could not write the settings file '{path}' ({e.Message}); the settings are kept in memory.");
+                Log.Error($"Could not write the settings file '{target}' ({e.Message}); the settings are kept in memory.");
+                return false;
             }
         }
     }

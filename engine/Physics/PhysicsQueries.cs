@@ -7,7 +7,8 @@ using Jitter2.LinearMath;
 namespace Anvil
 {
     // Ray, sweep and overlap queries against the registered colliders. Colliders that contain the
-    // query's start are not reported.
+    // query's start are not reported. Rays are cast from a hair before their start to a hair past
+    // their end, so that a face exactly at either end is hit (at distance 0 or the full length).
     internal sealed class PhysicsQueries
     {
         private readonly PhysicsModule module;
@@ -21,6 +22,7 @@ namespace Anvil
         private bool hitTriggers;
         private RigidBody? ignoredBody;
         private Collider? ignoredCollider;
+        private readonly HashSet<Collider> excluded = new();
 
         public PhysicsQueries(PhysicsModule module)
         {
@@ -48,6 +50,7 @@ namespace Anvil
             if ((mask & (1 << collider.gameObject.layer)) == 0) return null;
             if (ignoredBody is not null && ReferenceEquals(shape.RigidBody, ignoredBody)) return null;
             if (ReferenceEquals(collider, ignoredCollider)) return null;
+            if (excluded.Count > 0 && excluded.Contains(collider)) return null;
             return collider;
         }
 
@@ -57,14 +60,16 @@ namespace Anvil
             hit = default;
             if (!Valid(origin, ref direction, maxDistance)) return false;
             Setup(layerMask, query, ignoreBody, ignoreCollider);
+            float slack = Slack(origin);
+            var start = (origin - direction * slack).ToJ();
             bool found = float.IsPositiveInfinity(maxDistance)
-                ? module.world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), rayPre, rayPost, out var proxy, out var normal, out float lambda)
-                : module.world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+                ? module.world.DynamicTree.RayCast(start, direction.ToJ(), rayPre, rayPost, out var proxy, out var normal, out float lambda)
+                : module.world.DynamicTree.RayCast(start, direction.ToJ(), maxDistance + 2f * slack, rayPre, rayPost, out proxy, out normal, out lambda);
             ignoredBody = null;
             ignoredCollider = null;
             if (!found || proxy is not RigidBodyShape shape || !module.byShape.TryGetValue(shape.ShapeId, out var collider)) return false;
-            if (lambda > maxDistance) return false;
-            hit = new RaycastHit { point = origin + direction * lambda, normal = normal.ToN(), distance = lambda, collider = collider };
+            if (!Within(lambda, slack, maxDistance, out float distance)) return false;
+            hit = new RaycastHit { point = origin + direction * distance, normal = normal.ToN(), distance = distance, collider = collider };
             return true;
         }
 
@@ -75,7 +80,8 @@ namespace Anvil
             if (!Valid(origin, ref direction, maxDistance)) return hits;
             Setup(layerMask, query);
             candidates.Clear();
-            var o = origin.ToJ();
+            float slack = Slack(origin);
+            var o = (origin - direction * slack).ToJ();
             var d = direction.ToJ();
             module.world.DynamicTree.Query(candidates, o, d);
             foreach (var proxy in candidates)
@@ -83,10 +89,11 @@ namespace Anvil
                 if (proxy is not RigidBodyShape shape) continue;
                 var collider = Collider(shape);
                 if (collider is null) continue;
-                if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda <= 0f || lambda > maxDistance || normal.LengthSquared() < 1e-12f) continue;
+                if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda <= 0f || normal.LengthSquared() < 1e-12f) continue;
+                if (!Within(lambda, slack, maxDistance, out float distance)) continue;
                 int existing = IndexOf(hits, collider);
-                if (existing >= 0 && hits[existing].distance <= lambda) continue;
-                var hit = new RaycastHit { point = origin + direction * lambda, normal = normal.ToN(), distance = lambda, collider = collider };
+                if (existing >= 0 && hits[existing].distance <= distance) continue;
+                var hit = new RaycastHit { point = origin + direction * distance, normal = normal.ToN(), distance = distance, collider = collider };
                 if (existing >= 0) hits[existing] = hit; else hits.Add(hit);
             }
             hits.Sort(static (x, y) => x.distance.CompareTo(y.distance));
@@ -115,6 +122,23 @@ namespace Anvil
             if (Vector3.Dot(n, direction) > 0f) n = -n;
             hit = new RaycastHit { point = pointB.ToN(), normal = n, distance = lambda, collider = collider };
             return true;
+        }
+
+        // Every collider the sphere meets along its path, nearest first, at most `limit` of them:
+        // each found collider is left out of the next sweep.
+        public List<RaycastHit> SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction query, int limit)
+        {
+            hits.Clear();
+            try
+            {
+                while (hits.Count < limit && SphereCast(origin, radius, direction, maxDistance, layerMask, query, out var hit))
+                {
+                    hits.Add(hit);
+                    excluded.Add(hit.collider!);
+                }
+            }
+            finally { excluded.Clear(); }
+            return hits;
         }
 
         // A vertical capsule sweep for the character mover; skips one collider and triggers.
@@ -186,11 +210,14 @@ namespace Anvil
             if (!Valid(ray.origin, ref direction, maxDistance)) return false;
             float best = float.PositiveInfinity;
             Vector3 bestNormal = default;
+            float slack = Slack(ray.origin);
+            var start = (ray.origin - direction * slack).ToJ();
             foreach (var shape in collider.shapes)
             {
-                if (shape.RayCast(ray.origin.ToJ(), direction.ToJ(), out var normal, out float lambda) && lambda > 0f && lambda <= maxDistance && lambda < best)
+                if (shape.RayCast(start, direction.ToJ(), out var normal, out float lambda) && lambda > 0f
+                    && Within(lambda, slack, maxDistance, out float distance) && distance < best)
                 {
-                    best = lambda;
+                    best = distance;
                     bestNormal = normal.ToN();
                 }
             }
@@ -216,6 +243,23 @@ namespace Anvil
                 if (distance < bestDistance) { bestDistance = distance; best = onShape.ToN(); }
             }
             return best;
+        }
+
+        // How far before its start a ray is cast: a little more than the rounding of positions there.
+        private static float Slack(Vector3 origin)
+        {
+            var a = Vector3.Abs(origin);
+            return 1e-4f * MathF.Max(1f, MathF.Max(a.X, MathF.Max(a.Y, a.Z)) / 64f);
+        }
+
+        // The distance along the caller's ray of a hit at `lambda` along the lengthened one, when it
+        // lies within the ray (a face at either end counts).
+        private static bool Within(float lambda, float slack, float maxDistance, out float distance)
+        {
+            distance = MathF.Max(0f, lambda - slack);
+            if (distance > maxDistance + slack) return false;
+            distance = MathF.Min(distance, maxDistance);
+            return true;
         }
 
         private static bool Valid(Vector3 origin, ref Vector3 direction, float maxDistance)

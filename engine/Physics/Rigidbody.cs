@@ -39,6 +39,13 @@ namespace Anvil
         internal Vector3 preStepVelocity, preStepAngularVelocity, preStepCenter;
         private Vector3 stepVelocityChange, stepAngularChange;
         private (float, float) appliedDamping = (-1f, -1f);
+        // Set by every write of pose, velocity or force; the next step makes sure the body is awake.
+        private bool wakeRequested;
+        // The first write of the frame found the body awake but at rest: its island may be due to
+        // fall asleep at the start of the next step, which waking alone does not stop.
+        private bool wokenFromRest;
+        // Steps the body has spent at rest since it was last woken, as the solver counts towards sleep.
+        private int restSteps;
         internal readonly PoseInterpolation shownPose;
 
         public Rigidbody() => shownPose = new PoseInterpolation(this);
@@ -77,6 +84,7 @@ namespace Anvil
             get => isKinematicValue;
             set
             {
+                EngineHost.Current.Threads.Check("Rigidbody.isKinematic");
                 if (value == isKinematicValue) return;
                 var v = velocity;
                 var w = angularVelocity;
@@ -122,7 +130,7 @@ namespace Anvil
             {
                 if (!JitterMath.IsFinite(value)) return;
                 storedVelocity = value;
-                if (body is not null) { body.Velocity = value.ToJ(); if (value != Vector3.Zero) body.SetActivationState(true); }
+                if (body is not null) { RequestWake(); body.Velocity = value.ToJ(); }
             }
         }
 
@@ -134,7 +142,7 @@ namespace Anvil
             {
                 if (!JitterMath.IsFinite(value)) return;
                 storedAngularVelocity = value;
-                if (body is not null) { body.AngularVelocity = value.ToJ(); if (value != Vector3.Zero) body.SetActivationState(true); }
+                if (body is not null) { RequestWake(); body.AngularVelocity = value.ToJ(); }
             }
         }
 
@@ -181,9 +189,43 @@ namespace Anvil
 
         public bool IsSleeping() => body is not null && !body.IsActive && !isKinematicValue;
 
-        public void Sleep() => body?.SetActivationState(false);
+        // Puts the body to sleep now, even if it was written earlier in the frame.
+        public void Sleep()
+        {
+            wakeRequested = wokenFromRest = false;
+            body?.SetActivationState(false);
+        }
 
-        public void WakeUp() => body?.SetActivationState(true);
+        public void WakeUp() => RequestWake();
+
+        private void RequestWake()
+        {
+            if (!wakeRequested && body is { IsActive: true } b && AtRest(b)) wokenFromRest = true;
+            wakeRequested = true;
+            body?.SetActivationState(true);
+        }
+
+        private static bool AtRest(RigidBody b)
+        {
+            var (angular, linear) = b.DeactivationThreshold;
+            return b.Velocity.LengthSquared() <= linear * linear && b.AngularVelocity.LengthSquared() <= angular * angular;
+        }
+
+        // Sends the island to sleep and wakes it again at once, which makes it count as awake at the
+        // next step's sleep check; the velocities that sleeping clears are put back.
+        private void WakeIsland(RigidBody b)
+        {
+            var island = b.Island;
+            var kept = new List<(RigidBody body, JVector velocity, JVector angular)>();
+            foreach (var member in island.Bodies) kept.Add((member, member.Velocity, member.AngularVelocity));
+            module!.world.ForceSleepIsland(island);
+            b.SetActivationState(true);
+            foreach (var (member, velocity, angular) in kept)
+            {
+                member.Velocity = velocity;
+                member.AngularVelocity = angular;
+            }
+        }
 
         public Vector3 GetPointVelocity(Vector3 worldPoint) =>
             velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
@@ -192,7 +234,9 @@ namespace Anvil
 
         public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
         {
-            if (JitterMath.IsFinite(force)) pending.AddForce(force, mode, massValue);
+            if (!JitterMath.IsFinite(force)) return;
+            pending.AddForce(force, mode, massValue);
+            RequestWake();
         }
 
         public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
@@ -212,7 +256,9 @@ namespace Anvil
         // World-space torque; Acceleration and VelocityChange give the angular change directly.
         public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
         {
-            if (JitterMath.IsFinite(torque)) pending.AddTorque(torque, mode);
+            if (!JitterMath.IsFinite(torque)) return;
+            pending.AddTorque(torque, mode);
+            RequestWake();
         }
 
         public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
@@ -323,7 +369,7 @@ namespace Anvil
             {
                 b.Orientation = q.ToJ();
                 b.Position = BodyPositionFor(p, q).ToJ();
-                b.SetActivationState(true);
+                RequestWake();
                 lastPosition = p;
                 lastRotation = q;
             }
@@ -358,6 +404,13 @@ namespace Anvil
                     b.SetActivationState(true);
             }
             pending.Clear();
+            if (wakeRequested && !isKinematicValue)
+            {
+                if (wokenFromRest && b.IsActive && (restSteps + 2) * step >= b.DeactivationTime.TotalSeconds) WakeIsland(b);
+                else b.SetActivationState(true);
+                restSteps = 0;
+            }
+            wokenFromRest = false;
             // Drag is a per-second rate: as a per-step factor it is 1 - 1 / (1 + rate * step), always in [0, 1).
             float linear = 1f - 1f / (1f + dragValue * step);
             float angularFactor = 1f - 1f / (1f + angularDragValue * step);
@@ -382,6 +435,11 @@ namespace Anvil
         {
             var b = body!;
             if (isKinematicValue) return;
+            // Should the step have put a written body to sleep all the same, it is woken again here so
+            // that it moves from the next step on.
+            if (wakeRequested && !b.IsActive) b.SetActivationState(true);
+            wakeRequested = false;
+            restSteps = b.IsActive && AtRest(b) ? restSteps + 1 : 0;
             var w = b.AngularVelocity.ToN();
             float limit = maxAngularVelocityValue;
             if (w.LengthSquared() > limit * limit) b.AngularVelocity = (Vector3.Normalize(w) * limit).ToJ();

@@ -21,7 +21,14 @@ namespace Anvil
         // The part of the screen it draws into, normalised 0..1.
         public RectF rect = new(0, 0, 1, 1);
 
-        public static Camera? main => EngineLoop.GetModule<RenderModule>().FindMainCamera();
+        public static Camera? main
+        {
+            get
+            {
+                EngineHost.Current.Threads.Check("Camera.main");
+                return EngineLoop.GetModule<RenderModule>().FindMainCamera();
+            }
+        }
 
         public static Camera[] allCameras => EngineLoop.GetModule<RenderModule>().ActiveCameras().ToArray();
 

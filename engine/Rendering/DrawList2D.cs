@@ -35,6 +35,21 @@ namespace Anvil
                 alignment = alignment, richText = richText,
             });
 
+        // Turns the shapes added since `first` by the angle about a screen point: each keeps its
+        // rectangle and gets the angle and the point as its pivot within that rectangle.
+        public void Turn(int first, float rotationDeg, Vector2 aboutPoint)
+        {
+            for (int i = Math.Max(0, first); i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.kind is not (DrawCommandKind.FillRect or DrawCommandKind.Sprite or DrawCommandKind.Texture or DrawCommandKind.Text)) continue;
+                var r = c.rect;
+                c.pivot = new Vector2(r.width != 0f ? (aboutPoint.X - r.x) / r.width : 0.5f, r.height != 0f ? (aboutPoint.Y - r.y) / r.height : 0.5f);
+                c.rotation += rotationDeg;
+                list[i] = c;
+            }
+        }
+
         public void PushClip(RectF r)
         {
             clipDepth++;

@@ -1,7 +1,7 @@
 namespace Anvil
 {
-    // A typeface by name. The drawing backend maps it to a font file it can load (the default
-    // face is one that shows Latin and CJK text where the system has one).
+    // A typeface by name. The drawing backend maps it to font files it can load: the default
+    // is the font the game ships, with characters it lacks taken from the system's fonts.
     public sealed class Font : EngineObject
     {
         public const string DefaultName = "Default";
@@ -10,7 +10,7 @@ namespace Anvil
 
         public Font(string name) => this.name = name;
 
-        // A font file to load instead of the system lookup, if the game ships one.
+        // A font file to take characters from first, before the default ones.
         public string? path;
 
         public static Font Default => EngineLoop.GetModule<RenderModule>().defaultFont;

@@ -9,7 +9,7 @@ namespace Anvil
         [System.Runtime.CompilerServices.InlineArray(6)]
         private struct Planes
         {
-            private Plane first;
+            private System.Numerics.Plane first;
         }
 
         private readonly Planes planes;
@@ -43,10 +43,10 @@ namespace Anvil
             return true;
         }
 
-        private static Plane Make(float a, float b, float c, float d)
+        private static System.Numerics.Plane Make(float a, float b, float c, float d)
         {
             float length = MathF.Sqrt(a * a + b * b + c * c);
-            return length < 1e-12f ? new Plane(0, 0, 0, 1) : new Plane(a / length, b / length, c / length, d / length);
+            return length < 1e-12f ? new System.Numerics.Plane(0, 0, 0, 1) : new System.Numerics.Plane(a / length, b / length, c / length, d / length);
         }
     }
 }

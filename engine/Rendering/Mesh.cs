@@ -13,6 +13,8 @@ namespace Anvil
         [Stored] private Color[] colorData = Array.Empty<Color>();
         [Stored] private Vector3[] normalData = Array.Empty<Vector3>();
         [Stored] private Bounds boundsValue;
+        [Stored] private BoneWeight[] boneWeightData = Array.Empty<BoneWeight>();
+        [Stored] private Matrix4x4[] bindposeData = Array.Empty<Matrix4x4>();
 
         public Mesh() => name = "Mesh";
 
@@ -37,6 +39,7 @@ namespace Anvil
                 if (uvData.Length != vertexData.Length) uvData = Array.Empty<Vector2>();
                 if (colorData.Length != vertexData.Length) colorData = Array.Empty<Color>();
                 if (normalData.Length != vertexData.Length) normalData = Array.Empty<Vector3>();
+                if (boneWeightData.Length != vertexData.Length) boneWeightData = Array.Empty<BoneWeight>();
                 RecalculateBounds();
                 version++;
             }
@@ -75,6 +78,42 @@ namespace Anvil
             set { if (Fits(value, "normals")) { normalData = (Vector3[])(value ?? Array.Empty<Vector3>()).Clone(); version++; } }
         }
 
+        // One entry per vertex: the bones it follows (for skinned drawing).
+        public BoneWeight[] boneWeights
+        {
+            get => (BoneWeight[])boneWeightData.Clone();
+            set { if (Fits(value, "boneWeights")) { boneWeightData = (BoneWeight[])(value ?? Array.Empty<BoneWeight>()).Clone(); version++; } }
+        }
+
+        // One matrix per bone: from the mesh's space into that bone's space in the bind pose.
+        public Matrix4x4[] bindposes
+        {
+            get => (Matrix4x4[])bindposeData.Clone();
+            set { bindposeData = (Matrix4x4[])(value ?? Array.Empty<Matrix4x4>()).Clone(); version++; }
+        }
+
+        public ReadOnlySpan<BoneWeight> boneWeightSpan => boneWeightData;
+        public ReadOnlySpan<Matrix4x4> bindposeSpan => bindposeData;
+
+        // The skinning result takes over position and normal arrays without copies; the caller
+        // gives up the arrays it hands over.
+        internal void TakeSkinnedData(Vector3[] positions, Vector3[] skinnedNormals, Bounds skinnedBounds)
+        {
+            vertexData = positions;
+            normalData = skinnedNormals;
+            boundsValue = skinnedBounds;
+            version++;
+        }
+
+        // The rest of the geometry of a skinned copy comes from its source.
+        internal void ShareTopology(Mesh source)
+        {
+            triangleData = source.triangleData;
+            uvData = source.uvData;
+            colorData = source.colorData;
+            version++;
+        }
+
         // Read-only views for the drawing backend (no copies).
         public ReadOnlySpan<Vector3> vertexSpan => vertexData;
         public ReadOnlySpan<int> triangleSpan => triangleData;
@@ -93,6 +132,12 @@ namespace Anvil
         public string GetBlendShapeName(int shapeIndex) => blendShapes[shapeIndex].name;
 
         public Vector3[] GetBlendShapeDeltas(int shapeIndex) => (Vector3[])blendShapes[shapeIndex].deltas.Clone();
+
+        internal Vector3 BlendDelta(int shapeIndex, int vertex)
+        {
+            var deltas = blendShapes[shapeIndex].deltas;
+            return vertex < deltas.Length ? deltas[vertex] : Vector3.Zero;
+        }
 
         public void AddBlendShapeFrame(string shapeName, Vector3[]? deltaVertices)
         {
@@ -114,6 +159,8 @@ namespace Anvil
             uvData = Array.Empty<Vector2>();
             colorData = Array.Empty<Color>();
             normalData = Array.Empty<Vector3>();
+            boneWeightData = Array.Empty<BoneWeight>();
+            bindposeData = Array.Empty<Matrix4x4>();
             boundsValue = default;
             version++;
         }

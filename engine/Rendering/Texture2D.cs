@@ -72,7 +72,7 @@ namespace Anvil
         // Replaces size and pixels with a decoded PNG image.
         public void LoadImage(byte[] png)
         {
-            var image = PngDecoder.Decode(png);
+            var image = PngImport.Decode(png);
             widthValue = image.width;
             heightValue = image.height;
             rgba = image.rgbaBottomUp;

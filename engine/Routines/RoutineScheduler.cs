@@ -3,15 +3,19 @@ using System.Collections;
 namespace Anvil
 {
     // Runs routines: the first step inside the start call, later steps at the resume point
-    // that the last yielded value asks for.
+    // that the last yielded value asks for. Finished routines stay in the run order until the
+    // next resume point sweeps them out, and each behaviour's routines are kept apart, so that
+    // stopping the routines of many destroyed behaviours costs time in proportion to them.
     internal sealed class RoutineScheduler
     {
         private readonly EngineHost host;
         private readonly List<Coroutine> active = new();
+        private readonly Dictionary<Behaviour, List<Coroutine>> byOwner = new(ReferenceEqualityComparer.Instance);
+        private int finishedInActive;
 
         public RoutineScheduler(EngineHost host) => this.host = host;
 
-        public int Count => active.Count;
+        public int Count => active.Count - finishedInActive;
 
         public Coroutine Start(Behaviour owner, IEnumerator body)
         {
@@ -25,6 +29,8 @@ namespace Anvil
                 return routine;
             }
             active.Add(routine);
+            if (!byOwner.TryGetValue(owner, out var owned)) byOwner[owner] = owned = new List<Coroutine>();
+            owned.Add(routine);
             Step(routine);
             return routine;
         }
@@ -38,14 +44,15 @@ namespace Anvil
 
         public void StopAll(Behaviour owner)
         {
-            foreach (var routine in active.ToArray())
-                if (ReferenceEquals(routine.owner, owner)) Stop(routine);
+            if (!byOwner.TryGetValue(owner, out var owned)) return;
+            foreach (var routine in owned.ToArray()) Stop(routine);
         }
 
         // The regular resume point: after the frame update, before the late update.
         public void ResumeFrame()
         {
             var clock = host.Clock;
+            SweepFinished();
             foreach (var routine in active.ToArray())
             {
                 if (routine.isDone || routine.running) continue;
@@ -69,6 +76,7 @@ namespace Anvil
 
         private void ResumeKind(WaitKind kind)
         {
+            SweepFinished();
             foreach (var routine in active.ToArray())
                 if (!routine.isDone && !routine.running && routine.wait == kind) Step(routine);
         }
@@ -180,7 +188,12 @@ namespace Anvil
         {
             routine.isDone = true;
             routine.wait = WaitKind.None;
-            active.Remove(routine);
+            finishedInActive++;
+            if (routine.owner is { } owner && byOwner.TryGetValue(owner, out var owned))
+            {
+                owned.Remove(routine);
+                if (owned.Count == 0) byOwner.Remove(owner);
+            }
             if (routine.body is IDisposable disposable)
             {
                 try { disposable.Dispose(); }
@@ -200,6 +213,13 @@ namespace Anvil
                     waiter.yieldFrame = host.Clock.frameCount - 1;
                 }
             }
+        }
+
+        private void SweepFinished()
+        {
+            if (finishedInActive == 0) return;
+            active.RemoveAll(r => r.isDone);
+            finishedInActive = 0;
         }
 
         private static string OwnerName(Coroutine routine) =>

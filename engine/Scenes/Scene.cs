@@ -5,7 +5,7 @@ namespace Anvil
     // A loaded scene: a named set of root objects.
     public sealed class Scene
     {
-        internal readonly List<GameObject> roots = new();
+        internal readonly SceneRoots roots = new();
         private static int nextHandle;
 
         internal Scene(string name, int buildIndex)
@@ -33,7 +33,7 @@ namespace Anvil
 
         internal void AddRoot(GameObject root)
         {
-            if (!roots.Contains(root)) roots.Add(root);
+            roots.Add(root);
         }
 
         public override string ToString() => name;

@@ -12,11 +12,14 @@ namespace Anvil
         private Scene? persistent;
         private Scene? building;
         private Scene active;
+        // The unnamed scene that holds what is made before the first load. It was never
+        // announced as loaded, so its unload is not announced either.
+        private readonly Scene placeholder;
 
         public SceneSystem(EngineHost host)
         {
             this.host = host;
-            active = new Scene("", -1) { isLoaded = true };
+            placeholder = active = new Scene("", -1) { isLoaded = true };
             loaded.Add(active);
         }
 
@@ -149,7 +152,7 @@ namespace Anvil
             scene.isLoaded = false;
             loaded.Remove(scene);
             if (ReferenceEquals(active, scene) && loaded.Count > 0) SetActive(loaded[0]);
-            Raise(() => SceneUnloaded?.Invoke(scene));
+            if (!ReferenceEquals(scene, placeholder)) Raise(() => SceneUnloaded?.Invoke(scene));
         }
 
         private void RequireInCatalog(string name)
@@ -198,7 +201,7 @@ namespace Anvil
             var roots = t.gameObject.owningScene?.roots;
             if (roots is null) return;
             roots.Remove(t.gameObject);
-            roots.Insert(Math.Clamp(index, 0, roots.Count), t.gameObject);
+            roots.Insert(index, t.gameObject);
         }
 
         public Scene? PersistentScene => persistent;
@@ -217,8 +220,9 @@ namespace Anvil
             var stack = new Stack<Transform>();
             foreach (var scene in SearchOrder())
             {
-                var roots = scene.roots;
-                for (int r = roots.Count - 1; r >= 0; r--) stack.Push(roots[r].transform);
+                var roots = scene.roots.Slots;
+                for (int r = roots.Count - 1; r >= 0; r--)
+                    if (roots[r] is { } root) stack.Push(root.transform);
                 while (stack.Count > 0)
                 {
                     var t = stack.Pop();

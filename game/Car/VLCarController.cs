@@ -7,7 +7,7 @@ using Vorlane.Variables;
 // The game's car: two held commands and the steering axis become motor, brake and steering
 // torques on four wheel colliders. It caps its speed, burns fuel, counts obstacle damage by
 // side, rights itself when upside down, plays its sounds and starts the idle, driving or
-// braking action lists every frame.
+// braking action lists every frame. Its speed read-outs are drawn by VLCarReadouts.
 public class VLCarController : Behaviour
 {
     public const float KMH_PER_MS = 3.6f;
@@ -64,6 +64,7 @@ public class VLCarController : Behaviour
 
     private static readonly object?[] NoParameters = Array.Empty<object?>();
     private bool started;
+    private VLCarReadouts? readouts;
 
     // ---- commands ----
 
@@ -257,21 +258,17 @@ public class VLCarController : Behaviour
             carRigidbody.velocity = direction * (cap / KMH_PER_MS);
             currentSpeed = cap;
         }
-        if (speedText.IsAlive()) speedText.text = CarTexts.Speed(currentSpeed);
-        float k = CarTexts.Ratio(currentSpeed, cap);
-        float pitch = minPitch + (maxPitch - minPitch) * k;
-        float volume = minVolume + (maxVolume - minVolume) * k;
-        if (audioSource.IsAlive())
-        {
-            audioSource.pitch = pitch;
-            audioSource.volume = volume;
-        }
-        if (breakingAudioSource.IsAlive())
-        {
-            breakingAudioSource.pitch = pitch;
-            breakingAudioSource.volume = volume;
-        }
-        if (speedometer.IsAlive()) speedometer.transform.localRotation = Rotations.Euler(0f, 0f, k * -180f);
+        Readouts().ShowSpeed(currentSpeed, cap);
+    }
+
+    // The read-outs live beside the controller on the car; they are added when missing.
+    private VLCarReadouts Readouts()
+    {
+        if (readouts.IsAlive()) return readouts;
+        readouts = GetComponent<VLCarReadouts>();
+        if (!readouts.IsAlive()) readouts = gameObject.AddComponent<VLCarReadouts>();
+        readouts.car = this;
+        return readouts;
     }
 
     internal void CheckFlip()
@@ -348,7 +345,7 @@ public class VLCarController : Behaviour
 
     private void OnCollisionEnter(Collision collision)
     {
-        if (!collision.gameObject.CompareTag("Obstacle")) return;
+        if (!collision.gameObject.CompareTag(GameTags.Obstacle)) return;
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : transform.position;
         TakeObstacleHit(collision.relativeVelocity, point);
     }

@@ -12,7 +12,6 @@ public class VLCarDisplaySpeed : Behaviour
         if (!carController.IsAlive()) return;
         float speed = carController.currentSpeed;
         if (speedText.IsAlive()) speedText.text = CarTexts.HudSpeed(speed);
-        float k = CarTexts.Ratio(speed, carController.maxSpeed.GetValue(gameObject));
-        if (speedometer.IsAlive()) speedometer.transform.localRotation = Rotations.Euler(0f, 0f, k * -180f);
+        VLCarReadouts.Needle(speedometer, CarTexts.Ratio(speed, carController.maxSpeed.GetValue(gameObject)));
     }
 }

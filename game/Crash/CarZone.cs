@@ -52,7 +52,7 @@ public class CarZone : Behaviour
 
     internal void Enter(Collider other)
     {
-        if (!other.IsAlive() || !(other.CompareTag("Car") || other.CompareTag("Player"))) return;
+        if (!other.IsAlive() || !(other.CompareTag(GameTags.Car) || other.CompareTag(GameTags.Player))) return;
         if (!inside.Add(other)) return;
         int before = totalOverlapCount;
         totalOverlapCount = before + 1;

@@ -12,7 +12,7 @@ public class CoHit : Behaviour
 
     internal void Contact(string otherTag, float relativeSpeed, Vector3 normal)
     {
-        if (otherTag != "Car" || !(relativeSpeed > 2f)) return;
+        if (otherTag != GameTags.Car || !(relativeSpeed > 2f)) return;
         int side = ContactFacts.FrontTest(normal, transform.forward);
         if (side > 0) CarHitFront.Invoke();
         else if (side < 0) CarHitBack.Invoke();

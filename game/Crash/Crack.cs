@@ -32,13 +32,13 @@ public class Crack : Behaviour
     {
         if (!Flag("Drive") || Flag("Win") || Flag("GameOver") || CrackLock) return;
 
-        if ((otherTag == "TrafficCar" || otherTag == "Build" || otherTag == "NPC") && relativeSpeed > CRASH_SPEED)
+        if ((otherTag == TrafficCar.TAG || otherTag == GameTags.Build || otherTag == GameTags.NPC) && relativeSpeed > CRASH_SPEED)
         {
             VariablesManager.SetLocal(LocalVar, "CarHit", true);
             OnGameHit.Invoke();
             Lock();
         }
-        if (otherTag == "Ped" && relativeSpeed > CRASH_SPEED)
+        if (otherTag == GameTags.Ped && relativeSpeed > CRASH_SPEED)
         {
             CrackLock = true;
             VariablesManager.SetLocal(LocalVar, "CarHit", true);

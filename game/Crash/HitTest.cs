@@ -9,7 +9,7 @@ public class HitTest : Behaviour
 
     private void OnTriggerEnter(Collider other)
     {
-        if (other.IsAlive() && other.CompareTag("Player")) Entered(other.transform.position);
+        if (other.IsAlive() && other.CompareTag(GameTags.Player)) Entered(other.transform.position);
     }
 
     internal void Entered(Vector3 otherPosition)

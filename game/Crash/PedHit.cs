@@ -30,7 +30,7 @@ public class PedHit : Behaviour
 
     internal void Contact(string otherTag, float relativeSpeed, Vector3 normal)
     {
-        if (otherTag == "Player" && relativeSpeed > 2f && animator.IsAlive()) animator.Play("CarHitF");
+        if (otherTag == GameTags.Player && relativeSpeed > 2f && animator.IsAlive()) animator.Play("CarHitF");
         if (otherTag != "Vehicle" || !(relativeSpeed > 2f)) return;
 
         if (agent.IsAlive()) agent.isStopped = true;

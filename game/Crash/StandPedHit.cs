@@ -11,7 +11,7 @@ public class StandPedHit : Behaviour
 
     internal void Contact(string otherTag, float relativeSpeed, Vector3 normal)
     {
-        if (otherTag != "Car" || !(relativeSpeed > 2f)) return;
+        if (otherTag != GameTags.Car || !(relativeSpeed > 2f)) return;
         if (ContactFacts.FrontTest(normal, transform.forward) == 0) return;
         if (animator.IsAlive()) animator.Play("CarHit");
     }

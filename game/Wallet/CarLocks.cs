@@ -1,7 +1,7 @@
 using Anvil;
 
 // Store keys of the four lockable cars; the first car is always free.
-internal static class CarLocks
+public static class CarLocks
 {
     public static readonly int[] Prices = { 10000, 40000, 160000, 500000 };
 

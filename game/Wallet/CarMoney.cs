@@ -15,7 +15,7 @@ public class CarMoney : Behaviour
     {
         if (!playerTransform.IsAlive())
         {
-            var player = GameObject.FindWithTag("Player");
+            var player = GameObject.FindWithTag(GameTags.Player);
             if (player.IsAlive()) playerTransform = player.transform;
         }
         if (playerTransform.IsAlive())

@@ -5,6 +5,8 @@ using Anvil;
 public class MenuCar : Behaviour
 {
     public const string ChoiceKey = "CarChID";
+    // Set once the player has asked for no ads from the menu.
+    public const string NoAdsKey = "NoAD";
 
     public GameObject?[] Vehicle = Array.Empty<GameObject?>();
     public GameObject? nextButton;
@@ -75,7 +77,11 @@ public class MenuCar : Behaviour
         SettingsStore.SetInt(ChoiceKey, ID);
     }
 
-    public void Noad() => SettingsStore.SetInt("NoAD", 1);
+    public void Noad() => SettingsStore.SetInt(NoAdsKey, 1);
+
+    // Whether the ads are gone, asked for here or removed through the ad service: the menu then
+    // offers no "No ads" button.
+    public static bool adsGone => SettingsStore.GetInt(NoAdsKey) == 1 || SettingsStore.GetInt(ADS.RemoveAdsKey) != 0;
 
     private int StoredChoice()
     {

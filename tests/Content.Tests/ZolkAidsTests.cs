@@ -129,15 +129,15 @@ namespace Content.Tests
         }
 
         [Theory]
-        [InlineData(CityPeople.BystanderTag, PeopleMotions.BystanderHitState)]
-        [InlineData(CityPeople.WalkerTag, PeopleMotions.WalkerHitState)]
+        [InlineData(GameTags.NPC, PeopleMotions.BystanderHitState)]
+        [InlineData(GameTags.Ped, PeopleMotions.WalkerHitState)]
         public void A_car_driving_into_a_person_knocks_them_over(string tag, string hitState)
         {
             var car = Boot();
             var person = EngineObject.FindObjectsByType<Animator>().First(a => a.CompareTag(tag));
             var pose = person.transform.Find(PeopleMotions.PosePath)!;
             Assert.False(person.GetCurrentAnimatorStateInfo(0).IsName(hitState));
-            if (tag == CityPeople.WalkerTag)
+            if (tag == GameTags.Ped)
             {
                 // A walker keeps walking its sidewalk; the car comes at its front at 8 m/s.
                 var at = person.transform.position + person.transform.forward * 4f;

@@ -118,7 +118,7 @@ namespace Content.Tests
             using var log = Log.Capture();
             var car = Boot();
             var start = car.transform.position;
-            var wall = new GameObject("Test Wall") { tag = CityBlocks.BuildTag };
+            var wall = new GameObject("Test Wall") { tag = GameTags.Build };
             wall.transform.position = start + car.transform.forward * 14f + new Vector3(0, 1.5f, 0);
             wall.AddComponent<BoxCollider>().size = new Vector3(8f, 3f, 1f);
 
@@ -175,9 +175,9 @@ namespace Content.Tests
             var before = traffic.Select(t => t.transform.position).ToArray();
             var walkers = EngineObject.FindObjectsByType<PedHit>();
             Assert.NotEmpty(walkers);
-            Assert.All(walkers, w => Assert.True(w.CompareTag(CityPeople.WalkerTag) && w.agent!.isOnNavMesh, $"{w.name} is off the mesh"));
+            Assert.All(walkers, w => Assert.True(w.CompareTag(GameTags.Ped) && w.agent!.isOnNavMesh, $"{w.name} is off the mesh"));
             var walkersBefore = walkers.Select(w => w.transform.position).ToArray();
-            Assert.All(EngineObject.FindObjectsByType<StandPedHit>(), s => Assert.True(s.CompareTag(CityPeople.BystanderTag)));
+            Assert.All(EngineObject.FindObjectsByType<StandPedHit>(), s => Assert.True(s.CompareTag(GameTags.NPC)));
 
             Frames(120);
             int moving = traffic.Where((t, i) => Vector3.Distance(before[i], t.transform.position) > 3f).Count();

@@ -68,14 +68,25 @@ namespace Anvil
         private static JsonDocument Parse(string? json)
         {
             if (string.IsNullOrWhiteSpace(json)) throw new JsonRecordException("The JSON text is empty.");
+            JsonDocument document;
             try
             {
-                return JsonDocument.Parse(json, readOptions);
+                document = JsonDocument.Parse(json, readOptions);
             }
             catch (JsonException e)
             {
                 throw new JsonRecordException($"The JSON text is malformed: {e.Message}", e);
             }
+            try
+            {
+                JsonTextCheck.RequireReadableTexts(document.RootElement, "$");
+            }
+            catch
+            {
+                document.Dispose();
+                throw;
+            }
+            return document;
         }
     }
 }

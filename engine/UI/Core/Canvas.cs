@@ -61,11 +61,18 @@ namespace Anvil
         // Whether its rectangles are measured in screen pixels (rather than in the world).
         public bool isScreenSpace => rootCanvas.renderMode != RenderMode.WorldSpace;
 
-        private void OnEnable() => UiModule.instance.Register(this);
+        private void OnEnable()
+        {
+            laidOut = false;
+            UiModule.instance.Register(this);
+        }
 
         private void OnDisable() => UiModule.instance.Unregister(this);
 
         // Sizes a screen-space root to cover its pixel rectangle at the scale factor.
+        // Whether the UI module has laid this canvas out since it was last switched on.
+        internal bool laidOut;
+
         internal void PlaceRoot()
         {
             if (rectTransform is not { } rt || !isRootCanvas) return;

@@ -70,6 +70,32 @@ namespace Anvil
             return true;
         }
 
+        // A screen-space rectangle turned in the screen's plane: its unturned rectangle (placed so
+        // its pivot stays where it is on screen) and the angle, in degrees counter-clockwise.
+        // False for an unturned one, a world-space one, or one skewed or tilted out of the plane.
+        public static bool TurnedScreenRect(RectTransform rect, out RectF unturned, out float degrees)
+        {
+            unturned = default;
+            degrees = 0f;
+            var canvas = CanvasOf(rect);
+            if (canvas is not null && canvas.renderMode == RenderMode.WorldSpace) return false;
+            Span<Vector3> c = stackalloc Vector3[4];
+            rect.GetWorldCorners(c);
+            var right = new Vector2(c[3].X - c[0].X, c[3].Y - c[0].Y);
+            var up = new Vector2(c[1].X - c[0].X, c[1].Y - c[0].Y);
+            float width = right.Length(), height = up.Length();
+            if (width < 1e-4f || height < 1e-4f) return false;
+            float angle = MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
+            if (MathF.Abs(angle) < 0.01f) return false;
+            // Only a rotation: the sides stay at right angles and the up side is the right side turned left.
+            if (MathF.Abs(Vector2.Dot(right, up)) > 1e-3f * width * height || right.X * up.Y - right.Y * up.X <= 0f) return false;
+            var pivot = rect.pivot;
+            var at = new Vector2(c[0].X, c[0].Y) + right * pivot.X + up * pivot.Y;
+            unturned = new RectF(at.X - pivot.X * width, at.Y - pivot.Y * height, width, height);
+            degrees = angle;
+            return true;
+        }
+
         internal static Canvas? CanvasOf(Transform t)
         {
             var canvas = t.gameObject.GetComponentInParent<Canvas>();

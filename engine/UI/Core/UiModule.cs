@@ -2,9 +2,11 @@ namespace Anvil
 {
     // Engine-side state of the UI: the canvases, event systems and ray casters that are on,
     // and the pointer source. Each frame, after the frame update and routines (AfterUpdate),
-    // it lays out every canvas, lets the current event system deliver pointer and keyboard
-    // events, and sends the mouse-over callbacks of colliders; in Render it lays out again
-    // (late updates may have moved things) and adds every canvas to the 2D overlay.
+    // it lets the current event system deliver pointer and keyboard events and sends the
+    // mouse-over callbacks of colliders; after the late update it lays out every canvas once,
+    // and in Render adds every canvas to the 2D overlay. Pointer events therefore hit the
+    // layout the player saw drawn; a canvas that was never laid out is laid out before its
+    // first events.
     public sealed class UiModule : EngineModule
     {
         private readonly List<Canvas> canvases = new();
@@ -112,24 +114,29 @@ namespace Anvil
         // Places every rectangle of every canvas and runs the layout components.
         public void LayoutAll()
         {
-            foreach (var canvas in FillRootCanvasesInDrawOrder(framePass))
-            {
-                canvas.PlaceRoot();
-                if (canvas.rectTransform is { } rt) LayoutRebuilder.Rebuild(rt);
-            }
+            foreach (var canvas in FillRootCanvasesInDrawOrder(framePass)) Layout(canvas);
+        }
+
+        private static void Layout(Canvas canvas)
+        {
+            canvas.PlaceRoot();
+            if (canvas.rectTransform is { } rt) LayoutRebuilder.Rebuild(rt);
+            canvas.laidOut = true;
         }
 
         public override void AfterUpdate()
         {
-            LayoutAll();
+            foreach (var canvas in FillRootCanvasesInDrawOrder(framePass))
+                if (!canvas.laidOut) Layout(canvas);
             var system = currentEventSystem;
             if (system is not null && system.isActiveAndEnabled) system.Tick();
             mouseOver.Tick(pointerSource, pointerBlocked);
         }
 
+        public override void AfterLateUpdate() => LayoutAll();
+
         public override void Render()
         {
-            LayoutAll();
             var overlay = EngineLoop.GetModule<RenderModule>().overlay;
             foreach (var canvas in FillRootCanvasesInDrawOrder(framePass)) CanvasDrawer.Draw(canvas, overlay, drawnEntries);
         }

@@ -11,8 +11,8 @@ namespace Anvil
         // 2 for overlay canvases, 1 for canvases over a camera, 0 for things in the world.
         internal virtual int sortTier => 0;
 
-        // Drawing position of its canvas among all canvases (later is on top).
-        internal virtual int drawIndex => 0;
+        // Drawing position of its canvas in the given drawing order of the root canvases (later is on top).
+        internal virtual int DrawIndexIn(IReadOnlyList<Canvas> drawOrder) => 0;
 
         protected virtual void OnEnable() => UiModule.instance.Register(this);
 

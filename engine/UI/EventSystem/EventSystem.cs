@@ -68,14 +68,19 @@ namespace Anvil
         {
             raycastResults.Clear();
             var ranked = new List<(RaycastResult result, int tier, int drawIndex, float cameraDepth, int order)>();
-            foreach (var raycaster in UiModule.instance.activeRaycasters)
+            var ui = UiModule.instance;
+            var drawOrder = ui.RootCanvasesInDrawOrder();
+            var found = new List<RaycastResult>();
+            foreach (var raycaster in ui.activeRaycasters)
             {
-                var found = new List<RaycastResult>();
+                found.Clear();
                 try { raycaster.Raycast(eventData, found); }
                 catch (Exception e) { Log.Exception(e, raycaster); continue; }
+                if (found.Count == 0) continue;
                 var camera = raycaster.eventCamera;
-                foreach (var r in found)
-                    ranked.Add((r, raycaster.sortTier, raycaster.drawIndex, camera.IsAlive() ? camera.depth : float.MinValue, ranked.Count));
+                int tier = raycaster.sortTier, drawIndex = raycaster.DrawIndexIn(drawOrder);
+                float cameraDepth = camera.IsAlive() ? camera.depth : float.MinValue;
+                foreach (var r in found) ranked.Add((r, tier, drawIndex, cameraDepth, ranked.Count));
             }
             ranked.Sort((a, b) =>
             {

@@ -15,16 +15,13 @@ namespace Anvil
 
         internal override int sortTier => canvas is { } c ? UiModule.KindRank(c.rootCanvas.renderMode) : 0;
 
-        internal override int drawIndex
+        internal override int DrawIndexIn(IReadOnlyList<Canvas> drawOrder)
         {
-            get
-            {
-                if (canvas is not { } c) return 0;
-                var order = UiModule.instance.RootCanvasesInDrawOrder();
-                for (int i = 0; i < order.Count; i++)
-                    if (ReferenceEquals(order[i], c.rootCanvas)) return i;
-                return 0;
-            }
+            if (canvas is not { } c) return 0;
+            var root = c.rootCanvas;
+            for (int i = 0; i < drawOrder.Count; i++)
+                if (ReferenceEquals(drawOrder[i], root)) return i;
+            return 0;
         }
 
         // The canvas's graphics of the last cast, kept so that casting every frame allocates nothing.

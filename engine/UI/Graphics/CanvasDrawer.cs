@@ -18,8 +18,14 @@ namespace Anvil
                 }
                 var tint = entry.graphic.tint;
                 tint.a *= entry.alpha;
+                int first = list.commands.Count;
                 try { entry.graphic.Draw(list, entry.screenRect, tint); }
                 catch (Exception e) { Log.Exception(e, entry.graphic); }
+                if (entry.rotation != 0f)
+                {
+                    var r = entry.screenRect;
+                    list.Turn(first, entry.rotation, new System.Numerics.Vector2(r.x + entry.pivot.X * r.width, r.y + entry.pivot.Y * r.height));
+                }
             }
             if (activeClip is not null) list.PopClip();
         }

@@ -38,8 +38,12 @@ namespace Anvil
             bool onScreen = t is RectTransform rect && RectTransformUtility.ScreenRect(rect, out screenRect);
             if (onScreen)
             {
+                var rt = (RectTransform)t;
+                var drawRect = screenRect;
+                float rotation = 0f;
+                if (RectTransformUtility.TurnedScreenRect(rt, out var unturned, out float angle)) { drawRect = unturned; rotation = angle; }
                 foreach (var component in go.components)
-                    if (component is Graphic { isDestroyed: false, enabled: true } graphic) result.Add(new GraphicEntry(graphic, screenRect, alpha, blocks, clip));
+                    if (component is Graphic { isDestroyed: false, enabled: true } graphic) result.Add(new GraphicEntry(graphic, drawRect, alpha, blocks, clip, rotation, rt.pivot));
                 if (go.GetComponent<RectMask2D>() is { enabled: true })
                     clip = clip is { } outer ? Intersect(outer, screenRect) : screenRect;
             }

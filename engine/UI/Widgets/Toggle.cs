@@ -1,8 +1,8 @@
 namespace Anvil
 {
     // An on/off control. onValueChanged is raised only when the state really changes. In a
-    // group, switching one on switches the others off; a click never switches off the last
-    // one of a group that does not allow it.
+    // group, switching one on switches the others off; neither a click nor code switches off
+    // the last one of a group that does not allow it.
     public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     {
         [Stored] private bool isOnValue;
@@ -51,6 +51,7 @@ namespace Anvil
         private void Set(bool value, bool notify)
         {
             if (isOnValue == value) return;
+            if (!value && groupValue.IsAlive() && isActiveAndEnabled && !groupValue.MaySwitchOff(this)) return;
             isOnValue = value;
             if (value && groupValue.IsAlive() && isActiveAndEnabled) groupValue.NotifyToggleOn(this, notify);
             ShowGraphic();

@@ -1,7 +1,7 @@
 namespace Anvil
 {
-    // Keeps at most one of its toggles on. With allowSwitchOff unset a click cannot switch
-    // the last one off, and when the group starts with none on the first one is switched on.
+    // Keeps at most one of its toggles on. With allowSwitchOff unset the last one on cannot be
+    // switched off, and when the group starts with none on the first one is switched on.
     public class ToggleGroup : Behaviour
     {
         public bool allowSwitchOff;
@@ -16,6 +16,11 @@ namespace Anvil
         internal void Unregister(Toggle toggle) => toggles.Remove(toggle);
 
         private void Start() => EnsureValidState();
+
+        // Whether the toggle may go off: always when switching off is allowed or the group is
+        // not running, otherwise only while another toggle of the group stays on.
+        internal bool MaySwitchOff(Toggle toggle) =>
+            allowSwitchOff || !isActiveAndEnabled || toggles.Exists(t => !ReferenceEquals(t, toggle) && t.IsAlive() && t.isOn);
 
         // Switches every other toggle off (raising their change events when notify is set).
         public void NotifyToggleOn(Toggle toggle, bool notify = true)

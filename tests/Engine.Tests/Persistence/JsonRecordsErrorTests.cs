@@ -25,6 +25,7 @@ namespace Engine.Tests.Persistence
             public Gear gear;
             public GameObject? target;
             public byte small;
+            public char letter;
         }
 
         [Theory]
@@ -54,6 +55,13 @@ namespace Engine.Tests.Persistence
         [InlineData("{\"gear\":\"Sideways\"}")]
         [InlineData("{\"target\":5}")]
         [InlineData("{\"target\":{\"instanceID\":\"one\"}}")]
+        [InlineData("{\"text\":\"\\ud800\"}")]
+        [InlineData("{\"text\":\"ok \\udfff then\"}")]
+        [InlineData("{\"letter\":\"\\ud800\"}")]
+        [InlineData("{\"gear\":\"\\ud800\"}")]
+        [InlineData("{\"target\":{\"instanceID\":1,\"run\":\"\\ud800\"}}")]
+        [InlineData("{\"\\ud800\":1}")]
+        [InlineData("{\"unknown\":[\"\\ud800\"]}")]
         public void Text_that_does_not_fit_raises_a_record_exception(string json)
         {
             var error = Assert.Throws<JsonRecordException>(() => JsonRecords.FromJson<Target>(json));

@@ -133,6 +133,10 @@ namespace Engine.Tests.Persistence
             { "section of the wrong shape", Encoding.UTF8.GetBytes("{\"ints\":[1]}") },
             { "value of the wrong type", Encoding.UTF8.GetBytes("{\"ints\":{\"Money\":\"lots\"}}") },
             { "integer out of range", Encoding.UTF8.GetBytes("{\"ints\":{\"Money\":99999999999}}") },
+            { "invalid UTF-8 in a text", [.. Encoding.UTF8.GetBytes("{\"strings\":{\"Name\":\""), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\"}}")] },
+            { "invalid UTF-8 in a key", [.. Encoding.UTF8.GetBytes("{\"ints\":{\"Mo"), 0xFF, .. Encoding.UTF8.GetBytes("\":1}}")] },
+            { "lone surrogate escape in a text", Encoding.UTF8.GetBytes("{\"strings\":{\"Name\":\"\\ud800\"}}") },
+            { "lone surrogate escape in a key", Encoding.UTF8.GetBytes("{\"ints\":{\"\\udfff\":1}}") },
         };
 
         [Theory]

@@ -116,5 +116,41 @@ namespace Engine.Tests.Physics
             Assert.True(Anvil.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
             Assert.Equal(7.5f, hit.distance, 3);
         }
-    }
+    
+        // A wall whose faces lie at z = 5 and z = 6.
+        [Theory]
+        [InlineData("ends on the near face", 0f, 0f, 0f, 0f, 0f, 5f, 5f)]
+        [InlineData("ends on the near face off centre", 0.3f, 0.2f, 1.7f, 0.3f, 0.2f, 5f, 3.3f)]
+        [InlineData("ends on the far face from behind", 0f, 0f, 9f, 0f, 0f, 6f, 3f)]
+        [InlineData("starts on the near face going in", 0f, 0f, 5f, 0f, 0f, 5.2f, 0f)]
+        [InlineData("starts on the far face going in", 0f, 0f, 6f, 0f, 0f, 5.8f, 0f)]
+        [InlineData("ends on a face far from the origin", 0f, 0f, 0f, 0f, 0f, 5f, 5f, 1000f)]
+        public void A_cast_that_starts_or_ends_exactly_on_a_face_hits_it(string why, float ax, float ay, float az, float bx, float by, float bz, float distance, float offset = 0f)
+        {
+            var shift = new Vector3(offset, 0f, offset);
+            PhysicsScene.StaticBox("Wall", new Vector3(0f, 0f, 5.5f) + shift, new Vector3(4f, 4f, 1f));
+            Frames(1);
+            var start = new Vector3(ax, ay, az) + shift;
+            var end = new Vector3(bx, by, bz) + shift;
+
+            Assert.True(Anvil.Physics.Linecast(start, end, out var line), why);
+            Assert.Equal(distance, line.distance, 3);
+            Assert.True(Anvil.Physics.Raycast(start, end - start, out var ray, Vector3.Distance(start, end)), why);
+            Assert.Equal(distance, ray.distance, 3);
+            Assert.Equal("Wall", Assert.Single(Anvil.Physics.RaycastAll(new Ray(start, end - start), Vector3.Distance(start, end))).collider.name);
+            Assert.True(line.collider.Raycast(new Ray(start, end - start), out _, Vector3.Distance(start, end)), why);
+        }
+
+        [Theory]
+        [InlineData("starts on the near face going away", 0f, 0f, 5f, 0f, 0f, 3f)]
+        [InlineData("starts inside", 0f, 0f, 5.5f, 0f, 0f, 9f)]
+        [InlineData("stops just short", 0f, 0f, 0f, 0f, 0f, 4.99f)]
+        public void A_cast_that_does_not_reach_a_face_or_leaves_it_misses(string why, float ax, float ay, float az, float bx, float by, float bz)
+        {
+            PhysicsScene.StaticBox("Wall", new Vector3(0f, 0f, 5.5f), new Vector3(4f, 4f, 1f));
+            Frames(1);
+
+            Assert.False(Anvil.Physics.Linecast(new Vector3(ax, ay, az), new Vector3(bx, by, bz)), why);
+        }
+}
 }

@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using Anvil;
 
 namespace Engine.Tests.Rendering
@@ -25,21 +24,7 @@ namespace Engine.Tests.Rendering
                 }
                 previous = row;
             }
-            using var packed = new MemoryStream();
-            using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) z.Write(raw.ToArray());
-            using var png = new MemoryStream();
-            png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-            void Chunk(string type, byte[] body)
-            {
-                png.Write([(byte)(body.Length >> 24), (byte)(body.Length >> 16), (byte)(body.Length >> 8), (byte)body.Length]);
-                png.Write(System.Text.Encoding.ASCII.GetBytes(type));
-                png.Write(body);
-                png.Write([0, 0, 0, 0]);
-            }
-            Chunk("IHDR", [0, 0, 0, 2, 0, 0, 0, 2, 8, 6, 0, 0, 0]);
-            Chunk("IDAT", packed.ToArray());
-            Chunk("IEND", []);
-            return png.ToArray();
+            return PngFile.Write(2, 2, 8, 6, raw.ToArray());
         }
 
         [Theory]

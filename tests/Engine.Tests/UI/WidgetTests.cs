@@ -61,6 +61,36 @@ namespace Engine.Tests.UI
             Assert.Equal(new[] { "C=True", "C=False", "A=True" }, log);
         }
 
+        public enum SwitchOff { Click, CodeSetsIsOn, CodeWithoutNotify }
+
+        [Theory]
+        [InlineData(SwitchOff.Click)]
+        [InlineData(SwitchOff.CodeSetsIsOn)]
+        [InlineData(SwitchOff.CodeWithoutNotify)]
+        public void A_strict_group_keeps_its_last_toggle_on_whoever_switches_it_off(SwitchOff how)
+        {
+            var ui = new UiTestScene();
+            var group = ui.canvas.gameObject.AddComponent<ToggleGroup>();
+            var log = new List<string>();
+            var a = NewToggle(ui, "A", 0, group, log);
+            var b = NewToggle(ui, "B", 100, group, log);
+            Frames(1);
+            b.isOn = true;
+            log.Clear();
+
+            switch (how)
+            {
+                case SwitchOff.Click: ui.Click(125, 25); break;
+                case SwitchOff.CodeSetsIsOn: b.isOn = false; break;
+                case SwitchOff.CodeWithoutNotify: b.SetIsOnWithoutNotify(false); break;
+            }
+
+            Assert.True(b.isOn);
+            Assert.False(a.isOn);
+            Assert.Empty(log);
+            Assert.Equal(new[] { b }, group.ActiveToggles());
+        }
+
         [Fact]
         public void Slider_clamps_rounds_and_skips_unchanged_values()
         {

@@ -83,6 +83,28 @@ namespace Game.Tests.Car
             Assert.Equal(180f, needle.transform.localEulerAngles.Z % 360f, 2);
         }
 
+        // Speed in km/h against the pitch and volume of both car sounds (0.5..1.5 and 0.6..1 from
+        // standstill to the 120 km/h cap).
+        [Theory]
+        [InlineData(0f, 0.5f, 0.6f)]
+        [InlineData(60f, 1.0f, 0.8f)]
+        [InlineData(200f, 1.5f, 1.0f)]
+        public void Both_car_sounds_rise_with_the_speed_up_to_the_cap(float kmh, float pitch, float volume)
+        {
+            var car = StartedCar();
+            car.audioSource = car.gameObject.AddComponent<AudioSource>();
+            car.breakingAudioSource = new GameObject("Brake Sound").AddComponent<AudioSource>();
+            car.carRigidbody!.velocity = car.transform.forward * (kmh / VLCarController.KMH_PER_MS);
+
+            car.CapSpeed();
+
+            foreach (var source in new[] { car.audioSource, car.breakingAudioSource })
+            {
+                Assert.Equal(pitch, source.pitch, 3);
+                Assert.Equal(volume, source.volume, 3);
+            }
+        }
+
         [Theory]
         [InlineData(57.3f, "57 km/h", "57 km/h")]
         [InlineData(56.5f, "56 km/h", "57 km/h")]

@@ -1,0 +1,9 @@
+using Anvil;
+
+namespace Halvery.Wayfolk
+{
+    // A volume where waiting pedestrians walk on.
+    public class Crosswalk : Behaviour
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Halvery.Wayfolk
+{
+    public enum TrafficLightState
+    {
+        red = 0,
+        green = 1,
+    }
+}

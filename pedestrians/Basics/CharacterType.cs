@@ -1,0 +1,9 @@
+namespace Halvery.Basics
+{
+    public enum CharacterType
+    {
+        friend = 0,
+        enemy = 1,
+        main = 2,
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Anvil;
+
+namespace Engine.Tests.Objects
+{
+    public class TransformTests : EngineFixture
+    {
+        private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+            Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+        [Fact]
+        public void A_positive_yaw_turns_forward_towards_plus_x()
+        {
+            var t = new GameObject("t").transform;
+            t.eulerAngles = new Vector3(0, 90, 0);
+            Near(Vector3.UnitX, t.forward);
+            Near(-Vector3.UnitZ, t.right);
+            Near(Vector3.UnitY, t.up);
+        }
+
+        [Fact]
+        public void Positive_pitch_tilts_forward_down_and_positive_roll_tilts_right_up()
+        {
+            var t = new GameObject("t").transform;
+            t.eulerAngles = new Vector3(90, 0, 0);
+            Near(-Vector3.UnitY, t.forward);
+            t.eulerAngles = new Vector3(0, 0, 90);
+            Near(Vector3.UnitY, t.right);
+        }
+
+        [Theory]
+        [InlineData(10, 20, 30)]
+        [InlineData(45, 200, 300)]
+        [InlineData(350, 10, 180)]
+        public void Euler_angles_round_trip_in_z_x_y_order(float x, float y, float z)
+        {
+            var t = new GameObject("t").transform;
+            t.eulerAngles = new Vector3(x, y, z);
+            var back = t.eulerAngles;
+            var again = EulerAngles.ToQuaternion(back);
+            Assert.True(Rotations.Angle(t.rotation, again) < 0.01f);
+            var manual = Rotations.AngleAxis(y, Vector3.UnitY) * Rotations.AngleAxis(x, Vector3.UnitX) * Rotations.AngleAxis(z, Vector3.UnitZ);
+            Assert.True(Rotations.Angle(manual, t.rotation) < 0.01f);
+        }
+
+        [Fact]
+        public void Child_pose_follows_parent_position_rotation_and_scale()
+        {
+            var parent = new GameObject("p").transform;
+            parent.position = new Vector3(10, 0, 0);
+            parent.eulerAngles = new Vector3(0, 90, 0);
+            parent.localScale = new Vector3(2, 2, 2);
+            var child = new GameObject("c").transform;
+            child.SetParent(parent, false);
+            child.localPosition = new Vector3(0, 0, 1);
+            Near(new Vector3(12, 0, 0), child.position);
+            Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.position));
+            Near(new Vector3(1, 0, 0), parent.TransformDirection(Vector3.UnitZ));
+            Near(new Vector3(2, 0, 0), parent.TransformVector(Vector3.UnitZ));
+            Near(Vector3.UnitZ, parent.InverseTransformDirection(Vector3.UnitX));
+        }
+
+        [Fact]
+        public void SetParent_keeps_the_world_pose_or_the_local_pose()
+        {
+            var parent = new GameObject("p").transform;
+            parent.position = new Vector3(5, 0, 0);
+            var a = new GameObject("a").transform;
+            a.position = new Vector3(1, 2, 3);
+            a.SetParent(parent, true);
+            Near(new Vector3(1, 2, 3), a.position);
+            Near(new Vector3(-4, 2, 3), a.localPosition);
+            var b = new GameObject("b").transform;
+            b.position = new Vector3(1, 2, 3);
+            b.SetParent(parent, false);
+            Near(new Vector3(6, 2, 3), b.position);
+        }
+
+        [Fact]
+        public void Parenting_under_a_descendant_is_refused()
+        {
+            var a = new GameObject("a").transform;
+            var b = new GameObject("b").transform;
+            b.SetParent(a);
+            Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+        }
+
+        [Fact]
+        public void Translate_and_rotate_in_self_and_world_space()
+        {
+            var t = new GameObject("t").transform;
+            t.eulerAngles = new Vector3(0, 90, 0);
+            t.Translate(new Vector3(0, 0, 2));
+            Near(new Vector3(2, 0, 0), t.position);
+            t.Translate(new Vector3(0, 0, 2), Space.World);
+            Near(new Vector3(2, 0, 2), t.position);
+            t.Rotate(new Vector3(0, 90, 0));
+            Near(-Vector3.UnitZ, t.forward);
+        }
+
+        [Fact]
+        public void LookAt_points_forward_at_the_target()
+        {
+            var t = new GameObject("t").transform;
+            t.position = new Vector3(1, 0, 1);
+            t.LookAt(new Vector3(1, 0, 5));
+            Near(Vector3.UnitZ, t.forward);
+            t.LookAt(new Vector3(-3, 0, 1));
+            Near(-Vector3.UnitX, t.forward);
+        }
+
+        [Fact]
+        public void Find_by_name_and_path_and_depth_first_walk()
+        {
+            var root = new GameObject("root").transform;
+            var a = new GameObject("a").transform; a.SetParent(root);
+            var b = new GameObject("b").transform; b.SetParent(a);
+            var c = new GameObject("c").transform; c.SetParent(root);
+            Assert.Same(a, root.Find("a"));
+            Assert.Same(b, root.Find("a/b"));
+            Assert.Null(root.Find("b"));
+            Assert.Same(b, root.FindDeep("b"));
+            Assert.Equal(new[] { "root", "a", "b", "c" }, root.DepthFirst().Select(t => t.name));
+        }
+    }
+}
