@@ -29,6 +29,9 @@ namespace Anvil
         internal IReadOnlyList<INavMeshSourceCollector> Collectors => collectors;
 
         internal IReadOnlyList<NavMeshAgent> Agents => agents;
+        internal List<NavMeshAgent> agentList => agents;
+        // Lent to one agent's steering at a time for the agents near it.
+        internal readonly List<NavMeshAgent> neighbours = new();
 
         internal void AddCollector(INavMeshSourceCollector collector)
         {

@@ -78,6 +78,15 @@ namespace Anvil
             }
         }
 
+        // The same into a list the caller keeps.
+        internal void FillActiveRaycasters(List<BaseRaycaster> result)
+        {
+            raycasters.RemoveAll(static r => !r.IsAlive());
+            result.Clear();
+            foreach (var raycaster in raycasters)
+                if (raycaster.isActiveAndEnabled) result.Add(raycaster);
+        }
+
         // Root canvases that are on, in drawing order: world space, then over cameras, then
         // overlays; within each kind by sorting order, then by the order they were enabled.
         public IReadOnlyList<Canvas> RootCanvasesInDrawOrder() => FillRootCanvasesInDrawOrder(new List<Canvas>()).ToArray();
