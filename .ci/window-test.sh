@@ -37,8 +37,9 @@ xvfb-run -a -s "-screen 0 1280x720x24" \
 
 python3 .ci/not-blank.py out/demo.png
 
-# The city's HUD read back: the speed read-out and its unit are Latin text.
-ocr="$(tesseract out/city.png - 2>/dev/null | tr -s '\n' ' ')"
+# The city's HUD read back: the speed read-out and its unit are Latin text. The page is read
+# as a whole and as sparse text: small labels over the 3D picture are found by one or the other.
+ocr="$(for mode in 3 11 12; do tesseract out/city.png - --psm "$mode" 2>/dev/null; done | tr -s '\n' ' ')"
 echo "window-test: city HUD reads: $ocr"
 for word in km/h FUEL; do
   case "$ocr" in
@@ -58,5 +59,11 @@ rm -f out/character-demo.png
 xvfb-run -a -s "-screen 0 1280x720x24" \
   dotnet run --no-build --project desktop -c Release -- --scene CharacterDemo --frames 120 --screenshot out/character-demo.png --data-dir "$data"
 python3 .ci/not-blank.py out/character-demo.png
+
+# The weather demo in snow: the drawn sky, falling snow and white roofs.
+rm -f out/weather-demo.png
+VORLANE_TEST_WEATHER=snow xvfb-run -a -s "-screen 0 1280x720x24" \
+  dotnet run --no-build --project desktop -c Release -- --scene WeatherDemo --frames 90 --screenshot out/weather-demo.png --data-dir "$data"
+python3 .ci/not-blank.py out/weather-demo.png
 
 echo "window-test: passed"

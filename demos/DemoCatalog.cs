@@ -8,7 +8,10 @@ using Demos.Engine;
 using Demos.Foundation;
 using Demos.Pad;
 using Demos.Ragdoll;
+using Demos.Rpg;
 using Demos.Runtime;
+using Demos.Weather;
+using Demos.Widgets;
 
 namespace Demos
 {
@@ -31,6 +34,11 @@ namespace Demos
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
             SceneManager.catalog.Register(PadDemoScene.Name, PadDemoScene.Build);
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
+            SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
+            RpgDatabase.Install();
+            SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);
+            SceneManager.catalog.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
+            SceneManager.catalog.Register(WidgetDemoRoomScene.Name, WidgetDemoRoomScene.Build);
         }
     }
 }

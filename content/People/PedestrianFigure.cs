@@ -15,12 +15,16 @@ namespace Content.People
         public static HumanCharacter Build(ShapeKit kit, Transform holder, PedestrianLook look, AnimatorController motions, int layer, Action<HumanCharacter>? configure = null) =>
             Build<HumanCharacter>(kit, holder, look, motions, layer, configure);
 
-        public static T Build<T>(ShapeKit kit, Transform holder, PedestrianLook look, AnimatorController motions, int layer, Action<T>? configure = null)
+        // The figure's root (capsule, mover) is on `layer`; its bones, which become the ragdoll,
+        // on `boneLayer` (the same unless a scene keeps fallen bodies away from something).
+        public static T Build<T>(ShapeKit kit, Transform holder, PedestrianLook look, AnimatorController motions, int layer, Action<T>? configure = null, int boneLayer = -1)
             where T : HumanCharacter, new()
         {
+            int rootLayer = layer;
+            if (boneLayer >= 0) layer = boneLayer;
             var root = ShapeKit.Group(look.Name, holder);
             root.tag = GameTags.Ped;
-            root.layer = layer;
+            root.layer = rootLayer;
             root.transform.localScale = Vector3.One * look.Height;
             // The mover comes first: it is the collider the ragdoll switch turns off and on.
             root.AddComponent<CharacterController>(c => { c.center = new Vector3(0f, 0.9f, 0f); c.height = Height; c.radius = 0.3f; });

@@ -24,9 +24,11 @@ namespace Desktop.Rendering
         private readonly StaticShadows bakedShadows = new();
         private readonly List<Anvil.Mesh> bakedInView = new();
         private readonly List<RenderItem> movingCasters = new();
+        private readonly SkyShader sky = new();
         private Raylib_cs.Material material;
         private readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
         private readonly Vector4[] pointColors = new Vector4[LitShader.MaxPointLights];
+        private readonly List<RenderItem> translucentItems = new();
         private readonly Vector4[] pointDirections = new Vector4[LitShader.MaxPointLights];
 
         public SceneDrawer(TextureCache textures, FontLibrary fonts)
@@ -53,6 +55,8 @@ namespace Desktop.Rendering
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(viewport.x, viewport.y, viewport.width, viewport.height);
                 Clear(camera);
+                if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
+                    sky.Draw(drawn, camera, viewport, targetWidth, targetHeight);
                 DrawCamera(module, camera, viewport, targetWidth, targetHeight);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
@@ -76,6 +80,10 @@ namespace Desktop.Rendering
                 Rlgl.ColorMask(true, true, true, true);
             }
         }
+
+        // The scene's sky when it is one the sky shader draws.
+        private static Anvil.Material? DrawnSky() =>
+            RenderSettings.skybox is { } s && (SkyShaders.IsProcedural(s) || SkyShaders.IsBlend(s)) ? s : null;
 
         public static Camera3D ToCamera3D(Camera camera)
         {
@@ -108,8 +116,12 @@ namespace Desktop.Rendering
             // Near objects first, so the depth test discards hidden pixels before shading them.
             var eyeWorld = camera.transform.position;
             renderers.Sort((a, b) => Vector3.DistanceSquared(a.bounds.center, eyeWorld).CompareTo(Vector3.DistanceSquared(b.bounds.center, eyeWorld)));
+            var translucent = SplitTranslucent(renderers, module.defaultMaterial);
             DrawBatched(module, renderers, null, null, eyeWorld);
             DrawShadows(module, camera, frustum, renderers);
+            foreach (var decal in module.ActiveDecalProjectors())
+                if ((camera.cullingMask & (1 << decal.gameObject.layer)) != 0) extras.DrawDecal(decal, textures.Get(decal.material.OrNull()?.mainTexture));
+            DrawTranslucent(module, translucent, eyeWorld);
             foreach (var item in renderers)
                 if (item.renderer is LineRenderer line) extras.DrawLine(line, view.Position);
             foreach (var system in module.ActiveParticleSystems())
@@ -117,6 +129,34 @@ namespace Desktop.Rendering
             Raylib.EndMode3D();
             Rlgl.Viewport(0, 0, targetWidth, targetHeight);
             extras.DrawTexts(module, camera, targetWidth, targetHeight);
+        }
+
+        // Takes see-through renderers out of the list (their material's alpha below 1) and
+        // drops fully transparent ones, which are never drawn.
+        private List<RenderItem> SplitTranslucent(List<RenderItem> renderers, Anvil.Material fallback)
+        {
+            translucentItems.Clear();
+            renderers.RemoveAll(item =>
+            {
+                float alpha = (item.renderer.sharedMaterial.OrNull() ?? fallback).color.a;
+                if (alpha >= 0.999f || item.renderer is LineRenderer) return false;
+                if (alpha > 0.002f) translucentItems.Add(item);
+                return true;
+            });
+            return translucentItems;
+        }
+
+        // See-through objects after the solid ones, far to near, blended over what is behind
+        // them without hiding each other in the depth buffer.
+        private void DrawTranslucent(RenderModule module, List<RenderItem> items, Vector3 eye)
+        {
+            if (items.Count == 0) return;
+            items.Sort((a, b) => Vector3.DistanceSquared(b.bounds.center, eye).CompareTo(Vector3.DistanceSquared(a.bounds.center, eye)));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            DrawBatched(module, items, null, null, eye);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
         }
 
         // The graphics library's projection for the camera at the viewport's aspect.
@@ -226,16 +266,23 @@ namespace Desktop.Rendering
                 material.Maps[0].Texture = texture;
                 bool unlit = flat is not null || look.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
                 bool textured = texture.Id != textures.White.Id;
-                var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured, reached != 0)) : null;
+                var weather = unlit ? Vector2.Zero : new Vector2(SurfaceWeather.Wetness(look), SurfaceWeather.Snow(look));
+                bool weathered = weather != Vector2.Zero;
+                var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured, reached != 0, weathered)) : null;
                 if (program is null)
                 {
-                    var single = programs.Get(Variant(false, unlit, textured, reached != 0));
-                    if (single is not null) GiveLights(single, reached, unlit);
+                    var single = programs.Get(Variant(false, unlit, textured, reached != 0, weathered));
+                    if (single is not null)
+                    {
+                        GiveLights(single, reached, unlit);
+                        single.SetWeather(weather);
+                    }
                     material.Shader = single?.shader ?? plainShader;
                     foreach (var model in list) Raylib.DrawMesh(gpu, material, model);
                     continue;
                 }
                 GiveLights(program, reached, unlit);
+                program.SetWeather(weather);
                 material.Shader = program.shader;
                 var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
                 fixed (Matrix4x4* transforms = span)
@@ -245,8 +292,8 @@ namespace Desktop.Rendering
 
         // Objects no point light reaches take the program without the point-light loop: the same
         // picture, far less shading per pixel.
-        private LitVariant Variant(bool instanced, bool unlit, bool textured, bool reached = false) =>
-            new(instanced, unlit, textured, !unlit && reached && programs.hasPoints, programs.fogMode);
+        private LitVariant Variant(bool instanced, bool unlit, bool textured, bool reached = false, bool weathered = false) =>
+            new(instanced, unlit, textured, !unlit && reached && programs.hasPoints, programs.fogMode, weathered);
 
         // Which of the lights given to the shader reach into a box, one bit per light.
         private int Reached(Bounds bounds)
@@ -282,14 +329,14 @@ namespace Desktop.Rendering
             var sunDir = sun is null ? new Vector3(0, -1, 0) : Vector3.Normalize(Handedness.Point(sun.transform.forward));
             var sunCol = sun is null ? Vector3.Zero : ToVector(sun.color) * sun.intensity;
             var env = module.environment;
-            var ambient = ToVector(env.ambientLight) * env.ambientIntensity;
+            var ambient = ToVector(RenderSettings.effectiveAmbientLight) * env.ambientIntensity;
             var fog = env.fog
                 ? new Vector4(env.fogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 }, env.fogDensity, env.fogStartDistance, env.fogEndDistance)
                 : Vector4.Zero;
             int count = 0;
             var camPos = camera.transform.position;
             foreach (var light in module.ActiveLights()
-                         .Where(l => l.type != LightType.Directional)
+                         .Where(l => l.type != LightType.Directional && !Behind(camera, l))
                          .OrderBy(l => Vector3.DistanceSquared(l.transform.position, camPos))
                          .Take(LitShader.MaxPointLights))
             {
@@ -302,8 +349,12 @@ namespace Desktop.Rendering
                 count++;
             }
             lightReachCount = count;
-            programs.SetScene(sunDir, sunCol, ambient, eye, ToVector4(env.fogColor), fog, pointPositions, pointColors, pointDirections, count);
+            programs.SetScene(sunDir, sunCol, ambient, eye, ToVector4(RenderSettings.effectiveFogColor), fog, pointPositions, pointColors, pointDirections, count);
         }
+
+        // A point or spot light whose reach lies wholly behind the camera lights nothing it sees.
+        private static bool Behind(Camera camera, Light light) =>
+            Vector3.Dot(light.transform.position - camera.transform.position, camera.transform.forward) < -light.range;
 
         private static Vector3 ToVector(Anvil.Color c) => new(c.r, c.g, c.b);
         private static Vector4 ToVector4(Anvil.Color c) => new(c.r, c.g, c.b, c.a);
@@ -313,6 +364,7 @@ namespace Desktop.Rendering
             meshes.Dispose();
             bakedShadows.Dispose();
             extras.Dispose();
+            sky.Dispose();
             programs.Dispose();
         }
     }
