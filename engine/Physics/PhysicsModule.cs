@@ -83,19 +83,10 @@ namespace Anvil
             world.Step(step, false);
             // Parents write first (the list is kept by depth, and bodies moved by a later parent write
             // again), so nested bodies end where they belong; then every body remembers its final pose,
-            // to tell teleports from its own writes. A body without a parent already remembers it: it
-            // did when it wrote, or its pose is the one read before the step.
-            bool nested = false;
-            foreach (var body in bodies)
-            {
-                body.AfterStep();
-                nested |= body.isNested;
-            }
-            if (nested)
-            {
-                foreach (var body in bodies) if (body.isNested) body.RewriteIfCarried();
-                foreach (var body in bodies) if (body.isNested) body.MarkWritten();
-            }
+            // to tell teleports from its own writes.
+            foreach (var body in bodies) body.AfterStep();
+            foreach (var body in bodies) body.RewriteIfCarried();
+            foreach (var body in bodies) body.MarkWritten();
             contacts.Update();
             triggers.Update();
         }

@@ -485,9 +485,6 @@ namespace Anvil
             lastRotation = cachedTransform.rotation;
         }
 
-        // Whether the body's object hangs below another, which may move it after the body wrote.
-        internal bool isNested => cachedTransform.parent is not null;
-
         internal void ApplyBodyTransformNow()
         {
             if (body is null) return;
