@@ -10,8 +10,9 @@ namespace Demos.Characters
     // walkable ramp up to a ledge, a ramp too steep to stand on, loose crates, walls, and two
     // others: one walking between markers, one following the player; both look at the player
     // when near. The player starts astride a kerb beside a lever and a lantern; a stuntman walks
-    // into a swinging boom, falls and gets up, over and over. A fixed camera looks on; a line at
-    // the top shows the scheme, the motion and the footing.
+    // into a swinging boom, falls and gets up, over and over. The camera flies in, then orbits
+    // behind the player (F1 to F7 switch its motor); a line at the top shows the scheme, the
+    // motion and the footing.
     public static class CharacterDemoScene
     {
         public const string Name = "CharacterDemo";
@@ -102,6 +103,7 @@ namespace Demos.Characters
                 c.lantern = lantern;
                 c.models = models;
             });
+            CharacterDemoCamera.Build(cameraObject, lever);
             BuildHud(player);
         }
 
