@@ -31,6 +31,7 @@ namespace Vorlane.Characters
         [NonSerialized] public CharacterAnimator? characterAnimator;
         [NonSerialized] public bool forceStop;
         private bool holdsPriority;
+        private Character? holder;
 
         // The priority as a decimal: layer, a point, then the in-layer value, so 10 in layer 1
         // (1.10) ranks below 5 in layer 1 (1.5). Read with a point whatever the language.
@@ -62,6 +63,7 @@ namespace Vorlane.Characters
             {
                 variable.Set(DataType.Number, priority);
                 holdsPriority = true;
+                holder = found;
             }
             return false;
         }
@@ -83,9 +85,8 @@ namespace Vorlane.Characters
         public override void Stop()
         {
             forceStop = true;
-            if (!characterAnimator.IsAlive()) return;
-            Release(characterAnimator.GetComponent<Character>());
-            characterAnimator.StopGesture(fadeOut, true);
+            Release(holder);
+            if (characterAnimator.IsAlive()) characterAnimator.StopGesture(fadeOut, true);
         }
 
         private void Release(Character? owner)
@@ -101,7 +102,8 @@ namespace Vorlane.Characters
             if (variable is not null || !create) return variable;
             Log.Info(LOG_CREATED);
             if (!varbalePref.IsAlive()) return null;
-            EngineObject.Instantiate(varbalePref, Vector3.Zero, Quaternion.Identity, owner.transform);
+            var copy = EngineObject.Instantiate(varbalePref, Vector3.Zero, Quaternion.Identity, owner.transform);
+            copy.SetActive(true);
             return LocalVariablesUtilities.Get(owner.gameObject, VARIABLE_NAME, true);
         }
     }
