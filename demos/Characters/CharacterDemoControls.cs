@@ -4,16 +4,12 @@ using Vorlane.Characters;
 
 namespace Demos.Characters
 {
-    // The demo's keys: 1 to 6 pick the player's input scheme, Shift dashes forward, G waves,
-    // C crouches or stands, H reaches for the lever or lets it go, T hangs the lantern on the
-    // right hand or puts it down, M swaps the model, R falls over and gets up again.
+    // The demo's toggling keys: C crouches or stands, H reaches for the lever or lets it go, T
+    // hangs the lantern on the right hand or puts it down, M swaps the model. The other keys
+    // are scene-logic triggers.
     public sealed class CharacterDemoControls : Behaviour
     {
         public PlayerCharacter? player;
-        public float dashImpulse = 6f;
-        public float dashDuration = 0.15f;
-        public AnimationClip? wave;
-        public AvatarMask? upperBody;
         public AnimationClip? crouch;
         public Transform? lever;
         public GameObject? lantern;
@@ -23,25 +19,10 @@ namespace Demos.Characters
         private bool reaching;
         private int model;
 
-        private static readonly (KeyCode key, PlayerCharacter.INPUT_TYPE scheme)[] schemes =
-        {
-            (KeyCode.Alpha1, PlayerCharacter.INPUT_TYPE.Directional),
-            (KeyCode.Alpha2, PlayerCharacter.INPUT_TYPE.TankControl),
-            (KeyCode.Alpha3, PlayerCharacter.INPUT_TYPE.PointAndClick),
-            (KeyCode.Alpha4, PlayerCharacter.INPUT_TYPE.FollowPointer),
-            (KeyCode.Alpha5, PlayerCharacter.INPUT_TYPE.SideScrollX),
-            (KeyCode.Alpha6, PlayerCharacter.INPUT_TYPE.SideScrollZ),
-        };
-
         private void Update()
         {
             if (!player.IsAlive()) return;
-            foreach (var (key, scheme) in schemes)
-                if (Input.GetKeyDown(key)) player.inputType = scheme;
-            if (Input.GetKeyDown(KeyCode.LeftShift) || Input.GetKeyDown(KeyCode.RightShift))
-                player.Dash(player.transform.forward, dashImpulse, dashDuration, 10f);
             if (player.GetCharacterAnimator() is not { } driver) return;
-            if (Input.GetKeyDown(KeyCode.G) && wave is not null) driver.CrossFadeGesture(wave, 1f, upperBody, 0.2f, 0.3f, true);
             if (Input.GetKeyDown(KeyCode.C)) ToggleCrouch(driver);
             if (Input.GetKeyDown(KeyCode.H)) ToggleReach(driver);
             if (Input.GetKeyDown(KeyCode.T)) ToggleLantern(driver);
@@ -50,7 +31,6 @@ namespace Demos.Characters
                 model = (model + 1) % models.Length;
                 driver.ChangeModel(models[model]);
             }
-            if (Input.GetKeyDown(KeyCode.R)) player.SetRagdoll(true, true);
         }
 
         private void ToggleCrouch(CharacterAnimator driver)

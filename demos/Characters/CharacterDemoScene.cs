@@ -96,15 +96,14 @@ namespace Demos.Characters
             player.gameObject.AddComponent<CharacterDemoControls>(c =>
             {
                 c.player = player;
-                c.wave = HumanoidGestures.Wave();
-                c.upperBody = HumanoidGestures.UpperBodyMask();
                 c.crouch = HumanoidGestures.Crouch();
                 c.lever = lever;
                 c.lantern = lantern;
                 c.models = models;
             });
             CharacterDemoCamera.Build(cameraObject, lever);
-            BuildHud(player);
+            var hud = BuildHud(player);
+            CharacterDemoLogic.Build(kit, hud.gameObject);
         }
 
         // A character on a capsule 1.8 high with its origin at the feet, carrying the humanoid.
@@ -213,13 +212,13 @@ namespace Demos.Characters
             }).ToArray();
         }
 
-        private static void BuildHud(PlayerCharacter player)
+        private static CharacterDemoHud BuildHud(PlayerCharacter player)
         {
             var canvas = UiKit.Screen();
             var back = UiKit.Panel("HUD", canvas, UiKit.V(0.5f, 1f), UiKit.V(0f, -12f), UiKit.V(1100f, 40f), UiKit.Ink, UiKit.V(0.5f, 1f));
             var line = UiKit.Label("HUD Line", back.rectTransform, "", 20);
             line.color = Color.white;
-            canvas.gameObject.AddComponent<CharacterDemoHud>(h =>
+            return canvas.gameObject.AddComponent<CharacterDemoHud>(h =>
             {
                 h.player = player;
                 h.line = line;

@@ -119,7 +119,7 @@ namespace Demos.Tests
         {
             var hud = Named("HUD Line").GetComponent<Text>()!;
             Seconds(0.2f);
-            Assert.Equal("Scheme: Directional   Motion: idle   grounded", hud.text);
+            Assert.StartsWith("Scheme: Directional   Motion: idle   grounded" + "   Steps: ", hud.text);
             input.Tap(KeyCode.Alpha2);
             input.Press(KeyCode.W);
             Seconds(1f);
