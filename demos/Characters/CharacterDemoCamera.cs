@@ -1,5 +1,6 @@
 using System.Numerics;
 using Anvil;
+using Content.Kit;
 using Vorlane.Camera;
 using Vorlane.Core;
 
@@ -9,7 +10,8 @@ namespace Demos.Characters
 
     // The yard's camera: a fly-in from high above at the start, then an orbit behind the player;
     // F1 to F7 switch between the orbit, first person, a fixed view, a follow view, an
-    // over-the-shoulder view, a rail along the south corridor and the fly-in again.
+    // over-the-shoulder view, a rail along the south corridor and the fly-in again; the fixed
+    // view comes in behind a fade.
     public static class CharacterDemoCamera
     {
         public static readonly Vector3 FlyInStart = new(0f, 14f, -24f);
@@ -42,6 +44,11 @@ namespace Demos.Characters
                 r.targetPoints = new[] { new Vector3(-14f, 0f, -10f), new Vector3(14f, 0f, -10f) };
             });
 
+            var fadeToFixed = ShapeKit.Group("Fade To Fixed", root).AddComponent<ActionCameraChangeFade>(a =>
+            {
+                a.cameraMotor = fixedView.GetComponent<CameraMotor>();
+                a.duration = 0.25f;
+            });
             var controller = cameraObject.AddComponent<CameraController>();
             controller.currentCameraMotor = tween.cameraMotor ?? tween.GetComponent<CameraMotor>();
             return cameraObject.AddComponent<CharacterDemoCameraSwitch>(s =>
@@ -49,6 +56,7 @@ namespace Demos.Characters
                 s.controller = controller;
                 s.flyIn = tween.GetComponent<CameraMotor>();
                 s.afterFlyIn = adventure.GetComponent<CameraMotor>();
+                s.fadeToFixed = fadeToFixed;
                 s.motors = new[] { adventure, firstPerson, fixedView, follow, target, railway, (ICameraMotorType)tween }
                     .Select(m => m.GetComponent<CameraMotor>()!).ToArray();
             });

@@ -1,12 +1,13 @@
 using Anvil;
 using Vorlane.Camera;
+using Vorlane.Core;
 
 namespace Demos.Characters
 {
     using CameraController = Vorlane.Camera.CameraController;
 
     // Hands the camera from the fly-in to the orbit when the flight ends, and switches motors
-    // with F1 to F7 over half a second.
+    // with F1 to F7 over half a second (F3 behind a fade).
     public sealed class CharacterDemoCameraSwitch : Behaviour
     {
         public const float SwitchTime = 0.5f;
@@ -16,6 +17,8 @@ namespace Demos.Characters
         public CameraMotor? flyIn;
         public CameraMotor? afterFlyIn;
         public CameraMotor[] motors = Array.Empty<CameraMotor>();
+        public IAction? fadeToFixed;
+        public int fadeIndex = 2;
         public float flyInTime = CharacterDemoCamera.FlyInDuration + 0.3f;
 
         private float started;
@@ -35,7 +38,8 @@ namespace Demos.Characters
             {
                 if (!Input.GetKeyDown(keys[i])) continue;
                 flying = false;
-                controller.ChangeCameraMotor(motors[i], SwitchTime);
+                if (i == fadeIndex && fadeToFixed.IsAlive()) fadeToFixed.InstantExecute(gameObject, Array.Empty<IAction?>(), 0);
+                else controller.ChangeCameraMotor(motors[i], SwitchTime);
             }
         }
     }

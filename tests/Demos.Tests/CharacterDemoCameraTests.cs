@@ -73,5 +73,15 @@ namespace Demos.Tests
             Frames(2, Dt);
             Assert.True(model.activeSelf);
         }
+    
+        [Fact]
+        public void The_fixed_view_comes_in_behind_a_fade()
+        {
+            input.Tap(KeyCode.F3);
+            Frames(6, Dt);
+            Assert.Equal("Fly In", CurrentMotor);
+            Frames(30, Dt);
+            Assert.Equal("Fixed", CurrentMotor);
+        }
     }
 }
