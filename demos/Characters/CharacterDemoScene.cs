@@ -9,8 +9,9 @@ namespace Demos.Characters
     // A yard for walking characters: a low step the player climbs and a high one it does not, a
     // walkable ramp up to a ledge, a ramp too steep to stand on, loose crates, walls, and two
     // others: one walking between markers, one following the player; both look at the player
-    // when near. The player starts astride a kerb beside a lever and a lantern; a stuntman walks
-    // into a swinging boom, falls and gets up, over and over. The camera flies in, then orbits
+    // when near; a wanderer walks to markers drawn at random. The player starts astride a kerb
+    // beside a lever and a lantern; a stuntman walks through a swinging boom, jumps, falls and
+    // gets up, over and over. The camera flies in, then orbits
     // behind the player (F1 to F7 switch its motor); a line at the top shows the scheme, the
     // motion and the footing.
     public static class CharacterDemoScene
@@ -80,12 +81,10 @@ namespace Demos.Characters
                 other.gameObject.AddComponent<CharacterDemoLookAtPlayer>(l => l.character = other);
 
             var stuntman = MakeCharacter<Character>("Stuntman", StuntFrom, HumanoidLook.Stuntman, controller, material, l => { l.runSpeed = 3f; l.canRun = false; });
-            stuntman.gameObject.AddComponent<CharacterDemoStuntman>(s =>
-            {
-                s.character = stuntman;
-                s.from = StuntFrom;
-                s.to = StuntTo;
-            });
+            CharacterDemoRoutines.Stuntman(stuntman, StuntFrom, StuntTo);
+            var wanderer = MakeCharacter<Character>("Wanderer", new Vector3(12f, 0f, -2f), HumanoidLook.Walker, controller, material,
+                l => { l.canUseNavigationMesh = true; l.runSpeed = 2.5f; l.canRun = false; });
+            CharacterDemoRoutines.Wanderer(wanderer, markers);
             BuildBoom(kit, stuntman);
 
             var (lever, lantern) = BuildProps(kit);

@@ -69,5 +69,21 @@ namespace Demos.Tests
             input.Release(KeyCode.W);
             Assert.True(hud.Steps() > 0);
         }
+    
+        [Fact]
+        public void The_stuntman_falls_over_and_the_wanderer_leaves_its_start()
+        {
+            var stuntman = GameObject.Find("Stuntman")!.GetComponent<Character>()!;
+            var wanderer = GameObject.Find("Wanderer")!;
+            var start = wanderer.transform.position;
+            bool fell = false;
+            for (int i = 0; i < 900 && !fell; i++)
+            {
+                Frames(1, Dt);
+                fell = stuntman.IsRagdoll();
+            }
+            Assert.True(fell);
+            Assert.True(Vector3.Distance(start, wanderer.transform.position) > 1f, $"the wanderer is at {wanderer.transform.position}");
+        }
     }
 }
