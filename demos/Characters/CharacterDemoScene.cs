@@ -82,7 +82,7 @@ namespace Demos.Characters
 
             var stuntman = MakeCharacter<Character>("Stuntman", StuntFrom, HumanoidLook.Stuntman, controller, material, l => { l.runSpeed = 3f; l.canRun = false; });
             CharacterDemoRoutines.Stuntman(stuntman, StuntFrom, StuntTo);
-            var wanderer = MakeCharacter<Character>("Wanderer", new Vector3(12f, 0f, -2f), HumanoidLook.Walker, controller, material,
+            var wanderer = MakeCharacter<Character>("Wanderer", new Vector3(4f, 0f, -11f), HumanoidLook.Walker, controller, material,
                 l => { l.canUseNavigationMesh = true; l.runSpeed = 2.5f; l.canRun = false; });
             CharacterDemoRoutines.Wanderer(wanderer, markers);
             BuildBoom(kit, stuntman);

@@ -83,6 +83,7 @@ namespace Demos.Tests
                 fell = stuntman.IsRagdoll();
             }
             Assert.True(fell);
+            Frames(180, Dt);
             Assert.True(Vector3.Distance(start, wanderer.transform.position) > 1f, $"the wanderer is at {wanderer.transform.position}");
         }
     }

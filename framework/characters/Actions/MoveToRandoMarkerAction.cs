@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Anvil;
 using Vorlane.Core;
@@ -8,47 +7,21 @@ namespace Vorlane.Characters
 {
     // Walks a character to a marker drawn at random from a list variable; drawing the same
     // marker twice in a row keeps the character where it is.
-    public class MoveToRandoMarkerAction : IAction
+    public class MoveToRandoMarkerAction : CharacterWalkAction
     {
         public enum MOVE_TO { Object = 0 }
 
-        public TargetCharacter target = new();
         public MOVE_TO moveTo = MOVE_TO.Object;
-        public bool waitUntilArrives = true;
         public GameObject? gameObjectToCheck;
-        public bool cancelable;
-        public float cancelDelay = 1f;
-        public float stopThreshold;
         public int lastmarker = -1;
 
-        private readonly CharacterWalk walk = new();
+        public MoveToRandoMarkerAction() => waitUntilArrives = true;
 
-        public Character? character => walk.character;
+        // The engine's own key state, not the touch controls'.
+        protected override bool AnyKey() => Input.anyKey;
 
-        public override bool InstantExecute(GameObject? target, IAction?[] actions, int index)
-        {
-            if (waitUntilArrives) return false;
-            var found = CharacterActionTargets.Of(this.target, target);
-            if (found is null) return true;
-            var (point, rotation, threshold) = GetTarget(found);
-            found.characterLocomotion.SetTarget(point, rotation, threshold, null);
-            return true;
-        }
-
-        public override IEnumerator Execute(GameObject? target, IAction?[] actions, int index)
-        {
-            var found = CharacterActionTargets.Of(this.target, target);
-            if (found is null)
-            {
-                yield return 0;
-                yield break;
-            }
-            var (point, rotation, threshold) = GetTarget(found);
-            var run = walk.Run(found, point, rotation, threshold, cancelable, cancelDelay, () => Input.anyKey);
-            while (run.MoveNext()) yield return run.Current;
-        }
-
-        public override void Stop() => walk.Stop();
+        protected override (Vector3, ILocomotionSystem.TargetRotation?, float) WalkTarget(Character found, GameObject? invoker) =>
+            GetTarget(found);
 
         public (Vector3, ILocomotionSystem.TargetRotation?, float) GetTarget(Character found)
         {
