@@ -10,7 +10,7 @@ using Vorlane.Variables;
 namespace Demos.Characters
 {
     // The yard's scene logic as triggers: 1 to 6 pick the input scheme, Shift dashes, G waves,
-    // R falls over and gets up; a hard landing shakes the camera once and the humming machine
+    // C crouches or stands, H reaches for the lever or lets it go, R falls over and gets up; a hard landing shakes the camera once and the humming machine
     // shakes it while the player stands near; every step of the player counts on the HUD.
     public static class CharacterDemoLogic
     {
@@ -27,9 +27,10 @@ namespace Demos.Characters
             (KeyCode.Alpha6, PlayerCharacter.INPUT_TYPE.SideScrollZ),
         };
 
-        public static void Build(ShapeKit kit, GameObject counter)
+        public static void Build(ShapeKit kit, GameObject counter, Transform lever)
         {
             var root = ShapeKit.Group("Scene Logic", null).transform;
+            BuildToggles(root, lever);
             foreach (var (key, scheme) in schemes)
                 Key(root, "Scheme " + scheme, key, go => go.AddComponent<ActionPlayerMovementInput>(a => a.inputType = scheme));
             foreach (var shift in new[] { KeyCode.LeftShift, KeyCode.RightShift })
@@ -81,6 +82,52 @@ namespace Demos.Characters
             SceneLogic.On<IgniterPlayerExit>(exit, null, new Trigger.Item(SceneLogic.List(root, "Machine Quiet",
                 go => go.AddComponent<ActionCameraShakeSustain>(a => { a.type = ActionCameraShakeSustain.ShakeType.StopShake; a.fadeTime = 1f; }))));
         }
+
+        // C crouches or stands up; H reaches for the lever or lets it go. Each key flips a flag
+        // on the toggles' object and runs the matching half.
+        private static void BuildToggles(Transform root, Transform lever)
+        {
+            var flags = ShapeKit.Group("Toggles", root);
+            SceneLogic.Locals(flags, ("crouching", false), ("reaching", false));
+            var player = new TargetCharacter(TargetCharacter.Target.Player);
+            Toggle(root, flags, "Crouch", KeyCode.C, "crouching",
+                go => go.AddComponent<ActionCharacterState>(a =>
+                {
+                    a.state = ActionCharacterState.StateInput.AnimationClip;
+                    a.stateClip = HumanoidGestures.Crouch();
+                }),
+                go => go.AddComponent<ActionCharacterState>(a => a.action = ActionCharacterState.ActionType.Reset));
+            Toggle(root, flags, "Reach", KeyCode.H, "reaching",
+                go => go.AddComponent<ActionCharacterHand>(a =>
+                {
+                    a.character = player;
+                    a.hand = CharacterHandIK.Limb.NearestHand;
+                    a.reachTarget = new TargetGameObject { gameObject = lever.gameObject };
+                }),
+                go => go.AddComponent<ActionCharacterHand>(a =>
+                {
+                    a.character = player;
+                    a.action = ActionCharacterHand.ActionType.LetGo;
+                    a.hand = CharacterHandIK.Limb.NearestHand;
+                    a.duration = 0.4f;
+                }));
+        }
+
+        private static void Toggle(Transform root, GameObject flags, string name, KeyCode key, string flag,
+            Func<GameObject, IAction> on, Func<GameObject, IAction> off)
+        {
+            var turnOn = SceneLogic.List(root, name + " On", on, go => Flag(go, flags, flag, true));
+            var turnOff = SceneLogic.List(root, name + " Off", off, go => Flag(go, flags, flag, false));
+            var choice = SceneLogic.Choose(root, name + " Choice", flags, turnOff, (new[] { (flag, false) }, turnOn));
+            SceneLogic.Trigger<IgniterKeyDown>(root, name, i => i.keyCode = key, new Trigger.Item(choice));
+        }
+
+        private static IAction Flag(GameObject go, GameObject flags, string flag, bool value) =>
+            go.AddComponent<ActionVariablesAssignBool>(a =>
+            {
+                a.variable = SceneLogic.Local(flags, flag);
+                a.value = value;
+            });
 
         private static void Key(Transform root, string name, KeyCode key, Func<GameObject, IAction> action) =>
             SceneLogic.Trigger<IgniterKeyDown>(root, name, i => i.keyCode = key, new Trigger.Item(SceneLogic.List(root, name + " Actions", action)));

@@ -95,14 +95,12 @@ namespace Demos.Characters
             player.gameObject.AddComponent<CharacterDemoControls>(c =>
             {
                 c.player = player;
-                c.crouch = HumanoidGestures.Crouch();
-                c.lever = lever;
                 c.lantern = lantern;
                 c.models = models;
             });
             CharacterDemoCamera.Build(cameraObject, lever);
             var hud = BuildHud(player);
-            CharacterDemoLogic.Build(kit, hud.gameObject);
+            CharacterDemoLogic.Build(kit, hud.gameObject, lever);
         }
 
         // A character on a capsule 1.8 high with its origin at the feet, carrying the humanoid.

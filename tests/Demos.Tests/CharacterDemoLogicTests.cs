@@ -86,5 +86,20 @@ namespace Demos.Tests
             Frames(180, Dt);
             Assert.True(Vector3.Distance(start, wanderer.transform.position) > 1f, $"the wanderer is at {wanderer.transform.position}");
         }
+    
+        [Theory]
+        [InlineData(KeyCode.C, "crouching")]
+        [InlineData(KeyCode.H, "reaching")]
+        public void Toggle_keys_flip_their_flag_each_press(KeyCode key, string flag)
+        {
+            var toggles = GameObject.Find("Toggles")!;
+            bool Flag() => (bool)Vorlane.Variables.LocalVariablesUtilities.Get(toggles, flag, false)!.Get()!;
+            input.Tap(key);
+            Frames(2, Dt);
+            Assert.True(Flag());
+            input.Tap(key);
+            Frames(2, Dt);
+            Assert.False(Flag());
+        }
     }
 }
