@@ -6,6 +6,7 @@ using Demos.Characters;
 using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
+using Demos.KitCar;
 using Demos.Pad;
 using Demos.Ragdoll;
 using Demos.Rpg;
@@ -34,6 +35,8 @@ namespace Demos
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
             SceneManager.catalog.Register(PadDemoScene.Name, PadDemoScene.Build);
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
+            KitSurfaces.Install();
+            SceneManager.catalog.Register(KitCarScene.Name, KitCarScene.Build);
             SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
             RpgDatabase.Install();
             SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);

@@ -23,6 +23,8 @@ namespace Anvil
         public AudioRolloffMode rolloffMode = AudioRolloffMode.Logarithmic;
         public AudioMixerGroup? outputAudioMixerGroup;
         public bool ignoreListenerPause;
+        // How much of this source reverb zones would take (0..1.1); kept for the scene's data, there are no reverb zones.
+        public float reverbZoneMix = 1f;
 
         private AudioVoice? main;
         private double position;

@@ -4,6 +4,7 @@ namespace Anvil
     public abstract class Behaviour : Component
     {
         private bool enabledFlag = true;
+        internal DelayedCalls.Pending? delayedCalls;
 
         public bool enabled
         {
@@ -34,5 +35,18 @@ namespace Anvil
         }
 
         public void StopAllCoroutines() => EngineHost.Current.Routines.StopAll(this);
+
+        // Calls the named method of this behaviour (no parameters) once after `time` seconds.
+        public void Invoke(string methodName, float time) => DelayedCalls.Schedule(this, methodName, time, 0f, repeat: false);
+
+        // Calls the named method after `time` seconds and then every `repeatRate` seconds.
+        public void InvokeRepeating(string methodName, float time, float repeatRate) =>
+            DelayedCalls.Schedule(this, methodName, time, repeatRate, repeat: true);
+
+        public void CancelInvoke() => DelayedCalls.Cancel(this, null);
+
+        public void CancelInvoke(string methodName) => DelayedCalls.Cancel(this, methodName);
+
+        public bool IsInvoking(string methodName) => DelayedCalls.IsPending(this, methodName);
     }
 }

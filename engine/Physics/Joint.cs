@@ -16,6 +16,8 @@ namespace Anvil
         [Stored] private bool autoConfigureConnectedAnchorValue = true;
         // Whether the two linked bodies still collide with each other.
         public bool enableCollision;
+        // A switched-off joint holds nothing until it is switched on again.
+        [Stored] private bool activeValue = true;
 
         internal PhysicsModule? module;
         private Jitter2.Dynamics.Constraints.Joint? solverJoint;
@@ -57,6 +59,12 @@ namespace Anvil
             set { autoConfigureConnectedAnchorValue = value; dirty = true; }
         }
 
+        public bool enabled
+        {
+            get => activeValue;
+            set { activeValue = value; dirty = true; }
+        }
+
         protected void MarkChanged() => dirty = true;
 
         internal void SyncConstraint()
@@ -64,7 +72,7 @@ namespace Anvil
             var own = GetComponent<Rigidbody>();
             var body = own?.body;
             var other = connectedBody?.body;
-            if (body is null || (connectedBody is not null && other is null)) { RemoveConstraints(); return; }
+            if (!activeValue || body is null || (connectedBody is not null && other is null)) { RemoveConstraints(); return; }
             if (!dirty && ReferenceEquals(body, builtBody) && ReferenceEquals(other, builtConnected) && (solverJoint is not null || constraints.Count > 0))
             {
                 UpdateLive();

@@ -12,6 +12,8 @@ namespace Anvil
         [Stored] private Vector2[] uvData = Array.Empty<Vector2>();
         [Stored] private Color[] colorData = Array.Empty<Color>();
         [Stored] private Vector3[] normalData = Array.Empty<Vector3>();
+        [Stored] private Vector4[] tangentData = Array.Empty<Vector4>();
+        [Stored] private bool dynamicValue;
         [Stored] private Bounds boundsValue;
         [Stored] private BoneWeight[] boneWeightData = Array.Empty<BoneWeight>();
         [Stored] private Matrix4x4[] bindposeData = Array.Empty<Matrix4x4>();
@@ -39,6 +41,7 @@ namespace Anvil
                 if (uvData.Length != vertexData.Length) uvData = Array.Empty<Vector2>();
                 if (colorData.Length != vertexData.Length) colorData = Array.Empty<Color>();
                 if (normalData.Length != vertexData.Length) normalData = Array.Empty<Vector3>();
+                if (tangentData.Length != vertexData.Length) tangentData = Array.Empty<Vector4>();
                 if (boneWeightData.Length != vertexData.Length) boneWeightData = Array.Empty<BoneWeight>();
                 RecalculateBounds();
                 version++;
@@ -78,6 +81,17 @@ namespace Anvil
             set { if (Fits(value, "normals")) { normalData = (Vector3[])(value ?? Array.Empty<Vector3>()).Clone(); version++; } }
         }
 
+        // Per-vertex tangent directions; w (±1) says which way the bitangent points.
+        public Vector4[] tangents
+        {
+            get => (Vector4[])tangentData.Clone();
+            set { if (Fits(value, "tangents")) { tangentData = (Vector4[])(value ?? Array.Empty<Vector4>()).Clone(); version++; } }
+        }
+
+        // Marks a mesh that is rewritten often (marks, dents) so the backend keeps it cheap to re-upload.
+        public void MarkDynamic() => dynamicValue = true;
+
+        public bool isDynamic => dynamicValue;
         // One entry per vertex: the bones it follows (for skinned drawing).
         public BoneWeight[] boneWeights
         {
@@ -120,6 +134,7 @@ namespace Anvil
         public ReadOnlySpan<Vector2> uvSpan => uvData;
         public ReadOnlySpan<Color> colorSpan => colorData;
         public ReadOnlySpan<Vector3> normalSpan => normalData;
+        public ReadOnlySpan<Vector4> tangentSpan => tangentData;
 
         // Named blend shapes, each one frame of per-vertex offsets at full weight.
         private readonly List<(string name, Vector3[] deltas)> blendShapes = new();
@@ -159,6 +174,7 @@ namespace Anvil
             uvData = Array.Empty<Vector2>();
             colorData = Array.Empty<Color>();
             normalData = Array.Empty<Vector3>();
+            tangentData = Array.Empty<Vector4>();
             boneWeightData = Array.Empty<BoneWeight>();
             bindposeData = Array.Empty<Matrix4x4>();
             boundsValue = default;
@@ -178,6 +194,51 @@ namespace Anvil
             for (int i = 0; i < result.Length; i++)
                 result[i] = result[i].LengthSquared() > 1e-20f ? Vector3.Normalize(result[i]) : Vector3.UnitY;
             normalData = result;
+            version++;
+        }
+
+        // Tangents along the texture's u direction, made perpendicular to the normals; without
+        // texture coordinates the first edge of each triangle stands in for u.
+        public void RecalculateTangents()
+        {
+            int n = vertexData.Length;
+            if (normalData.Length != n) RecalculateNormals();
+            var tan = new Vector3[n];
+            var bit = new Vector3[n];
+            bool hasUv = uvData.Length == n;
+            for (int t = 0; t + 2 < triangleData.Length; t += 3)
+            {
+                int a = triangleData[t], b = triangleData[t + 1], c = triangleData[t + 2];
+                var e1 = vertexData[b] - vertexData[a];
+                var e2 = vertexData[c] - vertexData[a];
+                Vector3 sdir = e1, tdir = Vector3.Cross(Vector3.Cross(e1, e2), e1);
+                if (hasUv)
+                {
+                    var d1 = uvData[b] - uvData[a];
+                    var d2 = uvData[c] - uvData[a];
+                    float det = d1.X * d2.Y - d2.X * d1.Y;
+                    if (MathF.Abs(det) > 1e-12f)
+                    {
+                        float r = 1f / det;
+                        sdir = (e1 * d2.Y - e2 * d1.Y) * r;
+                        tdir = (e2 * d1.X - e1 * d2.X) * r;
+                    }
+                }
+                tan[a] += sdir; tan[b] += sdir; tan[c] += sdir;
+                bit[a] += tdir; bit[b] += tdir; bit[c] += tdir;
+            }
+            var result = new Vector4[n];
+            for (int i = 0; i < n; i++)
+            {
+                var normal = normalData[i];
+                var tangent = tan[i] - normal * Vector3.Dot(normal, tan[i]);
+                if (!(tangent.LengthSquared() > 1e-20f) || !float.IsFinite(tangent.X + tangent.Y + tangent.Z))
+                    tangent = Vector3.Cross(normal, MathF.Abs(normal.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+                tangent = tangent.LengthSquared() > 1e-20f ? Vector3.Normalize(tangent) : Vector3.UnitX;
+                float w = Vector3.Dot(Vector3.Cross(normal, tangent), bit[i]) < 0f ? -1f : 1f;
+                result[i] = new Vector4(tangent, w);
+            }
+            tangentData = result;
             version++;
         }
 

@@ -25,6 +25,8 @@ namespace Anvil
                     copy.uv = sharedMeshValue.uv;
                     copy.colors = sharedMeshValue.colors;
                     copy.triangles = sharedMeshValue.triangles;
+                    copy.tangents = sharedMeshValue.tangents;
+                    if (sharedMeshValue.isDynamic) copy.MarkDynamic();
                     copy.bounds = sharedMeshValue.bounds;
                     sharedMeshValue = copy;
                     ownsMesh = true;
