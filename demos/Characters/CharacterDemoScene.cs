@@ -9,9 +9,11 @@ namespace Demos.Characters
     // A yard for walking characters: a low step the player climbs and a high one it does not, a
     // walkable ramp up to a ledge, a ramp too steep to stand on, loose crates, walls, and two
     // others: one walking between markers, one following the player; both look at the player
-    // when near. The player starts astride a kerb beside a lever and a lantern; a stuntman walks
-    // into a swinging boom, falls and gets up, over and over. A fixed camera looks on; a line at
-    // the top shows the scheme, the motion and the footing.
+    // when near; a wanderer walks to markers drawn at random. The player starts astride a kerb
+    // beside a lever and a lantern; a stuntman walks through a swinging boom, jumps, falls and
+    // gets up, over and over. The camera flies in, then orbits
+    // behind the player (F1 to F7 switch its motor); a line at the top shows the scheme, the
+    // motion and the footing.
     public static class CharacterDemoScene
     {
         public const string Name = "CharacterDemo";
@@ -79,12 +81,10 @@ namespace Demos.Characters
                 other.gameObject.AddComponent<CharacterDemoLookAtPlayer>(l => l.character = other);
 
             var stuntman = MakeCharacter<Character>("Stuntman", StuntFrom, HumanoidLook.Stuntman, controller, material, l => { l.runSpeed = 3f; l.canRun = false; });
-            stuntman.gameObject.AddComponent<CharacterDemoStuntman>(s =>
-            {
-                s.character = stuntman;
-                s.from = StuntFrom;
-                s.to = StuntTo;
-            });
+            CharacterDemoRoutines.Stuntman(stuntman, StuntFrom, StuntTo);
+            var wanderer = MakeCharacter<Character>("Wanderer", new Vector3(4f, 0f, -11f), HumanoidLook.Walker, controller, material,
+                l => { l.canUseNavigationMesh = true; l.runSpeed = 2.5f; l.canRun = false; });
+            CharacterDemoRoutines.Wanderer(wanderer, markers);
             BuildBoom(kit, stuntman);
 
             var (lever, lantern) = BuildProps(kit);
@@ -95,14 +95,12 @@ namespace Demos.Characters
             player.gameObject.AddComponent<CharacterDemoControls>(c =>
             {
                 c.player = player;
-                c.wave = HumanoidGestures.Wave();
-                c.upperBody = HumanoidGestures.UpperBodyMask();
-                c.crouch = HumanoidGestures.Crouch();
-                c.lever = lever;
                 c.lantern = lantern;
                 c.models = models;
             });
-            BuildHud(player);
+            CharacterDemoCamera.Build(cameraObject, lever);
+            var hud = BuildHud(player);
+            CharacterDemoLogic.Build(kit, hud.gameObject, lever);
         }
 
         // A character on a capsule 1.8 high with its origin at the feet, carrying the humanoid.
@@ -211,13 +209,13 @@ namespace Demos.Characters
             }).ToArray();
         }
 
-        private static void BuildHud(PlayerCharacter player)
+        private static CharacterDemoHud BuildHud(PlayerCharacter player)
         {
             var canvas = UiKit.Screen();
             var back = UiKit.Panel("HUD", canvas, UiKit.V(0.5f, 1f), UiKit.V(0f, -12f), UiKit.V(1100f, 40f), UiKit.Ink, UiKit.V(0.5f, 1f));
             var line = UiKit.Label("HUD Line", back.rectTransform, "", 20);
             line.color = Color.white;
-            canvas.gameObject.AddComponent<CharacterDemoHud>(h =>
+            return canvas.gameObject.AddComponent<CharacterDemoHud>(h =>
             {
                 h.player = player;
                 h.line = line;

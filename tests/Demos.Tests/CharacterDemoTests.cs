@@ -5,8 +5,8 @@ using Vorlane.Characters;
 
 namespace Demos.Tests
 {
-    // The character yard driven by scripted keys (the fixed camera looks along +Z, so W walks
-    // towards +Z); the player is placed at each station by teleporting.
+    // The character yard driven by scripted keys (F3 picks the fixed camera, which looks along
+    // +Z, so W walks towards +Z); the player is placed at each station by teleporting.
     public class CharacterDemoTests : DemoFixture
     {
         private const float Dt = 1f / 60f;
@@ -17,6 +17,8 @@ namespace Demos.Tests
             input = ScriptedInputSource.Install();
             EngineLoop.Boot(CharacterDemoScene.Name);
             Frames(2, Dt);
+            input.Tap(KeyCode.F3);
+            Frames(45, Dt);
         }
 
         private static GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"No object named {name}.");
@@ -117,7 +119,7 @@ namespace Demos.Tests
         {
             var hud = Named("HUD Line").GetComponent<Text>()!;
             Seconds(0.2f);
-            Assert.Equal("Scheme: Directional   Motion: idle   grounded", hud.text);
+            Assert.StartsWith("Scheme: Directional   Motion: idle   grounded" + "   Steps: ", hud.text);
             input.Tap(KeyCode.Alpha2);
             input.Press(KeyCode.W);
             Seconds(1f);
