@@ -2,12 +2,16 @@ using Anvil;
 using Demos.Animation;
 using Demos.Bench;
 using Demos.Car;
+using Demos.Characters;
 using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
 using Demos.KitCar;
+using Demos.Pad;
 using Demos.Ragdoll;
+using Demos.Rpg;
 using Demos.Runtime;
+using Demos.Weather;
 
 namespace Demos
 {
@@ -26,10 +30,15 @@ namespace Demos
             SceneManager.catalog.Register(IgniterDemoScene.Name, IgniterDemoScene.Build);
             SceneManager.catalog.Register(BenchCityScene.Name, BenchCityScene.Build);
             SceneManager.catalog.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
+            SceneManager.catalog.Register(CharacterDemoScene.Name, CharacterDemoScene.Build);
             SceneManager.catalog.Register(CrowdDemoScene.Name, CrowdDemoScene.Build);
+            SceneManager.catalog.Register(PadDemoScene.Name, PadDemoScene.Build);
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
             KitSurfaces.Install();
             SceneManager.catalog.Register(KitCarScene.Name, KitCarScene.Build);
+            SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
+            RpgDatabase.Install();
+            SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);
         }
     }
 }

@@ -22,7 +22,13 @@ namespace Desktop
                 Console.Error.WriteLine($"desktop: unknown scene '{options.scene}' (known: {string.Join(", ", SceneManager.catalog.Names)})");
                 return 2;
             }
-            if (!options.headless) return WindowRunner.Run(options, new DesktopDevices(), new Desktop.Ads.AdPlaceholderService());
+            if (!options.headless)
+            {
+                IWindowService[] services = options.screenshot is null
+                    ? new IWindowService[] { new DesktopDevices(), new Desktop.Ads.AdPlaceholderService() }
+                    : new IWindowService[] { new DesktopDevices(), new Desktop.Ads.AdPlaceholderService(), WindowTestClock.FromEnvironment() };
+                return WindowRunner.Run(options, services);
+            }
             if (options.sizeGiven) Screen.SetResolution(options.width, options.height, false);
             return HeadlessRunner.Run(options);
         }

@@ -11,15 +11,17 @@ namespace Game.Bench
     {
         private static readonly Dictionary<string, double> ticks = new();
 
-        public static void Run(int frames)
+        public static void Run(int frames) => Run(frames, () => CityRun.Boot(), CityRun.FrameTime);
+
+        public static void Run(int frames, Action boot, float frameTime)
         {
-            CityRun.Boot();
+            boot();
             var host = EngineHost.Current;
             Wrap(host.Lifecycle.physicsStep, "FixedUpdate");
             Wrap(host.Lifecycle.frameUpdate, "Update");
             Wrap(host.Lifecycle.lateUpdate, "LateUpdate");
             var whole = Stopwatch.StartNew();
-            for (int f = 0; f < frames; f++) Frame(host, CityRun.FrameTime);
+            for (int f = 0; f < frames; f++) Frame(host, frameTime);
             whole.Stop();
 
             double perFrame = whole.Elapsed.TotalMilliseconds / frames;

@@ -6,8 +6,14 @@ namespace Game.Bench
     {
         // dotnet run -c Release --project bench/Game.Bench -- --filter '*'
         // dotnet run -c Release --project bench/Game.Bench -- --profile [frames]   (time per stage and module)
+        // dotnet run -c Release --project bench/Game.Bench -- --profile-crowd [frames]   (the same for 500 walking pedestrians)
         public static void Main(string[] args)
         {
+            if (args.Length > 0 && args[0] == "--profile-crowd")
+            {
+                FrameProfile.Run(args.Length > 1 && int.TryParse(args[1], out int c) ? c : 300, WalkingCrowd.BootAndWarm, 1f / 60f);
+                return;
+            }
             if (args.Length > 0 && args[0] == "--profile")
             {
                 FrameProfile.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 600);

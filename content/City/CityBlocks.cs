@@ -9,6 +9,8 @@ namespace Content.City
     public static class CityBlocks
     {
 
+        public static readonly Color RoofColor = new(0.30f, 0.30f, 0.33f);
+
         private static readonly Color[] Facades =
         {
             new(0.86f, 0.80f, 0.70f), new(0.70f, 0.74f, 0.80f), new(0.80f, 0.62f, 0.52f),
@@ -51,7 +53,7 @@ namespace Content.City
                     var centre = new Vector3((qx - 0.5f) * lot, h / 2f, (qz - 0.5f) * lot);
                     var building = kit.SolidBox($"Building {qx}{qz}", block, centre, new Vector3(w, h, d), Color.white, GameTags.Build);
                     building.GetComponent<MeshRenderer>()!.sharedMaterial = facades[random.Next(facades.Length)];
-                    kit.Box("Roof", building.transform, new Vector3(0, 0.5f + 0.3f / h, 0), new Vector3(1.02f, 0.6f / h, 1.02f), new Color(0.30f, 0.30f, 0.33f));
+                    kit.Box("Roof", building.transform, new Vector3(0, 0.5f + 0.3f / h, 0), new Vector3(1.02f, 0.6f / h, 1.02f), RoofColor);
                     if (h > 30f)
                         kit.Box("Roof Unit", building.transform, new Vector3(0.15f, 0.5f + 1.5f / h, -0.1f), new Vector3(0.3f, 3f / h, 0.25f), new Color(0.55f, 0.56f, 0.58f));
                 }

@@ -24,34 +24,45 @@ namespace Content.City
             (2, BlockMiddle(4), false), (7, BlockMiddle(6), true),
         };
 
-        public static void Build(ShapeKit kit, Transform parent)
+        public const string LampGlowName = "Street Lamp Glow";
+
+        // Builds the lights and stations; answers the group of lamp glows and their lights,
+        // which the clock switches on at dusk (it starts off).
+        public static GameObject Build(ShapeKit kit, Transform parent)
         {
             var lights = ShapeKit.Group("Street Lights", parent);
+            var glow = ShapeKit.Group(LampGlowName, parent);
             for (int i = 0; i <= Blocks; i++)
                 for (int j = 0; j <= Blocks; j++)
-                    StreetLight(kit, lights.transform, new Vector3(Road(i) + RoadWidth / 2f + 1.2f, SidewalkHeight, Road(j) + RoadWidth / 2f + 1.2f), i * 9 + j);
+                    StreetLight(kit, lights.transform, glow.transform, new Vector3(Road(i) + RoadWidth / 2f + 1.2f, SidewalkHeight, Road(j) + RoadWidth / 2f + 1.2f));
             for (int n = 0; n < FuelStations.Length; n++)
                 Station(kit, parent, FuelStations[n], $"{FuelZoneName} {n + 1}", FuelTag, new Color(0.85f, 0.20f, 0.16f), "加油站 FUEL");
             for (int n = 0; n < RepairStations.Length; n++)
                 Station(kit, parent, RepairStations[n], $"{RepairZoneName} {n + 1}", RepairTag, new Color(0.18f, 0.45f, 0.85f), "修理 REPAIR");
+            glow.SetActive(false);
+            return glow;
         }
 
-        private static void StreetLight(ShapeKit kit, Transform parent, Vector3 at, int index)
+        private static void StreetLight(ShapeKit kit, Transform parent, Transform glow, Vector3 at)
         {
             var pole = kit.Shape(PrimitiveType.Cylinder, "Street Light", parent, at + new Vector3(0, 3.5f, 0), new Vector3(0.18f, 3.5f, 0.18f), new Color(0.25f, 0.27f, 0.30f));
             pole.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
             pole.tag = GameTags.Obstacle;
             kit.Box("Arm", parent, at + new Vector3(-1.0f, 6.9f, -1.0f), new Vector3(2.2f, 0.12f, 0.12f), new Color(0.25f, 0.27f, 0.30f))
                 .transform.localRotation = Rotations.Euler(0, 45f, 0);
-            var head = kit.Box("Lamp", parent, at + new Vector3(-1.8f, 6.8f, -1.8f), new Vector3(0.7f, 0.2f, 0.4f), new Color(1f, 0.92f, 0.70f), unlit: true);
-            head.transform.localRotation = Rotations.Euler(0, 45f, 0);
-            // Every third lamp lights the street; the renderer uses the nearest few anyway.
-            if (index % 3 != 0) return;
-            var light = head.AddComponent<Light>();
+            var headAt = at + new Vector3(-1.8f, 6.8f, -1.8f);
+            kit.Box("Lamp", parent, headAt, new Vector3(0.7f, 0.2f, 0.4f), new Color(0.52f, 0.52f, 0.48f))
+                .transform.localRotation = Rotations.Euler(0, 45f, 0);
+            // The lit head: a glowing box over the dark one, shown with the lamp's light.
+            var lit = kit.Box("Lamp Lit", glow, headAt, new Vector3(0.72f, 0.22f, 0.42f), new Color(1f, 0.92f, 0.70f), unlit: true);
+            lit.transform.localRotation = Rotations.Euler(0, 45f, 0);
+            lit.GetComponent<MeshRenderer>()!.castShadows = false;
+            // Every lamp lights the street; the renderer uses the nearest few in view.
+            var light = lit.AddComponent<Light>();
             light.type = LightType.Point;
-            light.color = new Color(1f, 0.85f, 0.6f);
-            light.intensity = 0.8f;
-            light.range = 14f;
+            light.color = new Color(1f, 0.82f, 0.55f);
+            light.intensity = 2.2f;
+            light.range = 20f;
         }
 
         private static void Station(ShapeKit kit, Transform parent, (int road, float along, bool alongZ) place, string name, string tag, Color color, string sign)

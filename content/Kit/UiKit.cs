@@ -88,9 +88,14 @@ namespace Content.Kit
         }
 
         public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string content, int fontSize,
-            TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+            TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null) =>
+            Label<Text>(name, parent, anchor, position, size, content, fontSize, alignment, color);
+
+        // A label of the given kind, such as a rich-text label.
+        public static T Label<T>(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string content, int fontSize,
+            TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null) where T : Text, new()
         {
-            var text = Rect(name, parent, anchor, position, size).gameObject.AddComponent<Text>();
+            var text = Rect(name, parent, anchor, position, size).gameObject.AddComponent<T>();
             text.text = content;
             text.fontSize = fontSize;
             text.alignment = alignment;

@@ -70,6 +70,7 @@ namespace Content.Scenes
                     r.initialTransform = spawn;
                 });
                 go.AddComponent<CarBumper>();
+                CarCrowdImpact.Fit(go);
                 var chase = go.GetComponentInChildren<Camera>()!;
                 shakes[i] = chase.gameObject.AddComponent<ShakeCam>();
                 routes[i] = CarAids.Route(go.transform);

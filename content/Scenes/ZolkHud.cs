@@ -24,6 +24,8 @@ namespace Content.Scenes
         public Button hoodButton = null!;
         public Button emergencyButton = null!;
         public Button menuButton = null!;
+        // The clock, day and season beside the menu button.
+        public Dawnwheel.TimeDisplay clock = null!;
         public GameObject winPanel = null!;
         public Text rewardText = null!;
         public Button okButton = null!;

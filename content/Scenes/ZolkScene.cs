@@ -6,8 +6,8 @@ using static Content.City.CityGrid;
 
 namespace Content.Scenes
 {
-    // The city "ZOLK": streets, blocks, services, traffic, people, the five cars, the missions
-    // and the HUD.
+    // The city "ZOLK": streets, blocks, services, traffic, people, the five cars, the missions,
+    // the clock and weather, and the HUD.
     public static class ZolkScene
     {
         public const string Name = "ZOLK";
@@ -31,11 +31,11 @@ namespace Content.Scenes
         {
             var kit = new ShapeKit();
             var random = new Random(2024);
-            BuildSky();
+            var sun = BuildSky();
             var world = ShapeKit.Group("City");
             CityRoads.Build(kit, world.transform);
             CityBlocks.Build(kit, world.transform, random);
-            CityServices.Build(kit, world.transform);
+            var lamps = CityServices.Build(kit, world.transform);
 
             var spawn = ShapeKit.Group("Spawn Point", null, Spawn);
             var normal = NormalMissions.Select((p, i) => Mission(kit, $"Mission {i + 1}", p, false)).ToList();
@@ -46,7 +46,11 @@ namespace Content.Scenes
             var cars = new ZolkCars(spawn.transform, locals, hud);
             ZolkServices.Wire(cars);
             var traffic = CityTraffic.Build(kit, Spawn);
-            CityPeople.Build(kit, world.transform);
+            // The pooled crowd walks the sidewalks; the bystanders stand.
+            CityPeople.Build(kit, world.transform, walkers: 0);
+            CityCrowd.Build(kit, world.transform);
+            var chosen = cars.cars[VehicleLoader.ChosenIndex(cars.cars.Length)].transform;
+            hud.clock.timeManager = CityWeather.Build(kit, sun, chosen, lamps, new WeatherTemplates(kit));
 
             var logic = new GameObject("City Logic");
             logic.AddComponent<GameMan>();
@@ -56,7 +60,7 @@ namespace Content.Scenes
             ZolkSettings.Build(cars.ChosenCamera(), traffic, hud.leftControls, hud.rightControls, hud.retryButton);
         }
 
-        private static void BuildSky()
+        private static Light BuildSky()
         {
             RenderSettings.skyColor = new Color(0.55f, 0.74f, 0.95f);
             RenderSettings.ambientLight = new Color(0.42f, 0.44f, 0.50f);
@@ -72,6 +76,7 @@ namespace Content.Scenes
             sun.shadows = LightShadows.Soft;
             sun.transform.rotation = Rotations.Euler(48f, -35f, 0f);
             RenderSettings.sun = sun;
+            return sun;
         }
 
         // A destination: a glowing ring and beacon, a label, the reward and the trigger. It

@@ -26,6 +26,7 @@ namespace Content.Scenes
             hud.completedText = Label("Completed", mission.rectTransform, Bottom, V(170, 4), V(200, 22), "0", 16, TextAnchor.MiddleLeft, new Color(0.7f, 0.74f, 0.82f));
 
             hud.menuButton = Button("Menu Button", canvas, TopRight, V(-20, -20), V(150, 54), "菜单 Menu", Muted, 22);
+            hud.clock = Clock(canvas);
             hud.emergencyButton = Button("Emergency Button", canvas, TopRight, V(-20, -90), V(230, 70), "紧急任务 SOS", Danger, 26);
             hud.emergencyButton.gameObject.SetActive(false);
 
@@ -124,6 +125,19 @@ namespace Content.Scenes
             var pad = Panel(name, parent, anchor, position, size, new Color(color.r, color.g, color.b, 0.8f));
             Label("Text", pad.rectTransform, caption, 22);
             return pad.gameObject.AddComponent<EventTrigger>();
+        }
+
+        // Time, day of the year and season, under the menu buttons.
+        private static Dawnwheel.TimeDisplay Clock(RectTransform canvas)
+        {
+            var panel = Panel("Clock", canvas, TopRight, V(-262, -84), V(200, 64), Ink);
+            var clock = panel.gameObject.AddComponent<Dawnwheel.TimeDisplay>();
+            clock.tmpTimeText = Label<RichTextLabel>("Clock Time", panel.rectTransform, Top, V(0, -2), V(190, 34), "", 26, TextAnchor.MiddleCenter, Gold);
+            var muted = new Color(0.7f, 0.74f, 0.82f);
+            Label("Day Caption", panel.rectTransform, BottomLeft, V(10, 4), V(40, 24), "Day", 16, TextAnchor.MiddleLeft, muted);
+            clock.legacyDayText = Label("Clock Day", panel.rectTransform, BottomLeft, V(48, 4), V(50, 24), "", 16, TextAnchor.MiddleLeft);
+            clock.legacySeasonText = Label("Clock Season", panel.rectTransform, BottomRight, V(-10, 4), V(100, 24), "", 16, TextAnchor.MiddleRight, muted);
+            return clock;
         }
     }
 }

@@ -71,6 +71,7 @@ namespace Desktop.Rendering
             uniform vec4 pointPosition[4];
             uniform vec4 pointColor[4];
             uniform vec4 pointDirection[4];
+            uniform vec2 weather;
             out vec4 finalColor;
             void main()
             {
@@ -82,6 +83,11 @@ namespace Desktop.Rendering
                 vec3 lit = base.rgb;
             #ifndef UNLIT
                 vec3 n = normalize(fragNormal);
+                // Snow whitens faces that look up; rain darkens the rest and adds a sun glint.
+                float snow = weather.y * smoothstep(0.35, 0.85, n.y);
+                base.rgb = mix(base.rgb, vec3(0.93, 0.95, 1.0), snow);
+                float wet = weather.x * (1.0 - snow);
+                base.rgb *= 1.0 - 0.5 * wet;
                 vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
             #ifdef POINTS
                 for (int i = 0; i < pointCount; i++)
@@ -97,6 +103,13 @@ namespace Desktop.Rendering
                 }
             #endif
                 lit = base.rgb * light;
+                if (wet > 0.0)
+                {
+                    vec3 toEye = normalize(viewPos - fragPosition);
+                    float glint = pow(max(dot(n, normalize(toEye - sunDirection)), 0.0), 60.0);
+                    float sheen = pow(1.0 - max(dot(n, toEye), 0.0), 4.0);
+                    lit += wet * (sunColor * glint * 0.9 + ambient * sheen * 0.6);
+                }
             #endif
             #ifdef FOG
                 float dist = length(viewPos - fragPosition);
@@ -114,6 +127,8 @@ namespace Desktop.Rendering
             """;
 
         public readonly Shader shader;
+        private readonly int weather;
+        private System.Numerics.Vector2 lastWeather = new(-1f, -1f);
         private readonly int sunDirection, sunColor, ambient, viewPos, fogColor, fogParams, pointCount, pointPosition, pointColor, pointDirection;
         // The lighting last given to this program, so programs picked later in a frame get it too.
         public int sceneStamp = -1;
@@ -137,6 +152,15 @@ namespace Desktop.Rendering
             pointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
             pointColor = Raylib.GetShaderLocation(shader, "pointColor");
             pointDirection = Raylib.GetShaderLocation(shader, "pointDirection");
+            weather = Raylib.GetShaderLocation(shader, "weather");
+        }
+
+        // The wetness (x) and snow cover (y) of the material about to be drawn.
+        public void SetWeather(System.Numerics.Vector2 value)
+        {
+            if (weather < 0 || value == lastWeather) return;
+            lastWeather = value;
+            Raylib.SetShaderValue(shader, weather, value, ShaderUniformDataType.Vec2);
         }
 
         public bool valid => Raylib.IsShaderValid(shader);

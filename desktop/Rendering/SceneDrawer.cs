@@ -14,9 +14,11 @@ namespace Desktop.Rendering
         private readonly MeshCache meshes = new();
         private readonly TextureCache textures;
         private readonly WorldExtrasDrawer extras;
+        private readonly SkyShader sky = new();
         private Raylib_cs.Material material;
         private readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
         private readonly Vector4[] pointColors = new Vector4[LitShader.MaxPointLights];
+        private readonly List<RenderItem> translucentItems = new();
         private readonly Vector4[] pointDirections = new Vector4[LitShader.MaxPointLights];
 
         public SceneDrawer(TextureCache textures, FontLibrary fonts)
@@ -43,6 +45,8 @@ namespace Desktop.Rendering
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(viewport.x, viewport.y, viewport.width, viewport.height);
                 Clear(camera);
+                if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
+                    sky.Draw(drawn, camera, viewport, targetWidth, targetHeight);
                 DrawCamera(module, camera, viewport, targetWidth, targetHeight);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
@@ -66,6 +70,10 @@ namespace Desktop.Rendering
                 Rlgl.ColorMask(true, true, true, true);
             }
         }
+
+        // The scene's sky when it is one the sky shader draws.
+        private static Anvil.Material? DrawnSky() =>
+            RenderSettings.skybox is { } s && (SkyShaders.IsProcedural(s) || SkyShaders.IsBlend(s)) ? s : null;
 
         public static Camera3D ToCamera3D(Camera camera)
         {
@@ -98,8 +106,12 @@ namespace Desktop.Rendering
             // Near objects first, so the depth test discards hidden pixels before shading them.
             var eyeWorld = camera.transform.position;
             renderers.Sort((a, b) => Vector3.DistanceSquared(a.bounds.center, eyeWorld).CompareTo(Vector3.DistanceSquared(b.bounds.center, eyeWorld)));
+            var translucent = SplitTranslucent(renderers, module.defaultMaterial);
             DrawBatched(renderers, null, null);
             DrawShadows(module, renderers);
+            foreach (var decal in module.ActiveDecalProjectors())
+                if ((camera.cullingMask & (1 << decal.gameObject.layer)) != 0) extras.DrawDecal(decal, textures.Get(decal.material.OrNull()?.mainTexture));
+            DrawTranslucent(translucent, eyeWorld);
             foreach (var item in renderers)
                 if (item.renderer is LineRenderer line) extras.DrawLine(line, view.Position);
             foreach (var system in module.ActiveParticleSystems())
@@ -107,6 +119,34 @@ namespace Desktop.Rendering
             Raylib.EndMode3D();
             Rlgl.Viewport(0, 0, targetWidth, targetHeight);
             extras.DrawTexts(module, camera, targetWidth, targetHeight);
+        }
+
+        // Takes see-through renderers out of the list (their material's alpha below 1) and
+        // drops fully transparent ones, which are never drawn.
+        private List<RenderItem> SplitTranslucent(List<RenderItem> renderers, Anvil.Material fallback)
+        {
+            translucentItems.Clear();
+            renderers.RemoveAll(item =>
+            {
+                float alpha = (item.renderer.sharedMaterial.OrNull() ?? fallback).color.a;
+                if (alpha >= 0.999f || item.renderer is LineRenderer) return false;
+                if (alpha > 0.002f) translucentItems.Add(item);
+                return true;
+            });
+            return translucentItems;
+        }
+
+        // See-through objects after the solid ones, far to near, blended over what is behind
+        // them without hiding each other in the depth buffer.
+        private void DrawTranslucent(List<RenderItem> items, Vector3 eye)
+        {
+            if (items.Count == 0) return;
+            items.Sort((a, b) => Vector3.DistanceSquared(b.bounds.center, eye).CompareTo(Vector3.DistanceSquared(a.bounds.center, eye)));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            DrawBatched(items, null, null);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
         }
 
         // The graphics library's projection for the camera at the viewport's aspect.
@@ -133,7 +173,7 @@ namespace Desktop.Rendering
                 0, 0, 1, 0,
                 l.X / l.Y * ground, ground, l.Z / l.Y * ground, 1);
             var shade = new Anvil.Color(0f, 0f, 0f, 0.35f * Math.Clamp(sun.shadowStrength, 0f, 1f));
-            var casters = renderers.Where(i => i.renderer is MeshRenderer && i.renderer.castShadows && i.bounds.size.Y >= 0.05f && i.bounds.max.Y > ground).ToList();
+            var casters = renderers.Where(i => i.renderer is MeshRenderer or SkinnedMeshRenderer && i.renderer.castShadows && i.bounds.size.Y >= 0.05f && i.bounds.max.Y > ground).ToList();
             DrawBatched(casters, flatten, shade);
         }
 
@@ -148,7 +188,14 @@ namespace Desktop.Rendering
             foreach (var item in renderers)
             {
                 var renderer = item.renderer;
-                if (renderer is not MeshRenderer meshRenderer || meshRenderer.drawnMesh is not { } mesh) continue;
+                // Skinned meshes come out of skinning in world space already.
+                Anvil.Mesh? drawn = renderer switch
+                {
+                    MeshRenderer m => m.drawnMesh,
+                    SkinnedMeshRenderer s => s.skinnedMesh,
+                    _ => null,
+                };
+                if (drawn is not { } mesh) continue;
                 var key = (mesh, flat is null ? renderer.sharedMaterial.OrNull() ?? fallback : null);
                 if (!batches.TryGetValue(key, out var list))
                 {
@@ -156,7 +203,7 @@ namespace Desktop.Rendering
                     else list = new List<Matrix4x4>();
                     batches[key] = list;
                 }
-                var world = item.localToWorld;
+                var world = renderer is SkinnedMeshRenderer ? Matrix4x4.Identity : item.localToWorld;
                 list.Add(Matrix4x4.Transpose((extra is { } e ? world * e : world) * Handedness.MirrorZ));
             }
             foreach (var ((mesh, source), list) in batches)
@@ -169,12 +216,16 @@ namespace Desktop.Rendering
                 bool unlit = flat is not null || look.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
                 bool textured = texture.Id != textures.White.Id;
                 var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured)) : null;
+                var weather = unlit ? Vector2.Zero : new Vector2(SurfaceWeather.Wetness(look), SurfaceWeather.Snow(look));
                 if (program is null)
                 {
-                    material.Shader = programs.Get(Variant(false, unlit, textured))?.shader ?? plainShader;
+                    var single = programs.Get(Variant(false, unlit, textured));
+                    single?.SetWeather(weather);
+                    material.Shader = single?.shader ?? plainShader;
                     foreach (var model in list) Raylib.DrawMesh(gpu, material, model);
                     continue;
                 }
+                program.SetWeather(weather);
                 material.Shader = program.shader;
                 var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
                 fixed (Matrix4x4* transforms = span)
@@ -191,14 +242,14 @@ namespace Desktop.Rendering
             var sunDir = sun is null ? new Vector3(0, -1, 0) : Vector3.Normalize(Handedness.Point(sun.transform.forward));
             var sunCol = sun is null ? Vector3.Zero : ToVector(sun.color) * sun.intensity;
             var env = module.environment;
-            var ambient = ToVector(env.ambientLight) * env.ambientIntensity;
+            var ambient = ToVector(RenderSettings.effectiveAmbientLight) * env.ambientIntensity;
             var fog = env.fog
                 ? new Vector4(env.fogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 }, env.fogDensity, env.fogStartDistance, env.fogEndDistance)
                 : Vector4.Zero;
             int count = 0;
             var camPos = camera.transform.position;
             foreach (var light in module.ActiveLights()
-                         .Where(l => l.type != LightType.Directional)
+                         .Where(l => l.type != LightType.Directional && !Behind(camera, l))
                          .OrderBy(l => Vector3.DistanceSquared(l.transform.position, camPos))
                          .Take(LitShader.MaxPointLights))
             {
@@ -209,8 +260,12 @@ namespace Desktop.Rendering
                     : new Vector4(0, 0, 0, -2f);
                 count++;
             }
-            programs.SetScene(sunDir, sunCol, ambient, eye, ToVector4(env.fogColor), fog, pointPositions, pointColors, pointDirections, count);
+            programs.SetScene(sunDir, sunCol, ambient, eye, ToVector4(RenderSettings.effectiveFogColor), fog, pointPositions, pointColors, pointDirections, count);
         }
+
+        // A point or spot light whose reach lies wholly behind the camera lights nothing it sees.
+        private static bool Behind(Camera camera, Light light) =>
+            Vector3.Dot(light.transform.position - camera.transform.position, camera.transform.forward) < -light.range;
 
         private static Vector3 ToVector(Anvil.Color c) => new(c.r, c.g, c.b);
         private static Vector4 ToVector4(Anvil.Color c) => new(c.r, c.g, c.b, c.a);
@@ -219,6 +274,7 @@ namespace Desktop.Rendering
         {
             meshes.Dispose();
             extras.Dispose();
+            sky.Dispose();
             programs.Dispose();
         }
     }

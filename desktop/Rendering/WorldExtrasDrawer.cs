@@ -68,6 +68,7 @@ namespace Desktop.Rendering
 
         public void DrawParticles(ParticleSystem system, Camera3D view)
         {
+            if (system.renderMode == ParticleRenderMode.Stretch) { DrawStreaks(system); return; }
             var texture = Dot;
             foreach (var p in system.particles)
             {
@@ -75,6 +76,57 @@ namespace Desktop.Rendering
                 color.a *= 1f - p.age01;
                 Raylib.DrawBillboard(view, texture, Handedness.Point(p.position), MathF.Max(0.001f, p.startSize), Colors.ToRaylib(color));
             }
+        }
+
+        // Particles as lines from where they are back along their velocity (rain).
+        private static void DrawStreaks(ParticleSystem system)
+        {
+            float scale = system.velocityScale;
+            Rlgl.Begin(DrawMode.Lines);
+            foreach (var p in system.particles)
+            {
+                var color = p.startColor;
+                color.a *= 1f - p.age01;
+                var c = Colors.ToRaylib(color);
+                var head = Handedness.Point(p.position);
+                var tail = Handedness.Point(p.position - p.velocity * scale);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex3f(head.X, head.Y, head.Z);
+                Rlgl.Vertex3f(tail.X, tail.Y, tail.Z);
+            }
+            Rlgl.End();
+        }
+
+        // A decal as a translucent quad across the bottom of its box, its texture tiled by the
+        // material's scale, at the projector's opacity.
+        public void DrawDecal(DecalProjector decal, Raylib_cs.Texture2D texture)
+        {
+            float alpha = decal.opacity;
+            if (alpha <= 0.002f || !decal.material.IsAlive()) return;
+            var material = decal.material;
+            var centre = decal.transform.position;
+            float hx = decal.size.X * 0.5f, hz = decal.size.Z * 0.5f, y = centre.Y - decal.size.Y * 0.5f;
+            var scale = material.mainTextureScale;
+            var offset = material.mainTextureOffset;
+            var tint = material.color;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Color4ub((byte)(tint.r * 255), (byte)(tint.g * 255), (byte)(tint.b * 255), (byte)(alpha * 255));
+            void Corner(float sx, float sz)
+            {
+                Rlgl.TexCoord2f(offset.X + (sx + 1f) * 0.5f * scale.X, offset.Y + (sz + 1f) * 0.5f * scale.Y);
+                var p = Handedness.Point(new Vector3(centre.X + sx * hx, y, centre.Z + sz * hz));
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+            Corner(-1, -1); Corner(1, -1); Corner(1, 1); Corner(-1, 1);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
         }
 
         // After the 3D pass: world text projected through the camera into the current target.

@@ -14,9 +14,13 @@ namespace Anvil
         public static bool isPaused => state.isPaused;
 
         public static RuntimePlatform platform =>
-            OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
+            state.platformOverride ?? (OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
             : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXDesktop
-            : RuntimePlatform.LinuxDesktop;
+            : RuntimePlatform.LinuxDesktop);
+
+        // For tests of platform-dependent rules: the platform answered until the engine is
+        // reset, or the real one again after null.
+        public static void OverridePlatform(RuntimePlatform? platform) => state.platformOverride = platform;
 
         public static bool isMobilePlatform => false;
 

@@ -8,6 +8,7 @@ namespace Anvil
         public bool isPaused;
         public int targetFrameRate = -1;
         public string? dataPath;
+        public RuntimePlatform? platformOverride;
         public Func<string, bool> urlOpener = SystemOpener.Open;
         public readonly List<Action> quitHooks = new();
     }

@@ -9,5 +9,8 @@ namespace Anvil
         Android = 11,
         LinuxDesktop = 13,
         WebPlayer = 17,
+        PhoneWebPlayer = 18,
+        PhoneEmulator = 19,
+        TabletDevice = 20,
     }
 }

@@ -42,6 +42,9 @@ namespace Anvil
 
         public bool isOnNavMesh => isActiveAndEnabled && onMesh;
 
+        // The meshes have no off-mesh links, so an agent is never on one.
+        public bool isOnOffMeshLink => false;
+
         public bool hasPath => currentPath is { } p && p.cornersShared.Length >= 2 && p.status != NavMeshPathStatus.PathInvalid;
 
         // Paths are computed at once.

@@ -102,7 +102,7 @@ namespace Anvil
             float stepUsed = MathF.Max(lifted - upward, 0f);
             Slide(ref c, horizontal, ref flags);
             float downward = MathF.Max(-motion.Y, 0f) + stepUsed;
-            groundNormal = SweepDown(ref c, downward, ref flags, out groundPoint);
+            groundNormal = SweepDown(ref c, downward, ref flags, out groundPoint, probe: upward <= 0f);
             return c - centerValue;
         }
 
@@ -148,12 +148,14 @@ namespace Anvil
         }
 
         // Settles the capsule down by `distance`; reports the ground it stands on.
-        private Vector3? SweepDown(ref Vector3 c, float distance, ref CollisionFlags flags, out Vector3 point)
+        private Vector3? SweepDown(ref Vector3 c, float distance, ref CollisionFlags flags, out Vector3 point, bool probe)
         {
             float skin = Skin;
             point = default;
-            // Probe a little further than the move so that standing still still finds the ground.
-            if (!Cast(c, -Vector3.UnitY, distance + 2f * skin, out var hit)) { c -= Vector3.UnitY * distance; return null; }
+            // Probe a little further than the move so that standing still still finds the ground;
+            // a move upwards (a jump) leaves the ground at once.
+            if (!probe && distance <= 0f) return null;
+            if (!Cast(c, -Vector3.UnitY, distance + (probe ? 2f * skin : skin), out var hit)) { c -= Vector3.UnitY * distance; return null; }
             float moved = Math.Clamp(hit.distance - skin, 0f, distance);
             c -= Vector3.UnitY * moved;
             if (hit.normal.Y > 1e-3f)

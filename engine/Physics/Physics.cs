@@ -116,5 +116,30 @@ namespace Anvil
         public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
             QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
             queries.OverlapSphere(position, radius, layerMask, queryTriggerInteraction).Count > 0;
+
+        // --- queries into caller buffers (no allocation per call) ---
+
+        // The colliders a sphere meets along the ray, nearest first, as many as fit the buffer.
+        public static int SphereCastNonAlloc(Ray ray, float radius, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+            int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        {
+            var found = queries.SphereCastAll(ray.origin, radius, ray.direction, maxDistance, layerMask, queryTriggerInteraction, results.Length);
+            for (int i = 0; i < found.Count; i++) results[i] = found[i];
+            return found.Count;
+        }
+
+        public static int SphereCastNonAlloc(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+            int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+            SphereCastNonAlloc(new Ray(origin, direction), radius, results, maxDistance, layerMask, queryTriggerInteraction);
+
+        // The colliders touching the capsule between the two sphere centres, as many as fit the buffer.
+        public static int OverlapCapsuleNonAlloc(Vector3 point0, Vector3 point1, float radius, Collider[] results, int layerMask = AllLayers,
+            QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        {
+            var found = queries.OverlapCapsule(point0, point1, radius, layerMask, queryTriggerInteraction);
+            int n = Math.Min(found.Count, results.Length);
+            for (int i = 0; i < n; i++) results[i] = found[i];
+            return n;
+        }
     }
 }

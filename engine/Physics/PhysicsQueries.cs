@@ -22,6 +22,7 @@ namespace Anvil
         private bool hitTriggers;
         private RigidBody? ignoredBody;
         private Collider? ignoredCollider;
+        private readonly HashSet<Collider> excluded = new();
 
         public PhysicsQueries(PhysicsModule module)
         {
@@ -49,6 +50,7 @@ namespace Anvil
             if ((mask & (1 << collider.gameObject.layer)) == 0) return null;
             if (ignoredBody is not null && ReferenceEquals(shape.RigidBody, ignoredBody)) return null;
             if (ReferenceEquals(collider, ignoredCollider)) return null;
+            if (excluded.Count > 0 && excluded.Contains(collider)) return null;
             return collider;
         }
 
@@ -113,6 +115,23 @@ namespace Anvil
             if (Vector3.Dot(n, direction) > 0f) n = -n;
             hit = new RaycastHit { point = pointB.ToN(), normal = n, distance = lambda, collider = collider };
             return true;
+        }
+
+        // Every collider the sphere meets along its path, nearest first, at most `limit` of them:
+        // each found collider is left out of the next sweep.
+        public List<RaycastHit> SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction query, int limit)
+        {
+            hits.Clear();
+            try
+            {
+                while (hits.Count < limit && SphereCast(origin, radius, direction, maxDistance, layerMask, query, out var hit))
+                {
+                    hits.Add(hit);
+                    excluded.Add(hit.collider!);
+                }
+            }
+            finally { excluded.Clear(); }
+            return hits;
         }
 
         // A vertical capsule sweep for the character mover; skips one collider and triggers.

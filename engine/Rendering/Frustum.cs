@@ -5,9 +5,9 @@ namespace Anvil
     // The six planes of a camera's view volume in world space; normals point inwards.
     public readonly struct Frustum
     {
-        private readonly Plane[] planes;
+        private readonly System.Numerics.Plane[] planes;
 
-        private Frustum(Plane[] planes) => this.planes = planes;
+        private Frustum(System.Numerics.Plane[] planes) => this.planes = planes;
 
         public static Frustum FromCamera(Camera camera)
         {
@@ -38,10 +38,10 @@ namespace Anvil
             return true;
         }
 
-        private static Plane Make(float a, float b, float c, float d)
+        private static System.Numerics.Plane Make(float a, float b, float c, float d)
         {
             float length = MathF.Sqrt(a * a + b * b + c * c);
-            return length < 1e-12f ? new Plane(0, 0, 0, 1) : new Plane(a / length, b / length, c / length, d / length);
+            return length < 1e-12f ? new System.Numerics.Plane(0, 0, 0, 1) : new System.Numerics.Plane(a / length, b / length, c / length, d / length);
         }
     }
 }

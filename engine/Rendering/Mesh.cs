@@ -15,6 +15,8 @@ namespace Anvil
         [Stored] private Vector4[] tangentData = Array.Empty<Vector4>();
         [Stored] private bool dynamicValue;
         [Stored] private Bounds boundsValue;
+        [Stored] private BoneWeight[] boneWeightData = Array.Empty<BoneWeight>();
+        [Stored] private Matrix4x4[] bindposeData = Array.Empty<Matrix4x4>();
 
         public Mesh() => name = "Mesh";
 
@@ -40,6 +42,7 @@ namespace Anvil
                 if (colorData.Length != vertexData.Length) colorData = Array.Empty<Color>();
                 if (normalData.Length != vertexData.Length) normalData = Array.Empty<Vector3>();
                 if (tangentData.Length != vertexData.Length) tangentData = Array.Empty<Vector4>();
+                if (boneWeightData.Length != vertexData.Length) boneWeightData = Array.Empty<BoneWeight>();
                 RecalculateBounds();
                 version++;
             }
@@ -90,6 +93,42 @@ namespace Anvil
 
         public bool isDynamic => dynamicValue;
 
+        // One entry per vertex: the bones it follows (for skinned drawing).
+        public BoneWeight[] boneWeights
+        {
+            get => (BoneWeight[])boneWeightData.Clone();
+            set { if (Fits(value, "boneWeights")) { boneWeightData = (BoneWeight[])(value ?? Array.Empty<BoneWeight>()).Clone(); version++; } }
+        }
+
+        // One matrix per bone: from the mesh's space into that bone's space in the bind pose.
+        public Matrix4x4[] bindposes
+        {
+            get => (Matrix4x4[])bindposeData.Clone();
+            set { bindposeData = (Matrix4x4[])(value ?? Array.Empty<Matrix4x4>()).Clone(); version++; }
+        }
+
+        public ReadOnlySpan<BoneWeight> boneWeightSpan => boneWeightData;
+        public ReadOnlySpan<Matrix4x4> bindposeSpan => bindposeData;
+
+        // The skinning result takes over position and normal arrays without copies; the caller
+        // gives up the arrays it hands over.
+        internal void TakeSkinnedData(Vector3[] positions, Vector3[] skinnedNormals, Bounds skinnedBounds)
+        {
+            vertexData = positions;
+            normalData = skinnedNormals;
+            boundsValue = skinnedBounds;
+            version++;
+        }
+
+        // The rest of the geometry of a skinned copy comes from its source.
+        internal void ShareTopology(Mesh source)
+        {
+            triangleData = source.triangleData;
+            uvData = source.uvData;
+            colorData = source.colorData;
+            version++;
+        }
+
         // Read-only views for the drawing backend (no copies).
         public ReadOnlySpan<Vector3> vertexSpan => vertexData;
         public ReadOnlySpan<int> triangleSpan => triangleData;
@@ -109,6 +148,12 @@ namespace Anvil
         public string GetBlendShapeName(int shapeIndex) => blendShapes[shapeIndex].name;
 
         public Vector3[] GetBlendShapeDeltas(int shapeIndex) => (Vector3[])blendShapes[shapeIndex].deltas.Clone();
+
+        internal Vector3 BlendDelta(int shapeIndex, int vertex)
+        {
+            var deltas = blendShapes[shapeIndex].deltas;
+            return vertex < deltas.Length ? deltas[vertex] : Vector3.Zero;
+        }
 
         public void AddBlendShapeFrame(string shapeName, Vector3[]? deltaVertices)
         {
@@ -131,6 +176,8 @@ namespace Anvil
             colorData = Array.Empty<Color>();
             normalData = Array.Empty<Vector3>();
             tangentData = Array.Empty<Vector4>();
+            boneWeightData = Array.Empty<BoneWeight>();
+            bindposeData = Array.Empty<Matrix4x4>();
             boundsValue = default;
             version++;
         }

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Anvil
 {
-    // A simple emitter: particles leave the object in a cone around its forward axis with the
+    // A simple emitter: particles leave the object in a cone around its forward axis (or a box
+    // around it, see `shape`) with the
     // start speed, size, colour and lifetime, fall with the gravity modifier and fade out.
     // Emission runs at `emissionRate` per second while playing; Emit(n) adds particles at once.
     // Live particles keep moving after Stop until they die.
@@ -21,6 +22,12 @@ namespace Anvil
         // Half-angle of the emission cone in degrees (0: straight along forward).
         public float coneAngle = 25f;
         public int randomSeed;
+        public ParticleShape shape = ParticleShape.Cone;
+        // The box particles are born in, centred on the object, in its local axes (Box shape).
+        public System.Numerics.Vector3 boxSize = System.Numerics.Vector3.One;
+        public ParticleRenderMode renderMode = ParticleRenderMode.Billboard;
+        // A streak's length per metre per second of speed (Stretch mode).
+        public float velocityScale = 0.05f;
 
         private readonly List<Particle> live = new();
         private Random random = new(0);
@@ -100,13 +107,23 @@ namespace Anvil
 
         private Particle Spawn()
         {
+            if (shape == ParticleShape.Box)
+            {
+                var offset = new Vector3((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * boxSize;
+                return Born(transform.TransformPoint(offset), transform.forward);
+            }
             float angle = coneAngle * EulerAngles.Deg2Rad * MathF.Sqrt((float)random.NextDouble());
             float around = (float)(random.NextDouble() * Math.PI * 2);
             var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Sin(angle) * MathF.Sin(around), MathF.Cos(angle));
+            return Born(transform.position, transform.TransformDirection(local));
+        }
+
+        private Particle Born(Vector3 position, Vector3 direction)
+        {
             return new Particle
             {
-                position = transform.position,
-                velocity = transform.TransformDirection(local) * startSpeed,
+                position = position,
+                velocity = direction * startSpeed,
                 remainingLifetime = startLifetime,
                 startLifetime = startLifetime,
                 startColor = startColor,

@@ -15,5 +15,8 @@ namespace Anvil
         // The sky drawn by cameras that clear to the skybox when no skybox material is set.
         public Color skyColor = new(0.53f, 0.71f, 0.90f, 1f);
         public Light? sun;
+        // When set, ambient light and fog colour follow a procedural or blend sky.
+        public bool ambientFromSky;
+        public bool fogFromSky;
     }
 }

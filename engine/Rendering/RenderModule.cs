@@ -22,6 +22,7 @@ namespace Anvil
         private readonly List<Light> lights = new();
         private readonly List<ParticleSystem> particleSystems = new();
         private readonly List<TextMesh> textMeshes = new();
+        private readonly List<DecalProjector> decals = new();
         private readonly HashSet<Renderer> visible = new();
         private readonly List<RenderItem> items = new();
         private readonly Dictionary<PrimitiveType, Mesh> primitives = new();
@@ -53,6 +54,14 @@ namespace Anvil
         internal void Unregister(ParticleSystem system) => particleSystems.Remove(system);
         internal void Register(TextMesh text) { if (!textMeshes.Contains(text)) textMeshes.Add(text); }
         internal void Unregister(TextMesh text) => textMeshes.Remove(text);
+        internal void Register(DecalProjector decal) { if (!decals.Contains(decal)) decals.Add(decal); }
+        internal void Unregister(DecalProjector decal) => decals.Remove(decal);
+
+        public IReadOnlyList<DecalProjector> ActiveDecalProjectors()
+        {
+            decals.RemoveAll(d => !d.IsAlive());
+            return decals.Where(d => d.isActiveAndEnabled).ToList();
+        }
 
         public IReadOnlyList<ParticleSystem> ActiveParticleSystems()
         {

@@ -17,8 +17,21 @@ namespace Anvil
         public static Color skyColor { get => env.skyColor; set => env.skyColor = value; }
         public static Light? sun { get => env.sun.OrNull(); set => env.sun = value; }
 
-        // The colour a camera clearing to the sky shows.
-        public static Color effectiveSkyColor => skybox is { } sky ? sky.color : env.skyColor;
+        public static bool ambientFromSky { get => env.ambientFromSky; set => env.ambientFromSky = value; }
+        public static bool fogFromSky { get => env.fogFromSky; set => env.fogFromSky = value; }
+
+        // The colour a camera clearing to the sky shows (a drawn sky's horizon).
+        public static Color effectiveSkyColor => skybox is { } sky ? (IsDrawnSky(sky) ? SkyModel.Horizon(sky) : sky.color) : env.skyColor;
+
+        // The ambient light the scene is shaded with: the sky's light when it follows the sky.
+        public static Color effectiveAmbientLight =>
+            env.ambientFromSky && skybox is { } sky && IsDrawnSky(sky) ? SkyModel.Ambient(sky) : env.ambientLight;
+
+        // The fog colour: the sky's horizon when it follows the sky.
+        public static Color effectiveFogColor =>
+            env.fogFromSky && skybox is { } sky && IsDrawnSky(sky) ? SkyModel.Horizon(sky) : env.fogColor;
+
+        private static bool IsDrawnSky(Material sky) => SkyShaders.IsProcedural(sky) || SkyShaders.IsBlend(sky);
 
         // How much fog covers a point at the given distance from the camera (0 none, 1 all).
         public static float FogAmount(float distance)

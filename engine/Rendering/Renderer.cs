@@ -80,11 +80,11 @@ namespace Anvil
             return copy;
         }
 
-        private void OnEnable() => EngineLoop.GetModule<RenderModule>().Register(this);
+        protected virtual void OnEnable() => EngineLoop.GetModule<RenderModule>().Register(this);
 
-        private void OnDisable() => EngineLoop.GetModule<RenderModule>().Unregister(this);
+        protected virtual void OnDisable() => EngineLoop.GetModule<RenderModule>().Unregister(this);
 
-        private void OnDestroy()
+        protected virtual void OnDestroy()
         {
             // Copies belong to the renderer and go with it.
             foreach (var m in instances) DestroyImmediate(m);

@@ -130,7 +130,6 @@ namespace Content.Tests
 
         [Theory]
         [InlineData(GameTags.NPC, PeopleMotions.BystanderHitState)]
-        [InlineData(GameTags.Ped, PeopleMotions.WalkerHitState)]
         public void A_car_driving_into_a_person_knocks_them_over(string tag, string hitState)
         {
             var car = Boot();

@@ -173,9 +173,10 @@ namespace Content.Tests
             Assert.InRange(traffic.Length, 20, 40);
             Assert.All(traffic, t => Assert.True(t.CompareTag(TrafficCar.TAG)));
             var before = traffic.Select(t => t.transform.position).ToArray();
-            var walkers = EngineObject.FindObjectsByType<PedHit>();
+            Frames(30);
+            var walkers = EngineObject.FindObjectsByType<Halvery.Wayfolk.HumanCharacter>().Where(h => h.GetOnNormalMovement()).ToArray();
             Assert.NotEmpty(walkers);
-            Assert.All(walkers, w => Assert.True(w.CompareTag(GameTags.Ped) && w.agent!.isOnNavMesh, $"{w.name} is off the mesh"));
+            Assert.All(walkers, w => Assert.True(w.CompareTag(GameTags.Ped) && w.GetComponent<NavMeshAgent>()!.isOnNavMesh, $"{w.name} is off the mesh"));
             var walkersBefore = walkers.Select(w => w.transform.position).ToArray();
             Assert.All(EngineObject.FindObjectsByType<StandPedHit>(), s => Assert.True(s.CompareTag(GameTags.NPC)));
 

@@ -9,5 +9,7 @@ namespace Anvil
         public AnimatorLayerBlendingMode blendingMode = AnimatorLayerBlendingMode.Override;
         public AvatarMask? avatarMask;
         public AnimatorStateMachine stateMachine = new();
+        // After the pose, the animator's components get OnAnimatorIK with this layer's index.
+        public bool iKPass;
     }
 }

@@ -31,7 +31,7 @@ namespace Anvil
             source.Prepare(context, deltaTime, frameId);
             var stream = context.Rent();
             source.EvaluatePose(context, stream, weight);
-            animator.ApplyPose(context, stream, weight);
+            animator.ApplyPose(context, stream, weight, source);
             context.Return(stream);
         }
     }

@@ -56,7 +56,34 @@ namespace Anvil
             }
         }
 
-        public bool isHuman => false;
+        [Stored] private Avatar? avatarValue;
+        private readonly Dictionary<HumanBodyBones, Transform?> boneCache = new();
+        private readonly IKGoals ik = new();
+
+        // The rig mapping of a humanoid; changing it forgets the bones found so far.
+        public Avatar? avatar
+        {
+            get => avatarValue.OrNull();
+            set
+            {
+                avatarValue = value;
+                boneCache.Clear();
+            }
+        }
+
+        public bool isHuman => avatarValue.IsAlive() && avatarValue.isHuman;
+
+        // The object a humanoid bone is mapped to; none without a human avatar, for a bone the
+        // avatar does not map, or when the mapped path names no object below the animator.
+        public Transform? GetBoneTransform(HumanBodyBones humanBoneId)
+        {
+            if (!isHuman || humanBoneId is < 0 or >= HumanBodyBones.LastBone) return null;
+            if (boneCache.TryGetValue(humanBoneId, out var cached) && (cached is null || cached.IsAlive())) return cached;
+            var path = avatarValue!.PathOf(humanBoneId);
+            var found = path is null ? null : transform.Find(path);
+            boneCache[humanBoneId] = found;
+            return found;
+        }
 
         public Vector3 deltaPosition { get; private set; }
 
@@ -189,11 +216,14 @@ namespace Anvil
             return context;
         }
 
-        internal void ApplyPose(EvaluationContext evaluation, PoseStream stream, float weight)
+        internal void ApplyPose(EvaluationContext evaluation, PoseStream stream, float weight, Playable source)
         {
             // Unseen, an animator that culls its transform updates keeps playing without posing.
             if (cullingMode != AnimatorCullingMode.CullUpdateTransforms || IsSeen())
+            {
                 bindings!.Write(stream, writeRoot: !applyRootMotion, this);
+                RunIKPass(source);
+            }
             if (applyRootMotion) MoveRoot(stream);
             else
             {
@@ -202,6 +232,54 @@ namespace Anvil
             }
             if (!fireEvents || evaluation.events.Count == 0) return;
             foreach (var pending in evaluation.events.ToArray()) AnimationEventDispatcher.Deliver(this, pending);
+        }
+
+        // After the pose: each IK-flagged layer of the controller feeding this output asks the
+        // object's components for goals (OnAnimatorIK with the layer index), which are then solved.
+        private void RunIKPass(Playable source)
+        {
+            if (!isHuman || FindController(source, 0) is not { } driving) return;
+            var layers = driving.runtime.layers;
+            bool reset = false;
+            for (int i = 0; i < layers.Length; i++)
+            {
+                if (!layers[i].layer.iKPass) continue;
+                if (!reset) { ik.Reset(); reset = true; }
+                SendMessage("OnAnimatorIK", i);
+                ik.Solve(GetBoneTransform);
+            }
+        }
+
+        // The first controller playable in the tree feeding an output (the animator's own graph,
+        // or a custom graph that mixes one in).
+        private static AnimatorControllerPlayable? FindController(Playable? playable, int depth)
+        {
+            if (playable is null || !playable.IsValid() || depth > 16) return null;
+            if (playable is AnimatorControllerPlayable controller) return controller;
+            for (int i = 0; i < playable.GetInputCount(); i++)
+                if (FindController(playable.GetInput(i), depth + 1) is { } found) return found;
+            return null;
+        }
+
+        // --- inverse kinematics goals, valid for the IK pass of the frame they are set in ---
+
+        public void SetIKPosition(AvatarIKGoal goal, Vector3 goalPosition) => ik.positions[(int)goal] = goalPosition;
+        public Vector3 GetIKPosition(AvatarIKGoal goal) => ik.positions[(int)goal];
+        public void SetIKPositionWeight(AvatarIKGoal goal, float value) => ik.positionWeights[(int)goal] = Math.Clamp(value, 0f, 1f);
+        public float GetIKPositionWeight(AvatarIKGoal goal) => ik.positionWeights[(int)goal];
+        public void SetIKRotation(AvatarIKGoal goal, Quaternion goalRotation) => ik.rotations[(int)goal] = goalRotation;
+        public Quaternion GetIKRotation(AvatarIKGoal goal) => ik.rotations[(int)goal];
+        public void SetIKRotationWeight(AvatarIKGoal goal, float value) => ik.rotationWeights[(int)goal] = Math.Clamp(value, 0f, 1f);
+        public float GetIKRotationWeight(AvatarIKGoal goal) => ik.rotationWeights[(int)goal];
+        public void SetLookAtPosition(Vector3 lookAtPosition) => ik.lookAtPosition = lookAtPosition;
+
+        public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f)
+        {
+            ik.lookAtWeight = Math.Clamp(weight, 0f, 1f);
+            ik.lookAtBodyWeight = Math.Clamp(bodyWeight, 0f, 1f);
+            ik.lookAtHeadWeight = Math.Clamp(headWeight, 0f, 1f);
+            ik.lookAtEyesWeight = Math.Clamp(eyesWeight, 0f, 1f);
+            ik.lookAtClampWeight = Math.Clamp(clampWeight, 0f, 1f);
         }
 
         private void MoveRoot(PoseStream stream)

@@ -75,6 +75,23 @@ namespace Engine.Tests.Events
         }
 
         [Theory]
+        [InlineData(RuntimePlatform.Android, 11)]
+        [InlineData(RuntimePlatform.PhoneWebPlayer, 18)]
+        [InlineData(RuntimePlatform.PhoneEmulator, 19)]
+        [InlineData(RuntimePlatform.TabletDevice, 20)]
+        public void An_overridden_platform_holds_until_cleared_or_reset(RuntimePlatform platform, int value)
+        {
+            var real = Application.platform;
+            Application.OverridePlatform(platform);
+            Assert.Equal(value, (int)Application.platform);
+            Application.OverridePlatform(null);
+            Assert.Equal(real, Application.platform);
+            Application.OverridePlatform(platform);
+            EngineLoop.Reset();
+            Assert.Equal(real, Application.platform);
+        }
+
+        [Theory]
         [InlineData(-1f)]
         [InlineData(100.5f)]
         [InlineData(float.NaN)]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Anvil;
 using Vorlane.Characters;
 using Vorlane.Core;
@@ -65,16 +66,88 @@ namespace Framework.Tests.Runtime.Igniters
         }
 
         [Fact]
-        public void The_character_jump_raises_the_chain_count_before_the_jump()
+        public void Two_jumps_in_one_frame_make_one_jump_the_second_refused_by_the_time_between_jumps()
         {
-            var hero = MakeCharacter();
+            var hero = GroundedHero();
             var chains = new List<int>();
             hero.onJump.AddListener(chains.Add);
-            Frames(1);
+            Frames(40);
             hero.Jump();
             hero.Jump();
             Frames(2);
-            Assert.Equal(new[] { 0, 1 }, chains);
+            Assert.Equal(new[] { 0 }, chains);
+        }
+
+        [Fact]
+        public void A_jump_igniter_for_chain_zero_fires_once_for_a_double_jump_and_one_for_any_fires_twice()
+        {
+            var hero = GroundedHero(jumpTimes: 2);
+            Arm<IgniterOnJump>("first", i =>
+            {
+                i.character = new TargetCharacter(TargetCharacter.Target.Character) { character = hero };
+                i.jumpChain = 0;
+            });
+            Arm<IgniterOnJump>("any", i =>
+            {
+                i.character = new TargetCharacter(TargetCharacter.Target.Character) { character = hero };
+                i.jumpChain = -1;
+            });
+            Frames(40);
+            hero.Jump();
+            Frames(30);
+            hero.Jump();
+            Frames(2);
+            Assert.Equal(new[] { "Hero", "Hero", "Hero" }, fired);
+        }
+
+        [Fact]
+        public void A_real_landing_after_a_fall_fires_the_land_igniter_once_with_the_speed()
+        {
+            Globals(("landing", DataType.Number, 0f));
+            var hero = GroundedHero(height: 4f);
+            Arm<IgniterOnLand>("lands", i =>
+            {
+                i.character = new TargetCharacter(TargetCharacter.Target.Character) { character = hero };
+                i.storeVerticalSpeed = Global("landing");
+            });
+            Frames(100);
+            Assert.Equal(new[] { "Hero" }, fired);
+            Assert.InRange((float)Read("landing")!, -10f, -8f);
+        }
+
+        [Fact]
+        public void The_jump_action_jumps_with_the_overriding_force()
+        {
+            var hero = GroundedHero();
+            var chains = new List<int>();
+            hero.onJump.AddListener(chains.Add);
+            Frames(40);
+            var action = new ActionCharacterJump
+            {
+                target = new TargetCharacter(TargetCharacter.Target.Character) { character = hero },
+                overrideJumpForce = true,
+                jumpForce = new NumberProperty(3f),
+            };
+            var run = action.Execute(hero.gameObject, new IAction?[] { action }, 0);
+            while (run.MoveNext()) Frames(1);
+            Assert.Equal(new[] { 0 }, chains);
+            Assert.InRange(hero.characterLocomotion.verticalSpeed, 2f, 3f);
+        }
+
+        // A character standing on a floor (or `height` above it), the game already playing.
+        private static Character GroundedHero(int jumpTimes = 1, float height = 0f)
+        {
+            Frames(1);
+            var floor = new GameObject("Floor");
+            floor.transform.position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 20f);
+            var gameObject = new GameObject("Hero");
+            gameObject.SetActive(false);
+            gameObject.transform.position = new Vector3(0f, 1.02f + height, 0f);
+            var hero = gameObject.AddComponent<Character>();
+            hero.characterLocomotion.jumpTimes = jumpTimes;
+            gameObject.SetActive(true);
+            return hero;
         }
 
         [Fact]

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Anvil;
+using Demos.Foundation;
+using Vorlane.Core;
+using Vorlane.Stats;
+using StatsComponent = Vorlane.Stats.Stats;
+
+namespace Demos.Rpg
+{
+    // Stats in the window: a hero and a training dummy, each with its own Stats; the HUD shows
+    // the hero's stats, health and stamina, active effects and the dummy's health, and the
+    // buttons train, study, poison, regenerate, bless, cleanse, put a ring on or off, hit the
+    // dummy, save and load. "Level up!" and "Low health" come up as messages.
+    public static class RpgDemoScene
+    {
+        public const string Name = "RpgDemo";
+        public const string PlayerId = "3e7b52a0-6c1d-4f0a-9b8e-5a1c2d3e4f01";
+        public const string DummyId = "3e7b52a0-6c1d-4f0a-9b8e-5a1c2d3e4f02";
+        public const int Profile = 3;
+
+        public static void Build(Scene scene)
+        {
+            DemoStage.CameraAndSun();
+            GameObject.Find("Main Camera")!.AddComponent<HookCamera>();
+
+            var shapes = new ShapeKit();
+            shapes.Shape(PrimitiveType.Plane, "Ground", null, Vector3.Zero, Vector3.One, new Color(0.32f, 0.45f, 0.3f));
+
+            var player = shapes.Shape(PrimitiveType.Capsule, "Hero", null, new Vector3(-1.5f, 1f, 0f), Vector3.One, new Color(0.25f, 0.45f, 0.85f));
+            player.tag = Tags.Player;
+            player.AddComponent<HookPlayer>();
+            player.AddComponent<StatsComponent>(s => s.gid = PlayerId);
+
+            var dummy = shapes.Shape(PrimitiveType.Cylinder, "Training Dummy", null, new Vector3(1.5f, 1f, 0f), new Vector3(0.8f, 1f, 0.8f), new Color(0.7f, 0.55f, 0.35f));
+            dummy.AddComponent<StatsComponent>(s => s.gid = DummyId);
+
+            var canvas = UiKit.Screen();
+            var status = UiKit.Label("Status", canvas, UiKit.Bottom, UiKit.V(0, 112), UiKit.V(900, 24), "Poison, bless, train and study, then save and load.", 16);
+            var saves = canvas.gameObject.AddComponent<FoundationDemoControls>(c =>
+            {
+                c.profile = Profile;
+                c.status = status;
+            });
+
+            RpgHud.Build(canvas, dummy);
+            RpgLogic.Build(canvas, player, dummy, saves);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Anvil
+{
+    // The inverse-kinematics goals of one animator for the current frame: where the hands and
+    // feet should be, where the head should look, and how strongly. They start each frame's IK
+    // pass at weight 0, so a goal holds only for the frame it is set in.
+    internal sealed class IKGoals
+    {
+        public readonly Vector3[] positions = new Vector3[4];
+        public readonly Quaternion[] rotations = { Quaternion.Identity, Quaternion.Identity, Quaternion.Identity, Quaternion.Identity };
+        public readonly float[] positionWeights = new float[4];
+        public readonly float[] rotationWeights = new float[4];
+        public Vector3 lookAtPosition;
+        public float lookAtWeight;
+        public float lookAtBodyWeight;
+        public float lookAtHeadWeight = 1f;
+        public float lookAtEyesWeight;
+        public float lookAtClampWeight = 0.5f;
+
+        public void Reset()
+        {
+            Array.Clear(positionWeights);
+            Array.Clear(rotationWeights);
+            lookAtWeight = 0f;
+        }
+
+        // Applies the goals to the rig: the limbs first, then the look-at.
+        public void Solve(Func<HumanBodyBones, Transform?> bone)
+        {
+            Limb(bone, AvatarIKGoal.LeftFoot, HumanBodyBones.LeftUpperLeg, HumanBodyBones.LeftLowerLeg, HumanBodyBones.LeftFoot);
+            Limb(bone, AvatarIKGoal.RightFoot, HumanBodyBones.RightUpperLeg, HumanBodyBones.RightLowerLeg, HumanBodyBones.RightFoot);
+            Limb(bone, AvatarIKGoal.LeftHand, HumanBodyBones.LeftUpperArm, HumanBodyBones.LeftLowerArm, HumanBodyBones.LeftHand);
+            Limb(bone, AvatarIKGoal.RightHand, HumanBodyBones.RightUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.RightHand);
+            if (lookAtWeight > 0f)
+                LookAtIK.Solve(bone(HumanBodyBones.Spine), bone(HumanBodyBones.Chest), bone(HumanBodyBones.Neck), bone(HumanBodyBones.Head),
+                    lookAtPosition, lookAtWeight, lookAtBodyWeight, lookAtHeadWeight, lookAtClampWeight);
+        }
+
+        private void Limb(Func<HumanBodyBones, Transform?> bone, AvatarIKGoal goal, HumanBodyBones upper, HumanBodyBones middle, HumanBodyBones end)
+        {
+            int g = (int)goal;
+            if (positionWeights[g] <= 0f && rotationWeights[g] <= 0f) return;
+            var u = bone(upper);
+            var m = bone(middle);
+            var e = bone(end);
+            if (!u.IsAlive() || !m.IsAlive() || !e.IsAlive()) return;
+            TwoBoneIK.Solve(u, m, e, positions[g], positionWeights[g]);
+            if (rotationWeights[g] > 0f) e.rotation = Rotations.Slerp(e.rotation, rotations[g], rotationWeights[g]);
+        }
+    }
+}

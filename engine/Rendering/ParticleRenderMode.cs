@@ -1,0 +1,5 @@
+namespace Anvil
+{
+    // How particles are drawn: round billboards, or streaks stretched along their velocity.
+    public enum ParticleRenderMode { Billboard, Stretch }
+}

@@ -1,0 +1,11 @@
+namespace Vorlane.Stats
+{
+    public enum ChangeOperation
+    {
+        Set = 0,
+        Add = 1,
+        Subtract = 2,
+        Multiply = 3,
+        Divide = 4,
+    }
+}

@@ -1,0 +1,9 @@
+using Anvil;
+
+namespace Vorlane.Stats
+{
+    public class AttrsAsset : SettingsAsset
+    {
+        public AttrAsset?[] attributes = Array.Empty<AttrAsset?>();
+    }
+}

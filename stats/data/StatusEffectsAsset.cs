@@ -1,0 +1,9 @@
+using Anvil;
+
+namespace Vorlane.Stats
+{
+    public class StatusEffectsAsset : SettingsAsset
+    {
+        public StatusEffectAsset?[] statusEffects = Array.Empty<StatusEffectAsset?>();
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Anvil;
+using Demos.Characters;
+using Vorlane.Characters;
+
+namespace Demos.Tests
+{
+    // The character yard driven by scripted keys (the fixed camera looks along +Z, so W walks
+    // towards +Z); the player is placed at each station by teleporting.
+    public class CharacterDemoTests : DemoFixture
+    {
+        private const float Dt = 1f / 60f;
+        private readonly ScriptedInputSource input;
+
+        public CharacterDemoTests()
+        {
+            input = ScriptedInputSource.Install();
+            EngineLoop.Boot(CharacterDemoScene.Name);
+            Frames(2, Dt);
+        }
+
+        private static GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"No object named {name}.");
+
+        private static PlayerCharacter Player => Named("Player").GetComponent<PlayerCharacter>()!;
+
+        private static readonly string[] everyone = { "Player", "Walker", "Follower" };
+
+        // Runs the frames, checking every character stays a finite number each frame.
+        private static void Seconds(float seconds)
+        {
+            for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
+            {
+                Frames(1, Dt);
+                foreach (var name in everyone)
+                {
+                    var p = Named(name).transform.position;
+                    Assert.True(float.IsFinite(p.X + p.Y + p.Z), $"{name} is at {p}");
+                }
+            }
+        }
+
+        private void Walk(KeyCode key, float seconds)
+        {
+            input.Press(key);
+            Seconds(seconds);
+            input.Release(key);
+        }
+
+        private static void PlaceAt(Vector3 feet)
+        {
+            Player.characterLocomotion.Teleport(feet + Vector3.UnitY * 0.02f);
+            Seconds(0.3f);
+        }
+
+        [Fact]
+        public void The_player_climbs_the_low_step_but_not_the_high_one()
+        {
+            PlaceAt(CharacterDemoScene.PlayerStart);
+            Walk(KeyCode.W, 1.6f);
+            var onStep = Player.transform.position;
+            Assert.True(onStep.Z > 2.2f && onStep.Y > 0.2f, $"stood at {onStep} after the low step");
+
+            PlaceAt(CharacterDemoScene.HighStep - new Vector3(0f, CharacterDemoScene.HighStep.Y, 3f));
+            Walk(KeyCode.W, 1.6f);
+            var blocked = Player.transform.position;
+            Assert.True(blocked.Z < 2.1f && blocked.Y < 0.1f, $"stood at {blocked} before the high step");
+        }
+
+        [Fact]
+        public void The_player_slides_down_the_steep_ramp()
+        {
+            PlaceAt(CharacterDemoScene.SteepRampStart);
+            bool slid = false;
+            for (int i = 0; i < 120; i++)
+            {
+                Seconds(Dt);
+                slid |= Player.characterLocomotion.currentLocomotionSystem!.isSliding;
+            }
+            Assert.True(slid, "the player never slid");
+            Assert.True(Player.transform.position.Y < 0.5f, $"ended at {Player.transform.position}");
+        }
+
+        [Fact]
+        public void Walking_into_a_crate_pushes_it()
+        {
+            var crate = Named("Crate 1");
+            var start = crate.transform.position;
+            PlaceAt(new Vector3(start.X, 0f, start.Z - 2.2f));
+            Walk(KeyCode.W, 2f);
+            Assert.True(crate.transform.position.Z > start.Z + 0.2f, $"crate at {crate.transform.position}, player at {Player.transform.position}");
+        }
+
+        [Fact]
+        public void A_jump_off_the_ledge_lands_once()
+        {
+            int jumps = 0;
+            var landings = new List<float>();
+            Player.onJump.AddListener(_ => jumps++);
+            Player.onLand.AddListener(landings.Add);
+            PlaceAt(CharacterDemoScene.LedgeTop);
+            Seconds(0.5f);
+            Assert.Empty(landings);
+            input.Press(KeyCode.W);
+            Seconds(0.4f);
+            input.Tap(KeyCode.Space);
+            Seconds(2f);
+            input.Release(KeyCode.W);
+            Seconds(0.5f);
+            Assert.Equal(1, jumps);
+            float landing = Assert.Single(landings);
+            Assert.True(landing < -5f, $"landed at {landing}");
+            Assert.True(Player.transform.position.Z > CharacterDemoScene.LedgeEdgeZ && Player.transform.position.Y < 0.1f);
+        }
+
+        [Fact]
+        public void Number_keys_switch_the_scheme_and_the_hud_tells_scheme_motion_and_footing()
+        {
+            var hud = Named("HUD Line").GetComponent<Text>()!;
+            Seconds(0.2f);
+            Assert.Equal("Scheme: Directional   Motion: idle   grounded", hud.text);
+            input.Tap(KeyCode.Alpha2);
+            input.Press(KeyCode.W);
+            Seconds(1f);
+            Assert.Equal(PlayerCharacter.INPUT_TYPE.TankControl, Player.inputType);
+            Assert.StartsWith("Scheme: TankControl   Motion: running", hud.text);
+        }
+
+        [Fact]
+        public void Shift_dashes_the_player_forward()
+        {
+            Seconds(0.6f);
+            var dashes = 0;
+            Player.onDash.AddListener(() => dashes++);
+            var before = Player.transform.position;
+            input.Tap(KeyCode.LeftShift);
+            Seconds(0.3f);
+            Assert.Equal(1, dashes);
+            Assert.True(Player.transform.position.Z - before.Z > 0.8f);
+        }
+
+        [Fact]
+        public void The_walker_goes_from_marker_to_marker_mid_stride_and_the_follower_keeps_near_the_player()
+        {
+            var walker = Named("Walker");
+            var animator = walker.GetComponentInChildren<Animator>()!;
+            Seconds(2f);
+            Assert.InRange(animator.GetFloat("Movement"), 0.3f, 0.7f);
+            Seconds(16f);
+            Assert.True(walker.GetComponent<CharacterDemoPatrol>()!.arrivals >= 1);
+
+            var follower = Named("Follower");
+            PlaceAt(new Vector3(-8f, 0f, 0f));
+            Seconds(5f);
+            float distance = Vector3.Distance(follower.transform.position, Player.transform.position);
+            Assert.InRange(distance, 1.5f, 4.05f);
+        }
+    }
+}
