@@ -27,7 +27,7 @@ namespace Vehicles.Tests.Bike
             root.transform.position = at;
             root.transform.rotation = Rotations.Euler(0f, yaw, 0f);
             var body = root.AddComponent<Rigidbody>(r => r.mass = 300f);
-            root.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.4f, 0.5f, 1.4f); b.center = new Vector3(0f, 0.9f, 0f); });
+            root.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.4f, 0.6f, 1.2f); b.center = new Vector3(0f, 0.5f, 0f); });
             var main = new GameObject("MainBody").transform;
             main.SetParent(root.transform, false);
             Transform Axle(string name, float z)
