@@ -6,6 +6,7 @@ using Demos.Characters;
 using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
+using Demos.KitBike;
 using Demos.KitCar;
 using Demos.Pad;
 using Demos.Ragdoll;
@@ -36,6 +37,7 @@ namespace Demos
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
             KitSurfaces.Install();
             SceneManager.catalog.Register(KitCarScene.Name, KitCarScene.Build);
+            SceneManager.catalog.Register(KitBikeScene.Name, KitBikeScene.Build);
             SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
             RpgDatabase.Install();
             SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);
