@@ -38,7 +38,7 @@ namespace Demos.KitBike
             kit.Box("BrakeLamp", main, new Vector3(0f, 0.86f, -0.76f), new Vector3(0.12f, 0.06f, 0.03f), new Color(1f, 0.1f, 0.08f), unlit: true);
             var brakeLight = ShapeKit.Group("BrakeLight", main, new Vector3(0f, 0.86f, -0.8f)).AddComponent<Light>(l =>
             {
-                l.type = LightType.Point; l.color = new Color(1f, 0.1f, 0.05f); l.range = 3f; l.intensity = 0f;
+                l.type = LightType.Point; l.color = new Color(1f, 0.1f, 0.05f); l.range = 1.2f; l.intensity = 0f;
             });
 
             var steer = ShapeKit.Group("Handlebar", main, new Vector3(0f, 1.02f, 0.55f)).transform;
@@ -85,6 +85,8 @@ namespace Demos.KitBike
                 c.bikeWheels.wheels.AxleBack = axleBack;
                 // A light wheel: the spin takes little of the engine's pull.
                 c.bikeWheels.setting.Weight = 50f;
+                // Grippy street tyres: the rider reaches boost speed within the straight.
+                c.bikeSetting.stiffness = 2f;
                 c.bikeLights.brakeLights = new Light?[] { brakeLight };
                 c.bikeSounds.IdleEngine = Sound("IdleEngine", KitSounds.Tone("BikeIdle", 1f, 45f, 0.15f), true, 1f);
                 c.bikeSounds.LowEngine = Sound("LowEngine", KitSounds.Tone("BikeLow", 1f, 70f, 0.2f), true, 0.5f);

@@ -118,6 +118,14 @@ namespace Demos.KitBike
             UiKit.Label("Unit", screen, UiKit.BottomLeft, new Vector2(250f, 38f), new Vector2(120f, 24f), "speed", 16);
             UiKit.Panel("BoostBack", screen, UiKit.BottomLeft, new Vector2(30f, 215f), new Vector2(160f, 14f), new Color(0f, 0f, 0f, 0.6f), new Vector2(0f, 0.5f));
             var bar = UiKit.Panel("Boost", screen, UiKit.BottomLeft, new Vector2(30f, 215f), new Vector2(160f, 14f), UiKit.Blue, new Vector2(0f, 0.5f));
+            // A frame around the mirror inset (the inset is a share of the screen; the frame is
+            // drawn for the reference size).
+            var frame = new Color(0.08f, 0.08f, 0.1f, 0.95f);
+            var corner = new Vector2(0.72f, 0.96f);
+            UiKit.Panel("MirrorTop", screen, corner, Vector2.Zero, new Vector2(336f, 5f), frame, new Vector2(0f, 0.5f));
+            UiKit.Panel("MirrorBottom", screen, new Vector2(0.72f, 0.76f), Vector2.Zero, new Vector2(336f, 5f), frame, new Vector2(0f, 0.5f));
+            UiKit.Panel("MirrorLeft", screen, corner, Vector2.Zero, new Vector2(5f, 146f), frame, new Vector2(0.5f, 1f));
+            UiKit.Panel("MirrorRight", screen, new Vector2(0.98f, 0.96f), Vector2.Zero, new Vector2(5f, 146f), frame, new Vector2(0.5f, 1f));
             chase.BikeUI.tachometerNeedle = needle;
             chase.BikeUI.barShiftGUI = bar;
             chase.BikeUI.speedText = speed;

@@ -169,11 +169,18 @@ namespace Tamberlyn
             return gear == 0 ? ("R", Red) : (number, Green);
         }
 
-        public void BikeAccelForward(float amount) { if (bikeScript.IsAlive()) bikeScript.accelFwd = amount; }
-        public void BikeAccelBack(float amount) { if (bikeScript.IsAlive()) bikeScript.accelBack = amount; }
-        public void BikeSteer(float amount) { if (bikeScript.IsAlive()) bikeScript.steerAmount = amount; }
-        public void BikeHandBrake(bool HBrakeing) { if (bikeScript.IsAlive()) bikeScript.brake = HBrakeing; }
-        public void BikeShift(bool Shifting) { if (bikeScript.IsAlive()) bikeScript.shift = Shifting; }
+        // The buttons drive the motorcycle the camera follows now, even in the frame of a switch.
+        public void BikeAccelForward(float amount) { if (Current() is { } b) b.accelFwd = amount; }
+        public void BikeAccelBack(float amount) { if (Current() is { } b) b.accelBack = amount; }
+        public void BikeSteer(float amount) { if (Current() is { } b) b.steerAmount = amount; }
+        public void BikeHandBrake(bool HBrakeing) { if (Current() is { } b) b.brake = HBrakeing; }
+        public void BikeShift(bool Shifting) { if (Current() is { } b) b.shift = Shifting; }
+
+        private BikeControl? Current()
+        {
+            TakeTarget();
+            return bikeScript.IsAlive() ? bikeScript : null;
+        }
 
         // The lights are switched on the police motorcycle itself.
         public void PoliceLightSwitch() { }

@@ -2,9 +2,10 @@ using Anvil;
 
 namespace Tamberlyn
 {
-    // Lays one wheel's skid marks: while the wheel slides sideways beyond `startSlipValue` each
-    // physics step marks the ground under it, chained to the previous mark, at least
-    // `minDistance` apart; intensity rises from 0 at `startSlipValue` to 1 at twice it.
+    // Lays one wheel's skid marks: while the wheel slips beyond `startSlipValue` (the larger of
+    // its sideways and forward slip, so a locked wheel marks too) each physics step marks the
+    // ground under it, chained to the previous mark, at least `minDistance` apart; intensity
+    // rises from 0 at `startSlipValue` to 1 at twice it. At or below it the strip ends.
     public class WheelSkidmarks : Behaviour
     {
         public GameObject? skidCaller;
@@ -33,7 +34,7 @@ namespace Tamberlyn
                 lastSkidmark = -1;
                 return;
             }
-            float slip = MathF.Abs(hit.sidewaysSlip);
+            float slip = MathF.Max(MathF.Abs(hit.sidewaysSlip), MathF.Abs(hit.forwardSlip));
             if (slip <= startSlipValue)
             {
                 lastSkidmark = -1;
