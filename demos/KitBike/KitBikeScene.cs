@@ -60,6 +60,7 @@ namespace Demos.KitBike
                 s.MyCamera = cameraObject;
             });
             Hud(chase, switcher, bike);
+            new GameObject("Intro").AddComponent<KitBikeIntro>();
         }
 
         private static void Yard(ShapeKit kit)
