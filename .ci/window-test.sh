@@ -37,8 +37,9 @@ xvfb-run -a -s "-screen 0 1280x720x24" \
 
 python3 .ci/not-blank.py out/demo.png
 
-# The city's HUD read back: the speed read-out and its unit are Latin text.
-ocr="$(tesseract out/city.png - 2>/dev/null | tr -s '\n' ' ')"
+# The city's HUD read back: the speed read-out and its unit are Latin text. The page is read
+# as a whole and as sparse text: small labels over the 3D picture are found by one or the other.
+ocr="$(for mode in 3 11 12; do tesseract out/city.png - --psm "$mode" 2>/dev/null; done | tr -s '\n' ' ')"
 echo "window-test: city HUD reads: $ocr"
 for word in km/h FUEL; do
   case "$ocr" in

@@ -2,14 +2,16 @@ using Anvil;
 using Content.Audio;
 using Content.Localization;
 using Content.Messages;
+using Content.Ui;
 using Vorlane.Core;
 using Vorlane.Messages;
+using Vorlane.Transitions;
 using Vorlane.Variables;
 
 namespace Content
 {
     // The framework's resources: the default data provider, the general settings (with the
-    // mixer's groups and the message templates), the languages, the global variables the
+    // mixer's groups and the message templates), the transition screens, the touch stick, the languages, the global variables the
     // game's scenes use and the code-made clips.
     public static class FoundationContent
     {
@@ -21,6 +23,11 @@ namespace Content
             Resources.Register(GameLanguages.Path, GameLanguages.Build);
             Resources.Register(SimpleMessageManager.CANVAS_ASSET_PATH, MessageTemplates.SimpleMessage);
             Resources.Register(FloatingMessageManager.CANVAS_ASSET_PATH, MessageTemplates.FloatingMessage);
+            Resources.Register(TransitionsManager.CANVAS_ASSET_PATH, TransitionTemplates.Overlay);
+            Resources.Register(ActionLoadSceneFade.RESOURCE_TRANSITION, TransitionTemplates.ColorFade);
+            Resources.Register(ActionLoadSceneShape.RESOURCE_TRANSITION, TransitionTemplates.ColorShape);
+            Resources.Register(ActionLoadSceneLoading.RESOURCE_TRANSITION, TransitionTemplates.ColorLoading);
+            Resources.Register(TouchStickManager.RESOURCE_PATH, TouchStickTemplate.Build);
             ToneClips.Install();
         }
 

@@ -13,6 +13,7 @@ using Demos.Ragdoll;
 using Demos.Rpg;
 using Demos.Runtime;
 using Demos.Weather;
+using Demos.Widgets;
 
 namespace Demos
 {
@@ -41,6 +42,8 @@ namespace Demos
             SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
             RpgDatabase.Install();
             SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);
+            SceneManager.catalog.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
+            SceneManager.catalog.Register(WidgetDemoRoomScene.Name, WidgetDemoRoomScene.Build);
         }
     }
 }

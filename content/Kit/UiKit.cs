@@ -1,5 +1,6 @@
 using System.Numerics;
 using Anvil;
+using Vorlane.Core;
 
 namespace Content.Kit
 {
@@ -105,12 +106,27 @@ namespace Content.Kit
         }
 
         // A coloured button with its caption as a child text.
-        public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, int fontSize = 22)
+        public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, int fontSize = 22) =>
+            Styled<Button>(name, parent, anchor, position, size, caption, color, fontSize);
+
+        // A button of the same look for scene logic: a click runs the action list, when given.
+        public static ButtonActions ActionButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color,
+            Actions? actions, int fontSize = 22)
+        {
+            var button = Styled<ButtonActions>(name, parent, anchor, position, size, caption, color, fontSize);
+            if (actions is null) return button;
+            button.actions = actions;
+            button.onClick.Runs(actions);
+            return button;
+        }
+
+        private static T Styled<T>(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, int fontSize)
+            where T : Selectable, new()
         {
             var rt = Rect(name, parent, anchor, position, size);
             var image = rt.gameObject.AddComponent<Image>();
             image.color = color;
-            var button = rt.gameObject.AddComponent<Button>();
+            var button = rt.gameObject.AddComponent<T>();
             button.targetGraphic = image;
             var colors = ColorBlock.defaultColorBlock;
             colors.highlightedColor = new Color(1.15f, 1.15f, 1.15f);
@@ -118,6 +134,43 @@ namespace Content.Kit
             button.colors = colors;
             Label("Text", rt, caption, fontSize);
             return button;
+        }
+
+        // A horizontal slider: a dark track, a filled part and a round handle.
+        public static Slider Slider(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float min = 0f, float max = 1f)
+        {
+            var rt = Rect(name, parent, anchor, position, size);
+            var back = rt.gameObject.AddComponent<Image>();
+            back.color = Ink;
+            var fillArea = Fill("Fill Area", rt, 4f);
+            var fill = Fill("Fill", fillArea);
+            fill.gameObject.AddComponent<Image>(i => { i.color = Blue; i.raycastTarget = false; });
+            var handleArea = Fill("Handle Area", rt, 4f);
+            var handle = Rect("Handle", handleArea, Center, Vector2.Zero, new Vector2(size.Y, size.Y + 6f));
+            var knob = handle.gameObject.AddComponent<Image>(i => i.color = new Color(0.92f, 0.93f, 0.96f));
+            return rt.gameObject.AddComponent<Slider>(s =>
+            {
+                s.minValue = min;
+                s.maxValue = max;
+                s.fillRect = fill;
+                s.handleRect = handle;
+                s.targetGraphic = knob;
+            });
+        }
+
+        // A one-line text field with a light background.
+        public static InputField InputField(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize = 20)
+        {
+            var rt = Rect(name, parent, anchor, position, size);
+            var back = rt.gameObject.AddComponent<Image>();
+            back.color = new Color(0.92f, 0.93f, 0.96f);
+            var text = Label("Text", rt, "", fontSize, TextAnchor.MiddleLeft, new Color(0.07f, 0.08f, 0.12f));
+            text.rectTransform.offsetMin = new Vector2(8f, 0f);
+            return rt.gameObject.AddComponent<InputField>(f =>
+            {
+                f.textComponent = text;
+                f.targetGraphic = back;
+            });
         }
 
         // Runs a component's method when the button is clicked, as a designer-bound call.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Anvil;
+using Content.Ui;
 
 namespace Content.Messages
 {
@@ -12,7 +13,7 @@ namespace Content.Messages
 
         public static GameObject SimpleMessage()
         {
-            var root = Node("SimpleMessage", null, out var rootRect);
+            var root = TemplateNodes.Node("SimpleMessage", null, out var rootRect);
             root.AddComponent<Canvas>(c => c.sortingOrder = 50);
             root.AddComponent<CanvasScaler>(s =>
             {
@@ -26,7 +27,7 @@ namespace Content.Messages
                 g.blocksRaycasts = false;
             });
 
-            var panel = Node("Panel", rootRect, out var panelRect);
+            var panel = TemplateNodes.Node("Panel", rootRect, out var panelRect);
             panelRect.anchorMin = panelRect.anchorMax = new Vector2(0.5f, 0f);
             panelRect.pivot = new Vector2(0.5f, 0f);
             panelRect.anchoredPosition = new Vector2(0f, 150f);
@@ -39,8 +40,8 @@ namespace Content.Messages
             controller.AddParameter("Show", AnimatorControllerParameterType.Trigger);
             controller.AddParameter("Hide", AnimatorControllerParameterType.Trigger);
             controller.AddParameter("IsOpen", AnimatorControllerParameterType.Bool);
-            var hidden = controller.AddMotion(Fade("Hidden", 0f));
-            var shown = controller.AddMotion(Fade("Shown", 1f));
+            var hidden = controller.AddMotion(TemplateNodes.Hold<CanvasGroup>("Hidden", "alpha", 0f));
+            var shown = controller.AddMotion(TemplateNodes.Hold<CanvasGroup>("Shown", "alpha", 1f));
             controller.layers[0].stateMachine.defaultState = hidden;
             On(hidden.AddTransition(shown), "Show");
             On(shown.AddTransition(hidden), "Hide");
@@ -50,7 +51,7 @@ namespace Content.Messages
 
         public static GameObject FloatingMessage()
         {
-            var root = Node("FloatingMessage", null, out var rootRect);
+            var root = TemplateNodes.Node("FloatingMessage", null, out var rootRect);
             rootRect.sizeDelta = new Vector2(220f, 56f);
             rootRect.localScale = new Vector3(0.01f, 0.01f, 0.01f);
             root.AddComponent<Canvas>(c => c.renderMode = RenderMode.WorldSpace);
@@ -58,16 +59,16 @@ namespace Content.Messages
             // Text is read from its back side, so the card turns its back to the camera.
             root.AddComponent<LookAtConstraint>(l => l.rotationOffset = new Vector3(0f, 180f, 0f));
 
-            var card = Node("Card", rootRect, out var cardRect);
-            Stretch(cardRect, 0f);
+            var card = TemplateNodes.Node("Card", rootRect, out var cardRect);
+            TemplateNodes.Stretch(cardRect, 0f);
             card.AddComponent<Image>(i => i.color = new Color(0.07f, 0.08f, 0.12f, 0.75f));
 
             Label(cardRect, 4f, 24);
 
             var controller = new AnimatorController("FloatingMessage");
             controller.AddParameter("Close", AnimatorControllerParameterType.Trigger);
-            var open = controller.AddMotion(Fade("Open", 1f));
-            var closing = controller.AddMotion(Fade("Closing", 0f));
+            var open = controller.AddMotion(TemplateNodes.Hold<CanvasGroup>("Open", "alpha", 1f));
+            var closing = controller.AddMotion(TemplateNodes.Hold<CanvasGroup>("Closing", "alpha", 0f));
             controller.layers[0].stateMachine.defaultState = open;
             On(open.AddTransition(closing), "Close");
             root.AddComponent<Animator>(a =>
@@ -79,19 +80,11 @@ namespace Content.Messages
             return root;
         }
 
-        private static GameObject Node(string name, Transform? parent, out RectTransform rect)
-        {
-            rect = new RectTransform();
-            var node = GameObject.CreateTemplate(name, rect);
-            if (parent is not null) rect.SetParent(parent, false);
-            return node;
-        }
-
         // The message's text, centred in its parent.
         private static void Label(RectTransform parent, float margin, int fontSize)
         {
-            var label = Node("Text", parent, out var rect);
-            Stretch(rect, margin);
+            var label = TemplateNodes.Node("Text", parent, out var rect);
+            TemplateNodes.Stretch(rect, margin);
             label.AddComponent<Text>(t =>
             {
                 t.fontSize = fontSize;
@@ -99,23 +92,6 @@ namespace Content.Messages
                 t.color = Color.white;
                 t.raycastTarget = false;
             });
-        }
-
-        private static void Stretch(RectTransform rect, float margin)
-        {
-            rect.anchorMin = Vector2.Zero;
-            rect.anchorMax = Vector2.One;
-            rect.pivot = new Vector2(0.5f, 0.5f);
-            rect.offsetMin = new Vector2(margin, margin);
-            rect.offsetMax = new Vector2(-margin, -margin);
-        }
-
-        // A state that holds the group's alpha at a value.
-        private static AnimationClip Fade(string name, float alpha)
-        {
-            var clip = new AnimationClip(name) { loop = true };
-            clip.SetCurve("", typeof(CanvasGroup), "alpha", AnimationCurve.Constant(0f, 1f, alpha));
-            return clip;
         }
 
         private static void On(AnimatorStateTransition transition, string trigger)

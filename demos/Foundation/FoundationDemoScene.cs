@@ -1,6 +1,7 @@
 using System.Numerics;
 using Anvil;
 using Vorlane.Core;
+using Vorlane.Variables;
 
 namespace Demos.Foundation
 {
@@ -45,26 +46,47 @@ namespace Demos.Foundation
 
             canvasObject.AddComponent<GameProfileUI>(p =>
             {
-                p.profile = new Vorlane.Variables.NumberProperty(1f);
+                p.profile = new NumberProperty(Profile);
                 p.textProfile = profileText;
                 p.formatProfile = "Profile {0:00}";
                 p.textDate = dateText;
             });
 
-            var controls = canvasObject.AddComponent<FoundationDemoControls>(c =>
+            var logic = ShapeKit.Group("Logic").transform;
+            var buttons = new (string label, Func<Transform, Text, Actions> actions)[]
             {
-                c.box = box.transform;
-                c.lamp = lamp;
-                c.crate = crate;
-                c.status = status;
-            });
-
-            string[] labels = { "Move box", "Toggle lamp", "Break crate", "Save", "Load", "Delete" };
-            string[] methods = { "MoveBox", "ToggleLamp", "BreakCrate", "SaveProfile", "LoadProfile", "DeleteProfile" };
-            for (int i = 0; i < labels.Length; i++)
-                UiKit.Button(labels[i], root, UiKit.BottomLeft, UiKit.V(20 + i * 150, 20), UiKit.V(140, 40), labels[i],
-                    new Color(0.2f, 0.25f, 0.35f, 0.9f), 16).Calls(controls, methods[i]);
+                ("Move box", (l, _) => SceneLogic.List(l, "Move box", go => go.AddComponent<ActionTransform>(a =>
+                {
+                    a.target = Fixed(box);
+                    a.changePosition = true;
+                    a.position = new TargetPosition(TargetPosition.Target.Position) { targetPosition = new Vector3(1.5f, 0.5f, -1f) };
+                    a.changeRotation = true;
+                    a.rotation = new Vector3(0f, 30f, 0f);
+                }))),
+                ("Toggle lamp", (l, _) => SceneLogic.List(l, "Toggle lamp", go => go.AddComponent<ActionToggleActive>(a => a.target = Fixed(lamp)))),
+                ("Break crate", (l, _) => SceneLogic.List(l, "Break crate", go => go.AddComponent<ActionDestroy>(a => a.target = Fixed(crate)))),
+                ("Save", (l, text) => DemoSaves.Save(l, text, Profile)),
+                ("Delete", (l, text) => DemoSaves.Delete(l, text, Profile)),
+            };
+            float x = 20f;
+            foreach (var (label, actions) in buttons)
+            {
+                Button(root, label, ref x).onClick.Runs(actions(logic, status));
+                if (label == "Save") Button(root, "Load", ref x).onClick.Runs(DemoSaves.Load(logic, status, Profile));
+            }
         }
+
+        private const int Profile = 1;
+
+        private static ButtonActions Button(RectTransform root, string label, ref float x)
+        {
+            var button = UiKit.ActionButton(label, root, UiKit.BottomLeft, UiKit.V(x, 20), UiKit.V(140, 40), label, new Color(0.2f, 0.25f, 0.35f, 0.9f),
+                null, 16);
+            x += 150f;
+            return button;
+        }
+
+        private static TargetGameObject Fixed(GameObject target) => new(TargetGameObject.Target.GameObject) { gameObject = target };
 
         // A line of text down the top left corner.
         private static Text Line(Transform parent, string name, float y, float width, string text) =>

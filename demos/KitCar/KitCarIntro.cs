@@ -30,12 +30,17 @@ namespace Demos.KitCar
         {
             if (t > 0.05f && t < 0.15f) yield return KeyCode.L;
             if (t > 0.2f && t < 1.3f) yield return KeyCode.W;
-            if (t > 1.4f && t < 1.9f) yield return KeyCode.S;
-            if (t > 2.0f)
+            if (t > 1.4f && t < 2.8f)
+            {
+                // Back out turning the nose towards the open ground on the right.
+                yield return KeyCode.S;
+                yield return KeyCode.A;
+            }
+            if (t > 2.9f)
             {
                 yield return KeyCode.W;
                 yield return KeyCode.D;
-                if (t > 2.4f && (t - 2.4f) % 1.5f < 0.06f) yield return KeyCode.Space;
+                if (t > 3.4f && (t - 3.4f) % 1.5f < 0.06f) yield return KeyCode.Space;
             }
         }
     }

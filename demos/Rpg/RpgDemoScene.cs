@@ -1,6 +1,5 @@
 using System.Numerics;
 using Anvil;
-using Demos.Foundation;
 using Vorlane.Core;
 using Vorlane.Stats;
 using StatsComponent = Vorlane.Stats.Stats;
@@ -36,14 +35,8 @@ namespace Demos.Rpg
 
             var canvas = UiKit.Screen();
             var status = UiKit.Label("Status", canvas, UiKit.Bottom, UiKit.V(0, 112), UiKit.V(900, 24), "Poison, bless, train and study, then save and load.", 16);
-            var saves = canvas.gameObject.AddComponent<FoundationDemoControls>(c =>
-            {
-                c.profile = Profile;
-                c.status = status;
-            });
-
             RpgHud.Build(canvas, dummy);
-            RpgLogic.Build(canvas, player, dummy, saves);
+            RpgLogic.Build(canvas, player, dummy, status, Profile);
         }
     }
 }

@@ -1,5 +1,4 @@
 using Anvil;
-using Demos.Foundation;
 using Vorlane.Core;
 using Vorlane.Localization;
 using Vorlane.Messages;
@@ -18,7 +17,7 @@ namespace Demos.Rpg
 
         private static TargetGameObject Player => new(TargetGameObject.Target.Player);
 
-        public static void Build(RectTransform canvas, GameObject player, GameObject dummy, FoundationDemoControls saves)
+        public static void Build(RectTransform canvas, GameObject player, GameObject dummy, Text status, int profile)
         {
             var logic = ShapeKit.Group("Logic").transform;
 
@@ -51,8 +50,8 @@ namespace Demos.Rpg
                 ("Cleanse", b => b.onClick.Runs(cleanse)),
                 ("Ring", b => b.onClick.Runs(ring)),
                 ("Hit dummy", b => b.onClick.Runs(hit)),
-                ("Save", b => b.Calls(saves, nameof(FoundationDemoControls.SaveProfile))),
-                ("Load", b => b.Calls(saves, nameof(FoundationDemoControls.LoadProfile))),
+                ("Save", b => b.onClick.Runs(DemoSaves.Save(logic, status, profile))),
+                ("Load", b => b.onClick.Runs(DemoSaves.Load(logic, status, profile))),
             };
             for (int i = 0; i < buttons.Length; i++)
             {

@@ -8,9 +8,9 @@ using Vorlane.Variables;
 namespace Demos.Runtime
 {
     // The event-action runtime in the window: a start trigger sets the score, fades a tune in
-    // and greets with a message; a key trigger adds to the score, switches the lights and picks
-    // a status through conditions; a list loop visits three beacons one after another, with a
-    // blip and a floating "Visit" each time, for ever. Further keys steer the flow, the time,
+    // and greets with a message; a key trigger adds to the score, switches the lamp and picks
+    // a status through conditions; a list loop visits three beacons one after another, lifting
+    // each with a blip and a floating "Visit", for ever. The overlay's texts show the variables. Further keys steer the flow, the time,
     // gravity, the sound and the language (see RuntimeDemoControls).
     public static class RuntimeDemoScene
     {
@@ -30,8 +30,8 @@ namespace Demos.Runtime
             lamp.color = new Color(1f, 0.6f, 0.2f);
             lamp.intensity = 2f;
             lamp.range = 8f;
-            lamp.enabled = false;
             lampObject.transform.position = new Vector3(0f, 2.5f, -1f);
+            lampObject.SetActive(false);
 
             var ground = shapes.Shape(PrimitiveType.Plane, "Ground", null, Vector3.Zero, Vector3.One, new Color(0.3f, 0.42f, 0.5f));
             ground.AddComponent<BoxCollider>(c =>
@@ -52,20 +52,15 @@ namespace Demos.Runtime
             var logic = ShapeKit.Group("Logic");
 
             StartTrigger(logic.transform, state);
-            KeyTrigger(logic.transform, state);
+            KeyTrigger(logic.transform, state, lampObject);
             SceneLogic.Trigger<IgniterKeyDown>(logic.transform, "Reset Trigger", i => i.keyCode = KeyCode.R,
-                new Trigger.Item(SceneLogic.List(logic.transform, "Reset Actions", go => go.AddComponent<ActionVariablesReset>())));
+                new Trigger.Item(SceneLogic.List(logic.transform, "Reset Actions",
+                    go => go.AddComponent<ActionVariablesReset>(),
+                    go => go.AddComponent<ActionSetActive>(a => { a.target = Fixed(lampObject); a.active = false; }))));
             var loop = LoopTrigger(logic.transform, state, list);
             RuntimeDemoControls.Build(logic.transform, shapes, state, loop);
 
-            var readout = RuntimeDemoHud.Build();
-            new GameObject("Readout").AddComponent<RuntimeDemoReadout>(r =>
-            {
-                r.state = state;
-                r.text = readout;
-                r.lamp = lamp;
-                r.beacons = beacons;
-            });
+            RuntimeDemoHud.Build(state);
         }
 
         // ---- variables ----
@@ -76,14 +71,14 @@ namespace Demos.Runtime
             var store = state.AddComponent<LocalVariables>();
             store.references = new[]
             {
-                Define(state, "Score", DataType.Number, 0f),
-                Define(state, "Presses", DataType.Number, 0f),
-                Define(state, "Visits", DataType.Number, 0f),
-                Define(state, "Lights", DataType.Bool, false),
-                Define(state, "Status", DataType.String, "Waiting for the start trigger"),
-                Define(state, "Current", DataType.GameObject, null),
-                Define(state, "Hit point", DataType.Vector3, Vector3.Zero),
-                Define(state, "Hit object", DataType.GameObject, null),
+                DemoVariables.Define(state, "Score", DataType.Number, 0f),
+                DemoVariables.Define(state, "Presses", DataType.Number, 0f),
+                DemoVariables.Define(state, "Visits", DataType.Number, 0f),
+                DemoVariables.Define(state, "Lights", DataType.Bool, false),
+                DemoVariables.Define(state, "Status", DataType.String, "Waiting for the start trigger"),
+                DemoVariables.Define(state, "Current", DataType.GameObject, null),
+                DemoVariables.Define(state, "Hit point", DataType.Vector3, Vector3.Zero),
+                DemoVariables.Define(state, "Hit object", DataType.GameObject, null),
             };
             return state;
         }
@@ -94,15 +89,8 @@ namespace Demos.Runtime
             var list = holder.AddComponent<ListVariables>();
             list.type = DataType.GameObject;
             list.save = false;
-            list.references = beacons.Select((b, i) => Define(holder, "beacon" + i, DataType.GameObject, b)).ToArray();
+            list.references = beacons.Select((b, i) => DemoVariables.Define(holder, "beacon" + i, DataType.GameObject, b)).ToArray();
             return list;
-        }
-
-        private static MBVariable Define(GameObject owner, string name, DataType type, object? value)
-        {
-            var definition = owner.AddComponent<MBVariable>();
-            definition.variable = new Variable(name, type, value, false);
-            return definition;
         }
 
         // ---- triggers ----
@@ -123,13 +111,14 @@ namespace Demos.Runtime
             ShapeKit.Group("Start Trigger", logic).AddComponent<Trigger>(t => t.items.Add(new Trigger.Item(actions)));
         }
 
-        private static void KeyTrigger(Transform logic, GameObject state)
+        private static void KeyTrigger(Transform logic, GameObject state, GameObject lamp)
         {
             var go = ShapeKit.Group("Key Trigger", logic);
             var actions = SceneLogic.List(go.transform, "Score Actions",
                 a => a.AddComponent<ActionVariableAdd>(x => { x.variable = SceneLogic.Local(state, "Score"); x.value = 10f; }),
                 a => a.AddComponent<ActionVariableAdd>(x => { x.variable = SceneLogic.Local(state, "Presses"); x.value = 1f; }),
-                a => a.AddComponent<ActionVariablesToggleBool>(x => x.variable = SceneLogic.Local(state, "Lights")));
+                a => a.AddComponent<ActionVariablesToggleBool>(x => x.variable = SceneLogic.Local(state, "Lights")),
+                a => a.AddComponent<ActionToggleActive>(x => x.target = Fixed(lamp)));
 
             var high = Status(go.transform, "High Score", state, "High score!");
             var low = Status(go.transform, "Keep Going", state, "Reach 150 for a high score");
@@ -180,7 +169,9 @@ namespace Demos.Runtime
                     x.volume = 0.7f;
                 }),
                 a => a.AddComponent<ActionActions>(x => x.actions = message),
-                a => a.AddComponent<ActionWait>(x => x.waitTime = 0.6f));
+                a => Lift(a, 0.7f),
+                a => a.AddComponent<ActionWait>(x => x.waitTime = 0.6f),
+                a => Lift(a, -0.7f));
 
             var loop = SceneLogic.List(go.transform, "Loop",
                 a => a.AddComponent<ActionListVariableLoop>(x =>
@@ -193,6 +184,17 @@ namespace Demos.Runtime
             go.AddComponent<Trigger>(t => t.items.Add(new Trigger.Item(loop)));
             return loop;
         }
+
+        // Moves the visited beacon up or down by the height.
+        private static IAction Lift(GameObject go, float height) =>
+            go.AddComponent<ActionTransform>(x =>
+            {
+                x.target = new TargetGameObject(TargetGameObject.Target.Invoker);
+                x.changePosition = true;
+                x.position = new TargetPosition(TargetPosition.Target.Invoker) { offset = new Vector3(0f, height, 0f) };
+            });
+
+        private static TargetGameObject Fixed(GameObject target) => new(TargetGameObject.Target.GameObject) { gameObject = target };
 
         private static GameObject Beacon(ShapeKit shapes, string name, float x, Color color) =>
             shapes.SolidBox(name, null, new Vector3(x, 0.5f, 0f), Vector3.One, color);

@@ -139,7 +139,10 @@ namespace Anvil
             bool held = brakeChange > 0 && brakeChange >= MathF.Abs(spinSpeed + Finite(motorTorque) / inertia * step) + (double)forwardFriction.Evaluate(1f) * load * r * step / inertia;
             float longitudinalMass = held ? share : 1f / (1f / share + r * r / inertia);
             float slipSpeed = rim - along;
-            float longitudinal = Grip(forwardFriction, slipSpeed * longitudinalMass / step, slipSpeed, MathF.Max(MathF.Abs(along), MathF.Abs(rim)), load, out float forwardSlip);
+            // A locked wheel also holds against the pull of gravity along the ground within the same
+            // step, so a parked car stands on a slope instead of creeping down it.
+            float holdGravity = held ? -Vector3.Dot(Physics.gravity, forward) * share : 0f;
+            float longitudinal = Grip(forwardFriction, slipSpeed * longitudinalMass / step + holdGravity, slipSpeed, MathF.Max(MathF.Abs(along), MathF.Abs(rim)), load, out float forwardSlip);
             float lateral = -Grip(sidewaysFriction, across * share / step, across, MathF.Sqrt(along * along + across * across), load, out float sidewaysSlip);
             var force = up * load + forward * longitudinal + sideways * lateral;
             if (JitterMath.IsFinite(force)) body.AddForceAtPosition(force, ground.point);

@@ -23,6 +23,13 @@ namespace Anvil
         public static SceneLoadOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) =>
             system.LoadAsync(name, mode);
 
+        // Keeps every asynchronous load, now and later, waiting at the given progress (clamped to
+        // 0 … 0.9) until released: a way to look at what follows a load halfway.
+        public static void HoldAsyncLoadsAt(float progress) =>
+            system.HeldProgress = float.IsFinite(progress) ? Math.Clamp(progress, 0f, 0.9f) : 0f;
+
+        public static void ReleaseAsyncLoads() => system.HeldProgress = null;
+
         public static SceneLoadOperation UnloadSceneAsync(string name) => system.UnloadAsync(name);
 
         public static event Action<Scene, LoadSceneMode> sceneLoaded

@@ -35,6 +35,9 @@ namespace Anvil
 
         public IReadOnlyList<Scene> Loaded => loaded;
 
+        // While set, every asynchronous load waits at this progress (tests look at what follows a load halfway).
+        public float? HeldProgress { get; set; }
+
         public bool HasPendingWork => pendingLoads.Count > 0 || pendingOperations.Count > 0;
 
         public Scene? Find(string name) => loaded.FirstOrDefault(s => s.name == name);
@@ -89,6 +92,11 @@ namespace Anvil
             }
             if (pendingOperations.Count == 0) return;
             var operation = pendingOperations[0];
+            if ((operation.heldProgress ?? HeldProgress) is { } held && !operation.isUnload)
+            {
+                operation.progress = held;
+                return;
+            }
             operation.framesWaited++;
             if (operation.isUnload)
             {

@@ -232,11 +232,15 @@ namespace Vorlane.Characters
             return false;
         }
 
-        // The on-screen stick drives Tank and side-scroll on phones or when forced. The stick
-        // itself comes with the touch-stick service; until it is there no stick is in use.
-        protected virtual bool IsStickInUse() => false;
+        // The on-screen stick drives Tank and side-scroll on phones or when forced.
+        protected virtual bool IsStickInUse() =>
+            forceDisplayTouchstick || TouchStickManager.FORCE_USAGE || Application.isMobilePlatform;
 
-        protected virtual Vector2 StickDirection() => Vector2.Zero;
+        protected virtual Vector2 StickDirection()
+        {
+            var manager = TouchStickManager.Instance;
+            return manager.IsAlive() ? manager.GetDirection(this) : Vector2.Zero;
+        }
 
         // The camera of the camera marker, else the main camera or any camera found, kept for
         // next time; none (and the error logged) when there is no camera at all.

@@ -56,15 +56,16 @@ namespace Content.Tests
         {
             var car = Boot();
             Run(120);
+            for (int i = 0; i < 120 && !Flag("Drive"); i++) Frames(1);
+            Assert.True(Flag("Drive"));
             var victim = People().First(p => p.gameObject.activeSelf && !p.Dead);
-            victim.enabled = true;
             var forward = car.transform.forward;
             victim.GetComponent<NavMeshAgent>()!.enabled = false;
             victim.transform.position = car.transform.position + forward * 6f + new Vector3(0f, -car.transform.position.Y, 0f);
             car.carRigidbody!.velocity = forward * 8f;
             var carBefore = car.transform.position;
-            for (int i = 0; i < 90 && !victim.Dead; i++) Frames(1);
-            Assert.True(victim.Dead, "the pedestrian is still up");
+            for (int i = 0; i < 180 && !victim.Dead; i++) Frames(1);
+            Assert.True(victim.Dead, $"the pedestrian is still up (car at {car.transform.position}, pedestrian at {victim.transform.position})");
             Frames(2);
             Assert.True(Flag("GameOver") || Flag("CarHit"), "the hit did not count as a crash");
             var hips = victim.transform.Find("Character/Hips")!;

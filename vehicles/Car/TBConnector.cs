@@ -41,10 +41,17 @@ namespace Tamberlyn
             if (_bodytype != BodyType.Container) return;
             var hinge = GetComponent<HingeJoint>();
             if (!hinge.IsAlive() || !hinge.enabled || !hinge.connectedBody.IsAlive()) return;
-            var e = transform.localEulerAngles;
+            // The yaw is the local one under a parent; a trailer at the scene's root measures it
+            // against the head it hangs on, so the range follows the towing vehicle.
+            var head = hinge.connectedBody.transform;
+            var relative = transform.parent is not null ? transform.localRotation : Quaternion.Inverse(head.rotation) * transform.rotation;
+            var e = relative.ToEuler();
             float y = clampang(e.Y, -Range, Range);
             // Rewriting the pose moves a jointed body: only when the clamp changes the yaw.
-            if (MathF.Abs(Mod360(y) - Mod360(e.Y)) > 1e-3f) transform.localEulerAngles = new Vector3(e.X, y, e.Z);
+            if (MathF.Abs(Mod360(y) - Mod360(e.Y)) <= 1e-3f) return;
+            var clamped = Rotations.Euler(e.X, y, e.Z);
+            if (transform.parent is not null) transform.localRotation = clamped;
+            else transform.rotation = head.rotation * clamped;
         }
 
         public void Disconnect()
@@ -61,6 +68,8 @@ namespace Tamberlyn
             var hinge = other.GetComponent<HingeJoint>();
             if (!connector.IsAlive() || !hinge.IsAlive() || ReferenceEquals(connector, this)) return;
             if (Input.GetKey(KeyCode.M)) return;
+            // A trailer already on this hitch is not coupled (and moved) again by a repeated touch.
+            if (ReferenceEquals(ContainerHinge, hinge) && hinge.enabled && ReferenceEquals(hinge.connectedBody, HeadRigidBody)) return;
             ContainerHinge = hinge;
             hinge.transform.localPosition = connector.ContainerStartPos;
             hinge.connectedBody = HeadRigidBody;

@@ -22,7 +22,7 @@ namespace Demos.Tests.Foundation
             Frames(1);
         }
 
-        private static void Click(string label) => GameObject.Find(label)!.GetComponent<Button>()!.onClick.Invoke();
+        private static void Click(string label) => GameObject.Find(label)!.GetComponent<Vorlane.Core.ButtonActions>()!.Press();
 
         [Fact]
         public void A_saved_profile_is_restored_after_a_restart()
@@ -58,6 +58,26 @@ namespace Demos.Tests.Foundation
 
                 Click("Delete");
                 Assert.Equal(0, Vorlane.Core.SaveLoadManager.Instance!.GetSavesCount());
+            }
+            finally
+            {
+                EngineLoop.Reset();
+                if (File.Exists(file)) File.Delete(file);
+            }
+        }
+
+        [Fact]
+        public void Load_without_a_save_says_so_and_changes_nothing()
+        {
+            string file = Path.Combine(Path.GetTempPath(), $"vorlane-demo-{Guid.NewGuid():N}.json");
+            try
+            {
+                Start(file);
+                var box = GameObject.Find("Box")!.transform.position;
+                Click("Load");
+                Frames(3);
+                Assert.Equal("Profile 1 has no save yet.", GameObject.Find("Status")!.GetComponent<Text>()!.text);
+                Assert.Equal(box, GameObject.Find("Box")!.transform.position);
             }
             finally
             {

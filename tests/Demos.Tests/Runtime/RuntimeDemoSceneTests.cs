@@ -61,6 +61,30 @@ namespace Demos.Tests.Runtime
         }
 
         [Fact]
+        public void The_overlay_shows_the_variables_and_Space_switches_the_lamp_with_them()
+        {
+            Assert.Contains("Score: 100", HudTexts());
+            Press(KeyCode.Space);
+            Assert.Contains("Score: 110", HudTexts());
+            Assert.Contains("Lights: True", HudTexts());
+            Assert.True(GameObject.Find("Lamp").IsAlive());
+            Press(KeyCode.R);
+            Assert.False(GameObject.Find("Lamp").IsAlive());
+        }
+
+        [Fact]
+        public void The_visited_beacon_stands_lifted_while_the_others_stay_down()
+        {
+            Frames(10);
+            var current = (GameObject)Local("Current")!;
+            foreach (var name in new[] { "Red beacon", "Green beacon", "Blue beacon" })
+            {
+                var beacon = GameObject.Find(name)!;
+                Assert.Equal(ReferenceEquals(beacon, current) ? 1.2f : 0.5f, beacon.transform.position.Y, 3);
+            }
+        }
+
+        [Fact]
         public void R_resets_the_variables()
         {
             Press(KeyCode.Space);
