@@ -5,24 +5,9 @@ namespace Demos.KitBike
 {
     // The scene's opening ride: up the street, a lean into a right-hand sweep, a locked-wheel
     // slide that leaves marks, then a gentle curve, until the player presses a key.
-    public sealed class KitBikeIntro : Behaviour
+    public sealed class KitBikeIntro : ScriptedIntro
     {
-        private IntroInput? input;
-        private float started;
-
-        private void Start()
-        {
-            var module = EngineLoop.GetModule<InputModule>();
-            started = Time.time;
-            input = new IntroInput(module.source, () => Time.time - started, Keys);
-            module.source = input;
-        }
-
-        private void OnDestroy()
-        {
-            var module = EngineLoop.GetModule<InputModule>();
-            if (input is not null && ReferenceEquals(module.source, input)) module.source = input.devices;
-        }
+        protected override IEnumerable<KeyCode> Script(float t) => Keys(t);
 
         // The keys held at a time into the ride.
         public static IEnumerable<KeyCode> Keys(float t)
