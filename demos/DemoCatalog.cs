@@ -8,6 +8,7 @@ using Demos.Engine;
 using Demos.Foundation;
 using Demos.KitBike;
 using Demos.KitCar;
+using Demos.Inventory;
 using Demos.Pad;
 using Demos.Ragdoll;
 using Demos.Rpg;
@@ -39,6 +40,8 @@ namespace Demos
             KitSurfaces.Install();
             SceneManager.catalog.Register(KitCarScene.Name, KitCarScene.Build);
             SceneManager.catalog.Register(KitBikeScene.Name, KitBikeScene.Build);
+            SceneManager.catalog.Register(InventoryDemoScene.Name, InventoryDemoScene.Build);
+            InventoryDemoDatabase.Install();
             SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
             RpgDatabase.Install();
             SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);

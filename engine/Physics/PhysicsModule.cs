@@ -215,6 +215,15 @@ namespace Anvil
             if (count > 0) ignoredBodyPairs[key] = count; else ignoredBodyPairs.Remove(key);
         }
 
+        private readonly HashSet<(int, int)> separatedBodyPairs = new();
+
+        // Bodies told by their owner not to collide with each other (parts of one ragdoll).
+        internal void SetBodyPairIgnored(Rigidbody a, Rigidbody b, bool ignore)
+        {
+            if (ignore) separatedBodyPairs.Add(Key(a, b));
+            else separatedBodyPairs.Remove(Key(a, b));
+        }
+
         private static (int, int) Key(Rigidbody a, Rigidbody b)
         {
             int x = a.GetInstanceID(), y = b.GetInstanceID();
@@ -258,6 +267,7 @@ namespace Anvil
             if (a.host is not null && !a.host.detectCollisions) return false;
             if (b.host is not null && !b.host.detectCollisions) return false;
             if (ignoredBodyPairs.Count > 0 && a.host is not null && b.host is not null && ignoredBodyPairs.ContainsKey(Key(a.host, b.host))) return false;
+            if (separatedBodyPairs.Count > 0 && a.host is not null && b.host is not null && separatedBodyPairs.Contains(Key(a.host, b.host))) return false;
             return true;
         }
     }
