@@ -6,6 +6,7 @@ using Demos.Characters;
 using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
+using Demos.KitBike;
 using Demos.KitCar;
 using Demos.Inventory;
 using Demos.Pad;
@@ -38,6 +39,7 @@ namespace Demos
             SceneManager.catalog.Register(RagdollDemoScene.Name, RagdollDemoScene.Build);
             KitSurfaces.Install();
             SceneManager.catalog.Register(KitCarScene.Name, KitCarScene.Build);
+            SceneManager.catalog.Register(KitBikeScene.Name, KitBikeScene.Build);
             SceneManager.catalog.Register(InventoryDemoScene.Name, InventoryDemoScene.Build);
             InventoryDemoDatabase.Install();
             SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);

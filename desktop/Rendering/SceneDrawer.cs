@@ -131,15 +131,19 @@ namespace Desktop.Rendering
             extras.DrawTexts(module, camera, targetWidth, targetHeight);
         }
 
-        // Takes see-through renderers out of the list (their material's alpha below 1) and
+        // Takes see-through renderers out of the list (their material's alpha below 1, or a mesh
+        // whose vertex colours fade, such as skid marks) and
         // drops fully transparent ones, which are never drawn.
+        private readonly VertexAlphaCache vertexAlpha = new();
+
         private List<RenderItem> SplitTranslucent(List<RenderItem> renderers, Anvil.Material fallback)
         {
             translucentItems.Clear();
             renderers.RemoveAll(item =>
             {
                 float alpha = (item.renderer.sharedMaterial.OrNull() ?? fallback).color.a;
-                if (alpha >= 0.999f || item.renderer is LineRenderer) return false;
+                if (item.renderer is LineRenderer) return false;
+                if (alpha >= 0.999f && !vertexAlpha.Has(item.renderer)) return false;
                 if (alpha > 0.002f) translucentItems.Add(item);
                 return true;
             });
