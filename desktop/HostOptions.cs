@@ -16,6 +16,8 @@ namespace Desktop
         public int width = 1280;
         public int height = 720;
         public bool sizeGiven;
+        // Draws as fast as the machine allows, whatever frame rate the game asks for (to measure it).
+        public bool uncapped;
 
         // Parses the arguments; a bad one yields a one-line message instead.
         public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -34,6 +36,9 @@ namespace Desktop
                 {
                     case "--headless":
                         options.headless = true;
+                        break;
+                    case "--uncapped":
+                        options.uncapped = true;
                         break;
                     case "--frames":
                         if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out options.frames) || options.frames < 0)
@@ -62,7 +67,7 @@ namespace Desktop
                         options.sizeGiven = true;
                         break;
                     default:
-                        error = $"unknown option '{arg}' (known: --headless, --frames N, --scene NAME, --data-dir DIR, --dt SECONDS, --screenshot PATH, --size WxH)";
+                        error = $"unknown option '{arg}' (known: --headless, --frames N, --scene NAME, --data-dir DIR, --dt SECONDS, --screenshot PATH, --size WxH, --uncapped)";
                         return options;
                 }
             }

@@ -51,9 +51,10 @@ namespace Desktop
                     if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
                     if (Screen.fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
                     UpdateScreen();
-                    if (Application.targetFrameRate != frameCap)
+                    int wanted = options.uncapped ? -1 : Application.targetFrameRate;
+                    if (wanted != frameCap)
                     {
-                        frameCap = Application.targetFrameRate;
+                        frameCap = wanted;
                         Raylib.SetTargetFPS(frameCap > 0 ? frameCap : 0);
                     }
                     var renderModule = EngineLoop.GetModule<RenderModule>();

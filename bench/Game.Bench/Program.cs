@@ -7,6 +7,7 @@ namespace Game.Bench
         // dotnet run -c Release --project bench/Game.Bench -- --filter '*'
         // dotnet run -c Release --project bench/Game.Bench -- --profile [frames]   (time per stage and module)
         // dotnet run -c Release --project bench/Game.Bench -- --profile-crowd [frames]   (the same for 500 walking pedestrians)
+        // dotnet run -c Release --project bench/Game.Bench -- --allocations [cars] [frames]   (what a frame allocates)
         public static void Main(string[] args)
         {
             if (args.Length > 0 && args[0] == "--profile-crowd")
@@ -17,6 +18,12 @@ namespace Game.Bench
             if (args.Length > 0 && args[0] == "--profile")
             {
                 FrameProfile.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 600);
+                return;
+            }
+            if (args.Length > 0 && args[0] == "--allocations")
+            {
+                int cars = args.Length > 1 && int.TryParse(args[1], out int c) ? c : CityRun.TrafficCars;
+                AllocationProfile.Run(cars, args.Length > 2 && int.TryParse(args[2], out int f) ? f : 600);
                 return;
             }
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -8,8 +8,8 @@ namespace Content.City
     // area whose damage and push follow its speed, so a slow touch hurts and a fast one fells.
     public class CarCrowdImpact : Behaviour
     {
-        // Damage per metre per second: 8 m/s takes 120, more than any pedestrian's life.
-        public float damagePerSpeed = 15f;
+        // Damage per metre per second: from 4 m/s on a hit takes 100, any pedestrian's whole life.
+        public float damagePerSpeed = 25f;
 
         private DamageArea? area;
         private Rigidbody? body;

@@ -11,15 +11,16 @@ namespace Content.City
         // The player and the destinations are looked up again only when they change, not
         // every frame.
         private GameObject? player;
-        private MissionGoal[] goals = Array.Empty<MissionGoal>();
+        private readonly MissionGoals goals = new();
+
+        private void OnEnable() => SceneManager.sceneLoaded += goals.OnSceneLoaded;
+
+        private void OnDisable() => SceneManager.sceneLoaded -= goals.OnSceneLoaded;
 
         private void LateUpdate()
         {
             if (!player.IsAlive() || !player.activeInHierarchy || !player.CompareTag(Tags.Player)) player = GameObject.FindWithTag(Tags.Player);
-            if (goals.Length == 0 || goals.Any(g => !g.IsAlive())) goals = FindObjectsByType<MissionGoal>(includeInactive: true);
-            MissionGoal? goal = null;
-            foreach (var candidate in goals)
-                if (candidate.isActiveAndEnabled) { goal = candidate; break; }
+            var goal = goals.Current();
             if (guideText.IsAlive())
             {
                 if (!player.IsAlive() || !goal.IsAlive()) guideText.text = "";

@@ -11,20 +11,25 @@ namespace Content.City
         public NavmeshPathDraw? route;
 
         private MissionGoal? shown;
+        private readonly MissionGoals goals = new();
 
         private void Awake()
         {
             if (!route.IsAlive()) route = GetComponent<NavmeshPathDraw>();
         }
 
-        private void OnEnable() => shown = null;
+        private void OnEnable()
+        {
+            shown = null;
+            SceneManager.sceneLoaded += goals.OnSceneLoaded;
+        }
+
+        private void OnDisable() => SceneManager.sceneLoaded -= goals.OnSceneLoaded;
 
         private void LateUpdate()
         {
             if (!route.IsAlive()) return;
-            MissionGoal? goal = null;
-            foreach (var candidate in FindObjectsByType<MissionGoal>())
-                if (candidate.isActiveAndEnabled) { goal = candidate; break; }
+            var goal = goals.Current();
             if (ReferenceEquals(goal, shown) && (goal.IsAlive() || route.isStopped)) return;
             shown = goal;
             if (goal.IsAlive())

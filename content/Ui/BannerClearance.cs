@@ -26,30 +26,26 @@ namespace Content.Ui
             float scale = row!.gameObject.GetComponentInParent<Canvas>()?.rootCanvas.scaleFactor ?? 1f;
             if (!(scale > 0f)) scale = 1f;
             float current = row.offsetMin.Y * scale, needed = 0f;
-            foreach (var child in row.Children)
+            for (int i = 0; i < row.childCount; i++)
             {
-                if (!child.gameObject.activeSelf || child is not RectTransform part) continue;
-                foreach (var rect in PartsOf(part))
+                if (row.GetChild(i) is not RectTransform part || !part.gameObject.activeSelf) continue;
+                // A part is its own rectangle, or for a holder the shown parts in it.
+                if (part.gameObject.GetComponent<Graphic>() is not null)
                 {
-                    float bottom = rect.yMin - current;
-                    bool beside = rect.xMax <= banner.xMin || rect.xMin >= banner.xMax;
-                    if (!beside && bottom < banner.yMax + margin * scale) needed = MathF.Max(needed, banner.yMax + margin * scale - bottom);
+                    if (RectTransformUtility.ScreenRect(part, out var rect)) Rise(rect);
+                    continue;
                 }
+                for (int k = 0; k < part.childCount; k++)
+                    if (part.GetChild(k) is RectTransform inner && inner.gameObject.activeSelf && RectTransformUtility.ScreenRect(inner, out var r)) Rise(r);
             }
             return needed / scale;
-        }
 
-        // The screen rectangles of a part: the part itself, or for a holder the shown parts in it.
-        private static IEnumerable<RectF> PartsOf(RectTransform part)
-        {
-            if (part.gameObject.GetComponent<Graphic>() is not null)
+            void Rise(RectF rect)
             {
-                if (RectTransformUtility.ScreenRect(part, out var rect)) yield return rect;
-                yield break;
+                float bottom = rect.yMin - current;
+                bool beside = rect.xMax <= banner.xMin || rect.xMin >= banner.xMax;
+                if (!beside && bottom < banner.yMax + margin * scale) needed = MathF.Max(needed, banner.yMax + margin * scale - bottom);
             }
-            foreach (var child in part.Children)
-                if (child.gameObject.activeSelf && child is RectTransform inner && RectTransformUtility.ScreenRect(inner, out var r))
-                    yield return r;
         }
     }
 }

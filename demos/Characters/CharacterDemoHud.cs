@@ -1,10 +1,11 @@
 using Anvil;
 using Vorlane.Characters;
+using Vorlane.Variables;
 
 namespace Demos.Characters
 {
-    // One line at the top of the screen: the input scheme, the motion and whether the player
-    // stands, slides or is in the air.
+    // One line at the top of the screen: the input scheme, the motion, whether the player
+    // stands, slides or is in the air, and the steps taken.
     public sealed class CharacterDemoHud : Behaviour
     {
         public PlayerCharacter? player;
@@ -18,10 +19,17 @@ namespace Demos.Characters
             return $"Scheme: {player.inputType}   Motion: {motion}   {footing}";
         }
 
+        // The steps the scene logic has counted on this object.
+        public int Steps()
+        {
+            var steps = LocalVariablesUtilities.Get(gameObject, CharacterDemoLogic.StepsVariable, false);
+            return steps?.Get() is float count ? (int)count : 0;
+        }
+
         private void LateUpdate()
         {
             if (!player.IsAlive() || !line.IsAlive()) return;
-            line.text = Describe(player);
+            line.text = Describe(player) + "   Steps: " + Steps().ToString(System.Globalization.CultureInfo.CurrentCulture);
         }
     }
 }

@@ -8,8 +8,12 @@ namespace Demos.Characters
 {
     // A yard for walking characters: a low step the player climbs and a high one it does not, a
     // walkable ramp up to a ledge, a ramp too steep to stand on, loose crates, walls, and two
-    // others: one walking between markers, one following the player. A fixed camera looks on;
-    // a line at the top shows the scheme, the motion and the footing.
+    // others: one walking between markers, one following the player; both look at the player
+    // when near; a wanderer walks to markers drawn at random. The player starts astride a kerb
+    // beside a lever and a lantern; a stuntman walks through a swinging boom, jumps, falls and
+    // gets up, over and over. The camera flies in, then orbits
+    // behind the player (F1 to F7 switch its motor); a line at the top shows the scheme, the
+    // motion and the footing.
     public static class CharacterDemoScene
     {
         public const string Name = "CharacterDemo";
@@ -21,6 +25,14 @@ namespace Demos.Characters
         public const float LedgeEdgeZ = 10f;
         public static readonly Vector3 SteepRampStart = new(-10f, 2.5f, 4.2f);
         public static readonly Vector3 CratePlace = new(10f, 0.5f, 3f);
+        // Where the player wakes: the right foot on a kerb, the left one on the ground.
+        public static readonly Vector3 PlayerSpawn = new(2f, 0f, -2f);
+        public const float KerbHeight = 0.12f;
+        public static readonly Vector3 LeverHandle = new(2.7f, 1.15f, -1.45f);
+        public static readonly Vector3 LanternPlace = new(2.75f, KerbHeight + 0.15f, -2.4f);
+        public static readonly Vector3 BoomPivot = new(-7f, 0f, 0.5f);
+        public static readonly Vector3 StuntFrom = new(-9.6f, 0f, -0.8f);
+        public static readonly Vector3 StuntTo = new(-4.4f, 0f, -0.8f);
 
         public static void Build(Scene scene)
         {
@@ -49,7 +61,7 @@ namespace Demos.Characters
             var material = kit.Paint(Color.white);
             // The push follows the capsule's own speed, which is small once it touches a crate: a
             // strong push factor lets the player shove the crates along.
-            var player = MakeCharacter<PlayerCharacter>("Player", PlayerStart, HumanoidLook.Player, controller, material, l => l.pushForce = 15f);
+            var player = MakeCharacter<PlayerCharacter>("Player", PlayerSpawn, HumanoidLook.Player, controller, material, l => l.pushForce = 15f);
             var walker = MakeCharacter<Character>("Walker", new Vector3(-12f, 0f, -6f), HumanoidLook.Walker, controller, material,
                 l => { l.canUseNavigationMesh = true; l.runSpeed = 3f; l.canRun = false; });
             var follower = MakeCharacter<Character>("Follower", new Vector3(14f, 0f, -8f), HumanoidLook.Follower, controller, material,
@@ -65,8 +77,30 @@ namespace Demos.Characters
                 f.character = follower;
                 f.target = player.transform;
             });
-            player.gameObject.AddComponent<CharacterDemoControls>(c => c.player = player);
-            BuildHud(player);
+            foreach (var other in new[] { walker, follower })
+                other.gameObject.AddComponent<CharacterDemoLookAtPlayer>(l => l.character = other);
+
+            var stuntman = MakeCharacter<Character>("Stuntman", StuntFrom, HumanoidLook.Stuntman, controller, material, l => { l.runSpeed = 3f; l.canRun = false; });
+            CharacterDemoRoutines.Stuntman(stuntman, StuntFrom, StuntTo);
+            var wanderer = MakeCharacter<Character>("Wanderer", new Vector3(4f, 0f, -11f), HumanoidLook.Walker, controller, material,
+                l => { l.canUseNavigationMesh = true; l.runSpeed = 2.5f; l.canRun = false; });
+            CharacterDemoRoutines.Wanderer(wanderer, markers);
+            BuildBoom(kit, stuntman);
+
+            var (lever, lantern) = BuildProps(kit);
+            var wardrobe = new GameObject("Wardrobe");
+            wardrobe.SetActive(false);
+            var models = new[] { HumanoidLook.Courier, HumanoidLook.Player }
+                .Select(look => LowPolyHumanoid.Build(wardrobe.transform, look, controller: controller, material: material).gameObject).ToArray();
+            player.gameObject.AddComponent<CharacterDemoControls>(c =>
+            {
+                c.player = player;
+                c.lantern = lantern;
+                c.models = models;
+            });
+            CharacterDemoCamera.Build(cameraObject, lever);
+            var hud = BuildHud(player);
+            CharacterDemoLogic.Build(kit, hud.gameObject, lever);
         }
 
         // A character on a capsule 1.8 high with its origin at the feet, carrying the humanoid.
@@ -83,13 +117,40 @@ namespace Demos.Characters
             capsule.center = new Vector3(0f, 0.9f, 0f);
             configure?.Invoke(character.characterLocomotion);
             var animator = LowPolyHumanoid.Build(go.transform, look, controller: controller, material: material);
-            go.AddComponent<CharacterDemoAnimation>(a =>
+            go.AddComponent<CharacterAnimator>(a =>
             {
-                a.character = character;
                 a.animator = animator;
+                a.standFaceDown = HumanoidGestures.StandFaceDown();
+                a.standFaceUp = HumanoidGestures.StandFaceUp();
             });
             go.SetActive(true);
             return character;
+        }
+
+        // A post with a bar at chest height that swings round it, sweeping the stuntman's path.
+        private static void BuildBoom(ShapeKit kit, Character victim)
+        {
+            var post = kit.Box("Boom Post", null, BoomPivot + Vector3.UnitY * 0.8f, new Vector3(0.25f, 1.6f, 0.25f), new Color(0.35f, 0.35f, 0.38f));
+            var pivot = ShapeKit.Group("Boom", null, BoomPivot);
+            var bar = ShapeKit.Group("Boom Bar", pivot.transform, Vector3.UnitY * 1.35f);
+            kit.Box("Boom Arm", bar.transform, new Vector3(0f, 0f, 1.25f), new Vector3(0.14f, 0.14f, 2.5f), new Color(0.85f, 0.55f, 0.1f));
+            pivot.AddComponent<CharacterDemoBoom>(b =>
+            {
+                b.bar = bar.transform;
+                b.victim = victim;
+            });
+            post.transform.SetParent(pivot.transform, true);
+        }
+
+        // The kerb under the player's right foot, a lever on a post and a lantern on the kerb.
+        private static (Transform lever, GameObject lantern) BuildProps(ShapeKit kit)
+        {
+            var stone = new Color(0.72f, 0.7f, 0.66f);
+            kit.SolidBox("Kerb", null, new Vector3(PlayerSpawn.X + 0.05f + 0.75f, KerbHeight * 0.5f, PlayerSpawn.Z), new Vector3(1.5f, KerbHeight, 2.4f), stone);
+            kit.SolidBox("Lever Post", null, new Vector3(LeverHandle.X + 0.35f, 0.55f, LeverHandle.Z), new Vector3(0.18f, 1.1f, 0.18f), new Color(0.4f, 0.3f, 0.22f));
+            var handle = kit.Box("Lever Handle", null, LeverHandle, new Vector3(0.5f, 0.06f, 0.06f), new Color(0.8f, 0.15f, 0.1f));
+            var lantern = kit.Box("Lantern", null, LanternPlace, new Vector3(0.16f, 0.24f, 0.16f), new Color(1f, 0.85f, 0.35f), unlit: true);
+            return (handle.transform, lantern);
         }
 
         private static void BuildYard(ShapeKit kit)
@@ -148,13 +209,13 @@ namespace Demos.Characters
             }).ToArray();
         }
 
-        private static void BuildHud(PlayerCharacter player)
+        private static CharacterDemoHud BuildHud(PlayerCharacter player)
         {
             var canvas = UiKit.Screen();
             var back = UiKit.Panel("HUD", canvas, UiKit.V(0.5f, 1f), UiKit.V(0f, -12f), UiKit.V(1100f, 40f), UiKit.Ink, UiKit.V(0.5f, 1f));
             var line = UiKit.Label("HUD Line", back.rectTransform, "", 20);
             line.color = Color.white;
-            canvas.gameObject.AddComponent<CharacterDemoHud>(h =>
+            return canvas.gameObject.AddComponent<CharacterDemoHud>(h =>
             {
                 h.player = player;
                 h.line = line;

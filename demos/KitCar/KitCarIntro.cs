@@ -4,26 +4,9 @@ namespace Demos.KitCar
 {
     // The scene's opening drive: into the crates (a dent), back out, then drifting circles over
     // the asphalt and the sand with the head lights on, until the player presses a key.
-    public sealed class KitCarIntro : Behaviour
+    public sealed class KitCarIntro : ScriptedIntro
     {
-        private IntroInput? input;
-        private float started;
-
-        public bool over => input is null || input.over;
-
-        private void Start()
-        {
-            var module = EngineLoop.GetModule<InputModule>();
-            started = Time.time;
-            input = new IntroInput(module.source, () => Time.time - started, Keys);
-            module.source = input;
-        }
-
-        private void OnDestroy()
-        {
-            var module = EngineLoop.GetModule<InputModule>();
-            if (input is not null && ReferenceEquals(module.source, input)) module.source = input.devices;
-        }
+        protected override IEnumerable<KeyCode> Script(float t) => Keys(t);
 
         // The keys held at a time into the drive.
         public static IEnumerable<KeyCode> Keys(float t)

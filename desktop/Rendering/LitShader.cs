@@ -4,7 +4,9 @@ using Raylib_cs;
 namespace Desktop.Rendering
 {
     // A small GLSL 330 shader (single or instanced): one directional light, up to four point or spot lights, ambient
-    // light and fog, per pixel. Unlit materials use only their colour and texture. One program per `LitVariant`.
+    // light and fog. Point lights, weather and fog are worked out per pixel; without point lights or weather the sun
+    // and ambient light are worked out per vertex (the same on flat faces, and the pixels get cheaper). Unlit materials use only
+    // their colour and texture. One program per `LitVariant`.
     internal sealed class LitShader : IDisposable
     {
         public const int MaxPointLights = 4;
@@ -27,6 +29,13 @@ namespace Desktop.Rendering
             out vec2 fragTexCoord;
             out vec4 fragColor;
             out vec3 fragNormal;
+            #ifdef SUN_PER_VERTEX
+            uniform vec3 sunDirection;
+            uniform vec3 sunColor;
+            uniform vec3 ambient;
+            // The vertex's light times its colour: one value to carry to the pixels instead of two.
+            out vec4 vertexShade;
+            #endif
             void main()
             {
             #ifdef INSTANCED
@@ -51,6 +60,10 @@ namespace Desktop.Rendering
             #else
                 fragNormal = vec3(0.0, 1.0, 0.0);
             #endif
+            #ifdef SUN_PER_VERTEX
+                vec3 vertexLight = ambient + sunColor * max(dot(fragNormal, -sunDirection), 0.0);
+                vertexShade = vec4(vertexLight * vertexColor.rgb, vertexColor.a);
+            #endif
             }
             """;
 
@@ -72,16 +85,32 @@ namespace Desktop.Rendering
             uniform vec4 pointColor[4];
             uniform vec4 pointDirection[4];
             uniform vec2 weather;
+            #ifdef SUN_PER_VERTEX
+            in vec4 vertexShade;
+            #endif
             out vec4 finalColor;
             void main()
             {
+            #ifdef SUN_PER_VERTEX
+            #ifdef TEXTURED
+                vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            #else
+                vec4 base = colDiffuse;
+            #endif
+                base.a *= vertexShade.a;
+                vec3 lit = base.rgb;
+            #else
             #ifdef TEXTURED
                 vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             #else
                 vec4 base = colDiffuse * fragColor;
             #endif
                 vec3 lit = base.rgb;
+            #endif
             #ifndef UNLIT
+            #ifdef SUN_PER_VERTEX
+                vec3 light = vertexShade.rgb;
+            #else
                 vec3 n = normalize(fragNormal);
                 // Snow whitens faces that look up; rain darkens the rest and adds a sun glint.
                 float snow = weather.y * smoothstep(0.35, 0.85, n.y);
@@ -89,6 +118,7 @@ namespace Desktop.Rendering
                 float wet = weather.x * (1.0 - snow);
                 base.rgb *= 1.0 - 0.5 * wet;
                 vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            #endif
             #ifdef POINTS
                 for (int i = 0; i < pointCount; i++)
                 {
@@ -103,6 +133,7 @@ namespace Desktop.Rendering
                 }
             #endif
                 lit = base.rgb * light;
+            #ifndef SUN_PER_VERTEX
                 if (wet > 0.0)
                 {
                     vec3 toEye = normalize(viewPos - fragPosition);
@@ -110,6 +141,7 @@ namespace Desktop.Rendering
                     float sheen = pow(1.0 - max(dot(n, toEye), 0.0), 4.0);
                     lit += wet * (sunColor * glint * 0.9 + ambient * sheen * 0.6);
                 }
+            #endif
             #endif
             #ifdef FOG
                 float dist = length(viewPos - fragPosition);
@@ -174,6 +206,15 @@ namespace Desktop.Rendering
             Raylib.SetShaderValue(shader, viewPos, eye, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, fogColor, fogCol, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, fogParams, fog, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, pointCount, count, ShaderUniformDataType.Int);
+            Raylib.SetShaderValueV(shader, pointPosition, positions, ShaderUniformDataType.Vec4, MaxPointLights);
+            Raylib.SetShaderValueV(shader, pointColor, colors, ShaderUniformDataType.Vec4, MaxPointLights);
+            Raylib.SetShaderValueV(shader, pointDirection, directions, ShaderUniformDataType.Vec4, MaxPointLights);
+        }
+
+        // Replaces the point lights only (the lights that reach what is drawn next).
+        public void SetPoints(Vector4[] positions, Vector4[] colors, Vector4[] directions, int count)
+        {
             Raylib.SetShaderValue(shader, pointCount, count, ShaderUniformDataType.Int);
             Raylib.SetShaderValueV(shader, pointPosition, positions, ShaderUniformDataType.Vec4, MaxPointLights);
             Raylib.SetShaderValueV(shader, pointColor, colors, ShaderUniformDataType.Vec4, MaxPointLights);

@@ -9,11 +9,21 @@ namespace Desktop.Rendering
     {
         private readonly LitPrograms programs = new();
         private readonly Shader plainShader;
-        private readonly Dictionary<(Anvil.Mesh, Anvil.Material?), List<Matrix4x4>> batches = new();
+        // Instances by mesh, material and which of the chosen point lights reach them (one bit each).
+        private readonly Dictionary<(Anvil.Mesh, Anvil.Material?, int), List<Matrix4x4>> batches = new();
+        private readonly Vector4[] subsetPositions = new Vector4[LitShader.MaxPointLights];
+        private readonly Vector4[] subsetColors = new Vector4[LitShader.MaxPointLights];
+        private readonly Vector4[] subsetDirections = new Vector4[LitShader.MaxPointLights];
+        // The point and spot lights given to the shader this camera: where they are and how far they reach.
+        private readonly (Vector3 position, float range)[] lightReach = new (Vector3, float)[LitShader.MaxPointLights];
+        private int lightReachCount;
         private readonly List<List<Matrix4x4>> spareLists = new();
         private readonly MeshCache meshes = new();
         private readonly TextureCache textures;
         private readonly WorldExtrasDrawer extras;
+        private readonly StaticShadows bakedShadows = new();
+        private readonly List<Anvil.Mesh> bakedInView = new();
+        private readonly List<RenderItem> movingCasters = new();
         private readonly SkyShader sky = new();
         private Raylib_cs.Material material;
         private readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
@@ -107,11 +117,11 @@ namespace Desktop.Rendering
             var eyeWorld = camera.transform.position;
             renderers.Sort((a, b) => Vector3.DistanceSquared(a.bounds.center, eyeWorld).CompareTo(Vector3.DistanceSquared(b.bounds.center, eyeWorld)));
             var translucent = SplitTranslucent(renderers, module.defaultMaterial);
-            DrawBatched(renderers, null, null);
-            DrawShadows(module, renderers);
+            DrawBatched(module, renderers, null, null, eyeWorld);
+            DrawShadows(module, camera, frustum, renderers);
             foreach (var decal in module.ActiveDecalProjectors())
                 if ((camera.cullingMask & (1 << decal.gameObject.layer)) != 0) extras.DrawDecal(decal, textures.Get(decal.material.OrNull()?.mainTexture));
-            DrawTranslucent(translucent, eyeWorld);
+            DrawTranslucent(module, translucent, eyeWorld);
             foreach (var item in renderers)
                 if (item.renderer is LineRenderer line) extras.DrawLine(line, view.Position);
             foreach (var system in module.ActiveParticleSystems())
@@ -121,15 +131,19 @@ namespace Desktop.Rendering
             extras.DrawTexts(module, camera, targetWidth, targetHeight);
         }
 
-        // Takes see-through renderers out of the list (their material's alpha below 1) and
+        // Takes see-through renderers out of the list (their material's alpha below 1, or a mesh
+        // whose vertex colours fade, such as skid marks) and
         // drops fully transparent ones, which are never drawn.
+        private readonly VertexAlphaCache vertexAlpha = new();
+
         private List<RenderItem> SplitTranslucent(List<RenderItem> renderers, Anvil.Material fallback)
         {
             translucentItems.Clear();
             renderers.RemoveAll(item =>
             {
                 float alpha = (item.renderer.sharedMaterial.OrNull() ?? fallback).color.a;
-                if (alpha >= 0.999f || item.renderer is LineRenderer) return false;
+                if (item.renderer is LineRenderer) return false;
+                if (alpha >= 0.999f && !vertexAlpha.Has(item.renderer)) return false;
                 if (alpha > 0.002f) translucentItems.Add(item);
                 return true;
             });
@@ -138,13 +152,13 @@ namespace Desktop.Rendering
 
         // See-through objects after the solid ones, far to near, blended over what is behind
         // them without hiding each other in the depth buffer.
-        private void DrawTranslucent(List<RenderItem> items, Vector3 eye)
+        private void DrawTranslucent(RenderModule module, List<RenderItem> items, Vector3 eye)
         {
             if (items.Count == 0) return;
             items.Sort((a, b) => Vector3.DistanceSquared(b.bounds.center, eye).CompareTo(Vector3.DistanceSquared(a.bounds.center, eye)));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            DrawBatched(items, null, null);
+            DrawBatched(module, items, null, null, eye);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -160,7 +174,8 @@ namespace Desktop.Rendering
 
         // Simple shadows: casters flattened along the sun's direction onto the ground (y = 0),
         // drawn dark and translucent. Only with shadows on in the quality settings and the sun.
-        private void DrawShadows(RenderModule module, List<RenderItem> renderers)
+        // Casters that stand still come from the baked patches; the others are flattened meshes.
+        private void DrawShadows(RenderModule module, Camera camera, Frustum frustum, List<RenderItem> renderers)
         {
             var sun = module.MainLight();
             if (!module.shadowsEnabled || sun is null || sun.shadows == LightShadows.None || sun.type != LightType.Directional) return;
@@ -173,14 +188,53 @@ namespace Desktop.Rendering
                 0, 0, 1, 0,
                 l.X / l.Y * ground, ground, l.Z / l.Y * ground, 1);
             var shade = new Anvil.Color(0f, 0f, 0f, 0.35f * Math.Clamp(sun.shadowStrength, 0f, 1f));
-            var casters = renderers.Where(i => i.renderer is MeshRenderer or SkinnedMeshRenderer && i.renderer.castShadows && i.bounds.size.Y >= 0.05f && i.bounds.max.Y > ground).ToList();
-            DrawBatched(casters, flatten, shade);
+            // A camera that leaves layers out sees only its own layers' casters, so it bakes nothing.
+            bool baking = camera.cullingMask == -1;
+            if (baking)
+            {
+                bakedShadows.Update(module, module.frameItems, l, ground);
+                bakedShadows.Visible(frustum, bakedInView);
+                DrawFlat(bakedInView, shade);
+            }
+            movingCasters.Clear();
+            foreach (var item in renderers)
+                if (item.renderer is MeshRenderer or SkinnedMeshRenderer && item.renderer.castShadows && item.bounds.size.Y >= 0.05f && item.bounds.max.Y > ground
+                    && !(baking && bakedShadows.IsBaked(item.renderer))) movingCasters.Add(item);
+            DrawBatched(module, movingCasters, flatten, shade, null);
+        }
+
+        // World-space meshes in one flat colour (the baked shadow patches).
+        private void DrawFlat(List<Anvil.Mesh> meshList, Anvil.Color color)
+        {
+            if (meshList.Count == 0) return;
+            material.Maps[0].Color = Colors.ToRaylib(color);
+            material.Maps[0].Texture = textures.White;
+            material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
+            var model = Matrix4x4.Transpose(Handedness.MirrorZ);
+            foreach (var mesh in meshList)
+                if (meshes.TryGet(mesh, out var gpu)) Raylib.DrawMesh(gpu, material, model);
+        }
+
+        // Objects whose bounds are smaller than this share of their distance show the low-detail
+        // version of a round primitive (about 20 pixels across at 720 lines).
+        private const float LowDetailSize = 0.03f;
+
+        // The mesh to draw: round primitives far away, and in shadows always, use fewer vertices.
+        private static Anvil.Mesh MeshFor(RenderModule module, Anvil.Mesh mesh, in RenderItem item, Vector3? eye)
+        {
+            if (eye is { } e)
+            {
+                float extent = item.bounds.extents.Length();
+                if (extent >= LowDetailSize * Vector3.Distance(item.bounds.center, e)) return mesh;
+            }
+            return module.LowDetailVersion(mesh) ?? mesh;
         }
 
         // Groups mesh renderers by mesh and material and draws each group in one instanced
         // call; single objects take the plain path. `extra` is applied after the world matrix
-        // (the shadow flattening), `flat` replaces the material with an unlit colour.
-        private void DrawBatched(List<RenderItem> renderers, Matrix4x4? extra, Anvil.Color? flat)
+        // (the shadow flattening), `flat` replaces the material with an unlit colour; `eye` is
+        // where detail is judged from (none: the low-detail versions throughout).
+        private void DrawBatched(RenderModule module, List<RenderItem> renderers, Matrix4x4? extra, Anvil.Color? flat, Vector3? eye)
         {
             foreach (var list in batches.Values) { list.Clear(); spareLists.Add(list); }
             batches.Clear();
@@ -195,8 +249,9 @@ namespace Desktop.Rendering
                     SkinnedMeshRenderer s => s.skinnedMesh,
                     _ => null,
                 };
-                if (drawn is not { } mesh) continue;
-                var key = (mesh, flat is null ? renderer.sharedMaterial.OrNull() ?? fallback : null);
+                if (drawn is null) continue;
+                var mesh = MeshFor(module, drawn, item, eye);
+                var key = (mesh, flat is null ? renderer.sharedMaterial.OrNull() ?? fallback : null, flat is null ? Reached(item.bounds) : 0);
                 if (!batches.TryGetValue(key, out var list))
                 {
                     if (spareLists.Count > 0) { list = spareLists[^1]; spareLists.RemoveAt(spareLists.Count - 1); }
@@ -206,7 +261,7 @@ namespace Desktop.Rendering
                 var world = renderer is SkinnedMeshRenderer ? Matrix4x4.Identity : item.localToWorld;
                 list.Add(Matrix4x4.Transpose((extra is { } e ? world * e : world) * Handedness.MirrorZ));
             }
-            foreach (var ((mesh, source), list) in batches)
+            foreach (var ((mesh, source, reached), list) in batches)
             {
                 if (!meshes.TryGet(mesh, out var gpu)) continue;
                 var look = source ?? fallback;
@@ -215,16 +270,22 @@ namespace Desktop.Rendering
                 material.Maps[0].Texture = texture;
                 bool unlit = flat is not null || look.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
                 bool textured = texture.Id != textures.White.Id;
-                var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured)) : null;
                 var weather = unlit ? Vector2.Zero : new Vector2(SurfaceWeather.Wetness(look), SurfaceWeather.Snow(look));
+                bool weathered = weather != Vector2.Zero;
+                var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured, reached != 0, weathered)) : null;
                 if (program is null)
                 {
-                    var single = programs.Get(Variant(false, unlit, textured));
-                    single?.SetWeather(weather);
+                    var single = programs.Get(Variant(false, unlit, textured, reached != 0, weathered));
+                    if (single is not null)
+                    {
+                        GiveLights(single, reached, unlit);
+                        single.SetWeather(weather);
+                    }
                     material.Shader = single?.shader ?? plainShader;
                     foreach (var model in list) Raylib.DrawMesh(gpu, material, model);
                     continue;
                 }
+                GiveLights(program, reached, unlit);
                 program.SetWeather(weather);
                 material.Shader = program.shader;
                 var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
@@ -233,8 +294,38 @@ namespace Desktop.Rendering
             }
         }
 
-        private LitVariant Variant(bool instanced, bool unlit, bool textured) =>
-            new(instanced, unlit, textured, !unlit && programs.hasPoints, programs.fogMode);
+        // Objects no point light reaches take the program without the point-light loop: the same
+        // picture, far less shading per pixel.
+        private LitVariant Variant(bool instanced, bool unlit, bool textured, bool reached = false, bool weathered = false) =>
+            new(instanced, unlit, textured, !unlit && reached && programs.hasPoints, programs.fogMode, weathered);
+
+        // Which of the lights given to the shader reach into a box, one bit per light.
+        private int Reached(Bounds bounds)
+        {
+            int mask = 0;
+            for (int i = 0; i < lightReachCount; i++)
+            {
+                var (position, range) = lightReach[i];
+                if (Vector3.DistanceSquared(bounds.ClosestPoint(position), position) <= range * range) mask |= 1 << i;
+            }
+            return mask;
+        }
+
+        // A lit program with point lights shades each pixel with only the lights that reach the drawn objects.
+        private void GiveLights(LitShader program, int reached, bool unlit)
+        {
+            if (reached == 0 || unlit) return;
+            int count = 0;
+            for (int i = 0; i < lightReachCount; i++)
+            {
+                if ((reached & (1 << i)) == 0) continue;
+                subsetPositions[count] = pointPositions[i];
+                subsetColors[count] = pointColors[i];
+                subsetDirections[count] = pointDirections[i];
+                count++;
+            }
+            program.SetPoints(subsetPositions, subsetColors, subsetDirections, count);
+        }
 
         private void SetLights(RenderModule module, Camera camera, Vector3 eye)
         {
@@ -254,12 +345,14 @@ namespace Desktop.Rendering
                          .Take(LitShader.MaxPointLights))
             {
                 pointPositions[count] = new Vector4(Handedness.Point(light.transform.position), Math.Max(0.01f, light.range));
+                lightReach[count] = (light.transform.position, Math.Max(0.01f, light.range));
                 pointColors[count] = new Vector4(ToVector(light.color) * light.intensity, 1f);
                 pointDirections[count] = light.type == LightType.Spot
                     ? new Vector4(Vector3.Normalize(Handedness.Point(light.transform.forward)), MathF.Cos(light.spotAngle * 0.5f * EulerAngles.Deg2Rad))
                     : new Vector4(0, 0, 0, -2f);
                 count++;
             }
+            lightReachCount = count;
             programs.SetScene(sunDir, sunCol, ambient, eye, ToVector4(RenderSettings.effectiveFogColor), fog, pointPositions, pointColors, pointDirections, count);
         }
 
@@ -273,6 +366,7 @@ namespace Desktop.Rendering
         public void Dispose()
         {
             meshes.Dispose();
+            bakedShadows.Dispose();
             extras.Dispose();
             sky.Dispose();
             programs.Dispose();

@@ -7,6 +7,7 @@ namespace Anvil
     public sealed class AudioModule : EngineModule
     {
         private readonly List<AudioSource> sources = new();
+        private readonly ListSnapshot<AudioSource> sourceWalk = new();
         private readonly HashSet<AudioSource> sourceSet = new();
         private readonly List<AudioListener> listeners = new();
         private readonly List<AudioMixer> blending = new();
@@ -54,9 +55,14 @@ namespace Anvil
         public override void BeginFrame()
         {
             float dt = Time.unscaledDeltaTime;
-            foreach (var source in sources.ToArray())
-                if (source.IsAlive()) source.Advance(dt, listenerPaused);
-                else Untrack(source);
+            var snapshot = sourceWalk.Take(sources);
+            try
+            {
+                foreach (var source in snapshot)
+                    if (source.IsAlive()) source.Advance(dt, listenerPaused);
+                    else Untrack(source);
+            }
+            finally { sourceWalk.Release(snapshot); }
             for (int i = blending.Count - 1; i >= 0; i--)
                 if (!blending[i].IsAlive() || !blending[i].StepTransition(dt)) blending.RemoveAt(i);
         }

@@ -42,7 +42,7 @@ namespace Anvil
             var modules = host.Modules;
 
             clock.BeginFrame(deltaSeconds);
-            foreach (var module in modules.All) Guard(module.BeginFrame);
+            Each(modules.All, static m => m.BeginFrame());
             lifecycle.RunPendingStarts();
 
             int steps = clock.TakePhysicsSteps();
@@ -51,20 +51,20 @@ namespace Anvil
                 clock.inFixedTimeStep = true;
                 clock.fixedTime += clock.fixedDeltaTime;
                 lifecycle.physicsStep.Invoke();
-                foreach (var module in modules.All) Guard(() => module.PhysicsStep(clock.fixedDeltaTime));
+                Each(modules.All, static (m, step) => m.PhysicsStep(step), clock.fixedDeltaTime);
                 host.Routines.ResumePhysicsStep();
                 clock.inFixedTimeStep = false;
                 lifecycle.RunPendingStarts();
             }
-            foreach (var module in modules.All) Guard(module.AfterPhysicsSteps);
+            Each(modules.All, static m => m.AfterPhysicsSteps());
 
             lifecycle.RunPendingStarts();
             lifecycle.frameUpdate.Invoke();
             host.Routines.ResumeFrame();
-            foreach (var module in modules.All) Guard(module.AfterUpdate);
+            Each(modules.All, static m => m.AfterUpdate());
             lifecycle.lateUpdate.Invoke();
-            foreach (var module in modules.All) Guard(module.AfterLateUpdate);
-            foreach (var module in modules.All) Guard(module.Render);
+            Each(modules.All, static m => m.AfterLateUpdate());
+            Each(modules.All, static m => m.Render());
             host.Routines.ResumeEndOfFrame();
             host.Destruction.ProcessDue();
             host.Scenes.ProcessPending();
@@ -132,6 +132,26 @@ namespace Anvil
                     foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                         if (method.GetCustomAttribute<RunAtStartupAttribute>() is { } attribute && attribute.phase == phase && method.GetParameters().Length == 0)
                             yield return method;
+            }
+        }
+
+        // Runs one stage on every module; a module that throws is logged and the others still run.
+        // The stages are static delegates, so a frame allocates nothing here.
+        private static void Each(EngineModule[] modules, Action<EngineModule> stage)
+        {
+            foreach (var module in modules)
+            {
+                try { stage(module); }
+                catch (Exception e) { Log.Exception(e); }
+            }
+        }
+
+        private static void Each(EngineModule[] modules, Action<EngineModule, float> stage, float argument)
+        {
+            foreach (var module in modules)
+            {
+                try { stage(module, argument); }
+                catch (Exception e) { Log.Exception(e); }
             }
         }
 

@@ -5,7 +5,8 @@ namespace Anvil
         private readonly Dictionary<Type, EngineModule> byType = new();
         private EngineModule[] ordered = Array.Empty<EngineModule>();
 
-        public IReadOnlyList<EngineModule> All => ordered;
+        // An array, so that the frame loop walks it without an enumerator.
+        public EngineModule[] All => ordered;
 
         public T Get<T>() where T : EngineModule, new()
         {

@@ -8,7 +8,8 @@ namespace Anvil
     {
         private IInputSource sourceValue = new NullInputSource();
         private readonly RawInput raw = new();
-        private InputState state = new();
+        private InputState state = new(), spare = new();
+        private readonly List<(int, Vector2)> fingers = new();
         private readonly TouchTracker touchTracker = new();
         private Vector2? lastMousePosition;
 
@@ -49,7 +50,10 @@ namespace Anvil
             catch (Exception e) { Log.Exception(e); }
 
             var previous = state;
-            var next = new InputState();
+            // The state before last is reused for this poll: nothing keeps it once the frame moved on.
+            var next = spare;
+            spare = previous;
+            next.Clear();
             next.held.UnionWith(raw.held);
             next.held.Remove(KeyCode.None);
             foreach (var key in next.held)
@@ -91,7 +95,7 @@ namespace Anvil
 
         private List<(int, Vector2)> Fingers(InputState next)
         {
-            var fingers = new List<(int, Vector2)>();
+            fingers.Clear();
             if (raw.touchSupported) fingers.AddRange(raw.touches);
             else if (emulateTouchesFromMouse && (next.held.Contains(KeyCode.Mouse0) || next.down.Contains(KeyCode.Mouse0)))
                 fingers.Add((0, next.mousePosition));

@@ -22,6 +22,25 @@ namespace Anvil
         public Vector3 gyroRotationRate;
         public Quaternion gyroAttitude = Quaternion.Identity;
 
+        // Back to an empty poll, for reuse.
+        public void Clear()
+        {
+            held.Clear();
+            down.Clear();
+            up.Clear();
+            mousePosition = mouseDelta = scrollDelta = Vector2.Zero;
+            mousePresent = true;
+            inputString = "";
+            touchSupported = false;
+            touches = Array.Empty<Touch>();
+            joystickNames = Array.Empty<string>();
+            joystickAxes = Array.Empty<float[]>();
+            acceleration = Vector3.Zero;
+            gyroSupported = false;
+            gyroRotationRate = Vector3.Zero;
+            gyroAttitude = Quaternion.Identity;
+        }
+
         public bool IsHeld(KeyCode key) => key != KeyCode.None && held.Contains(key);
 
         // joyNum from 1 picks one gamepad; 0 takes whichever is pushed furthest.

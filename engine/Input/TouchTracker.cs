@@ -6,13 +6,14 @@ namespace Anvil
     // that is gone is reported once more as ended.
     internal sealed class TouchTracker
     {
-        private Dictionary<int, Vector2> last = new();
+        // This poll's fingers and the last poll's, swapped each poll so that polling allocates nothing.
+        private Dictionary<int, Vector2> last = new(), now = new();
         private readonly List<Touch> touches = new();
 
-        public Touch[] Step(IReadOnlyList<(int fingerId, Vector2 position)> fingers, float dt)
+        public Touch[] Step(List<(int fingerId, Vector2 position)> fingers, float dt)
         {
             touches.Clear();
-            var now = new Dictionary<int, Vector2>();
+            now.Clear();
             foreach (var (id, position) in fingers)
             {
                 if (now.ContainsKey(id)) continue;
@@ -31,7 +32,7 @@ namespace Anvil
             foreach (var (id, position) in last)
                 if (!now.ContainsKey(id))
                     touches.Add(new Touch { fingerId = id, position = position, deltaTime = dt, tapCount = 1, phase = TouchPhase.Ended });
-            last = now;
+            (last, now) = (now, last);
             return touches.ToArray();
         }
     }

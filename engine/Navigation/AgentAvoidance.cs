@@ -24,9 +24,10 @@ namespace Anvil
         };
 
         // The velocity to steer by instead of `wanted`; `wanted` itself when nothing is near.
-        public static Vector3 Steer(NavMeshAgent self, Vector3 position, Vector3 wanted, IReadOnlyList<NavMeshAgent> agents)
+        // `near` is a list the caller lends for the neighbours, so that steering allocates nothing.
+        public static Vector3 Steer(NavMeshAgent self, Vector3 position, Vector3 wanted, List<NavMeshAgent> agents, List<NavMeshAgent> near)
         {
-            var near = Neighbours(self, position, wanted, agents);
+            Neighbours(self, position, wanted, agents, near);
             if (near.Count == 0) return wanted;
             float wantedSpeed = wanted.Length();
             if (wantedSpeed < 1e-4f) return wanted;
@@ -51,9 +52,9 @@ namespace Anvil
             return best;
         }
 
-        private static List<NavMeshAgent> Neighbours(NavMeshAgent self, Vector3 position, Vector3 wanted, IReadOnlyList<NavMeshAgent> agents)
+        private static void Neighbours(NavMeshAgent self, Vector3 position, Vector3 wanted, List<NavMeshAgent> agents, List<NavMeshAgent> near)
         {
-            var near = new List<NavMeshAgent>();
+            near.Clear();
             for (int i = 0; i < agents.Count; i++)
             {
                 var other = agents[i];
@@ -63,7 +64,6 @@ namespace Anvil
                 float reach = self.radius + other.radius + (wanted.Length() + other.velocity.Length()) * Horizon;
                 if (offset.X * offset.X + offset.Z * offset.Z < reach * reach) near.Add(other);
             }
-            return near;
         }
 
         private static float Penalty(NavMeshAgent self, Vector3 position, Vector3 candidate, Vector3 wanted, Vector3 forward, List<NavMeshAgent> near)

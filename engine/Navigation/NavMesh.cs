@@ -35,7 +35,7 @@ namespace Anvil
             hit = default;
             bool found = false;
             float best = maxDistance;
-            foreach (var data in module.Meshes)
+            foreach (var data in module.meshList)
             {
                 if (!NavMeshQuery.FindNearest(data, sourcePosition, best, areaMask, out var point, out int cell)) continue;
                 float d = Vector3.Distance(point, sourcePosition);
@@ -75,7 +75,7 @@ namespace Anvil
         {
             NavMeshData? best = null;
             float bestDistance = float.MaxValue;
-            foreach (var data in module.Meshes)
+            foreach (var data in module.meshList)
             {
                 float reach = data.settings.agentHeight + data.cell * 2f;
                 if (!NavMeshQuery.FindNearest(data, position, reach, areaMask, out var point, out _)) continue;

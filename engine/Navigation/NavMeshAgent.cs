@@ -232,7 +232,7 @@ namespace Anvil
             var steered = desired;
             if (obstacleAvoidanceType != ObstacleAvoidanceType.NoObstacleAvoidance && desired != Vector3.Zero
                 && EngineLoop.FindModule<NavigationModule>() is { Agents.Count: > 1 } navigation)
-                steered = AgentAvoidance.Steer(this, simulatedPosition, desired, navigation.Agents);
+                steered = AgentAvoidance.Steer(this, simulatedPosition, desired, navigation.agentList, navigation.neighbours);
             bool avoiding = steered != desired;
             velocityValue = MoveTowards(velocityValue, steered, acceleration * deltaTime);
             if (velocityValue.LengthSquared() < 1e-10f)

@@ -5,6 +5,7 @@ namespace Anvil
     public sealed class NavigationModule : EngineModule
     {
         private readonly List<NavMeshData> meshes = new();
+        private readonly ListSnapshot<NavMeshAgent> agentWalk = new();
         private readonly List<NavMeshAgent> agents = new();
         private readonly List<INavMeshSourceCollector> collectors = new();
         internal readonly float[] areaCosts = Enumerable.Repeat(1f, 32).ToArray();
@@ -22,10 +23,15 @@ namespace Anvil
         public override int order => -10;
 
         public IReadOnlyList<NavMeshData> Meshes => meshes;
+        // The same as a list, which queries walk without an enumerator object.
+        internal List<NavMeshData> meshList => meshes;
 
         internal IReadOnlyList<INavMeshSourceCollector> Collectors => collectors;
 
         internal IReadOnlyList<NavMeshAgent> Agents => agents;
+        internal List<NavMeshAgent> agentList => agents;
+        // Lent to one agent's steering at a time for the agents near it.
+        internal readonly List<NavMeshAgent> neighbours = new();
 
         internal void AddCollector(INavMeshSourceCollector collector)
         {
@@ -57,12 +63,17 @@ namespace Anvil
 
         private void Move(bool physicsStep, float deltaTime)
         {
-            foreach (var agent in agents.ToArray())
+            var snapshot = agentWalk.Take(agents);
+            try
             {
-                if (agent.updateInPhysicsStep != physicsStep) continue;
-                try { agent.Step(deltaTime); }
-                catch (Exception e) { Log.Exception(e, agent); }
+                foreach (var agent in snapshot)
+                {
+                    if (agent.updateInPhysicsStep != physicsStep) continue;
+                    try { agent.Step(deltaTime); }
+                    catch (Exception e) { Log.Exception(e, agent); }
+                }
             }
+            finally { agentWalk.Release(snapshot); }
         }
     }
 }

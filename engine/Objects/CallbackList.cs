@@ -24,6 +24,8 @@ namespace Anvil
         private readonly List<Entry> pendingAdds = new();
         private bool iterating;
         private int removedCount;
+        // Entries inserted since the delegates were last laid out in pass order.
+        private int insertedSinceLayout;
 
         public int Count => count;
 
@@ -48,20 +50,25 @@ namespace Anvil
 
         public void Invoke()
         {
+            if (insertedSinceLayout > 0 && insertedSinceLayout >= Math.Max(64, count / 8)) LayOutInPassOrder();
             iterating = true;
-            int i = 0, n = count;
+            int n = count;
             var list = calls;
-            while (i < n)
+            // A throwing callback is logged and the pass goes on after it; the loop itself stays
+            // free of exception handling so that it runs at the speed of a plain loop.
+            for (int i = 0; i < n;)
             {
+                int at = i;
                 try
                 {
-                    for (; i < n; i++) list[i]();
+                    RunFrom(list, n, ref at);
+                    i = n;
                 }
                 catch (Exception ex)
                 {
-                    var owner = entries[i].owner;
+                    var owner = entries[at].owner;
                     Log.Error($"{ex.GetType().Name} in {owner.GetType().Name} on {owner.name}: {ex}", owner.gameObject);
-                    i++;
+                    i = at + 1;
                 }
             }
             iterating = false;
@@ -71,6 +78,32 @@ namespace Anvil
                 foreach (var e in pendingAdds) if (e.active) Insert(e);
                 pendingAdds.Clear();
             }
+        }
+
+        // Calls list[at..n); on a throw `at` holds the index of the callback that threw.
+        private static void RunFrom(Action[] list, int n, ref int at)
+        {
+            var calls = new ReadOnlySpan<Action>(list, 0, n);
+            for (int i = at; i < calls.Length; i++)
+            {
+                at = i;
+                calls[i]();
+            }
+        }
+
+        // Delegates made as components woke lie scattered between their objects; copies made
+        // one after another lie side by side in pass order, which the pass walks much faster.
+        // Done once enough entries came in, so the cost per added entry stays constant.
+        private void LayOutInPassOrder()
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var entry = entries[i];
+                if (!entry.active) continue;
+                entry.call = (Action)entry.call.Clone();
+                calls[i] = entry.call;
+            }
+            insertedSinceLayout = 0;
         }
 
         private void Insert(Entry entry)
@@ -93,6 +126,7 @@ namespace Anvil
             entries[lo] = entry;
             calls[lo] = entry.call;
             count++;
+            insertedSinceLayout++;
             for (int k = lo; k < count; k++) entries[k].index = k;
         }
 

@@ -5,6 +5,8 @@ namespace Anvil
     public sealed class GameObject : EngineObject
     {
         internal readonly List<Component> components = new();
+        // Changes whenever a component is attached or detached, so caches of what the object carries can tell.
+        internal int componentsVersion;
         private string objectTag = Tags.Untagged;
         private int objectLayer;
         internal bool activeSelfFlag = true;
@@ -52,6 +54,7 @@ namespace Anvil
                 ?? throw new InvalidOperationException($"Could not create {type.FullName}."));
             component.Attach(this);
             components.Add(component);
+            componentsVersion++;
             return component;
         }
 
@@ -137,10 +140,15 @@ namespace Anvil
                 ?? throw new InvalidOperationException($"Could not create {type.FullName}."));
             component.Attach(this);
             components.Add(component);
+            componentsVersion++;
             return component;
         }
 
-        internal void Detach(Component component) => components.Remove(component);
+        internal void Detach(Component component)
+        {
+            components.Remove(component);
+            componentsVersion++;
+        }
 
         public T? GetComponent<T>() where T : class
         {

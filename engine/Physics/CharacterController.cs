@@ -77,7 +77,7 @@ namespace Anvil
             isGrounded = (flags & CollisionFlags.Below) != 0;
             collisionFlags = flags;
             foreach (var hit in moveHits.ToArray())
-                PhysicsCallbacks.SendTo(gameObject, t => t.controllerHit, hit);
+                PhysicsCallbacks.SendTo(gameObject, PhysicsCallbackKind.ControllerHit, ContactPhase.Enter, hit);
             return flags;
         }
 

@@ -20,9 +20,11 @@ namespace Anvil
         internal bool geometryDirty = true;
         internal Vector3 builtPosition, builtScale;
         internal Quaternion builtRotation = Quaternion.Identity;
-        // Whether anything listens to this collider's contacts, with the component counts it was worked out for.
+        // Whether anything listens to this collider's contacts, with the body object and the component
+        // versions of both objects it was worked out for.
         internal bool hasReceivers;
         internal int receiverCheckOwn = -1, receiverCheckHost = -1;
+        internal GameObject? receiverCheckHostObject;
 
         public bool isTrigger
         {

@@ -113,7 +113,7 @@ namespace Anvil
                 collision.relativeVelocity = PreStepVelocity(other, at) - PreStepVelocity(self, at);
                 collision.impulse = pair.impulseOnA * sign;
             }
-            PhysicsCallbacks.Send(self, t => t.Collision(phase), collision);
+            PhysicsCallbacks.Send(self, PhysicsCallbackKind.Collision, phase, collision);
         }
 
         // Velocity of a collider's material at a point as it was before the solver ran this step.

@@ -27,6 +27,9 @@ namespace Anvil
         // Queries see poses as of the last physics step; this applies transform writes made since.
         public static void SyncTransforms() => module.SyncTransforms();
 
+        // Lets two bodies pass through each other (or collide again), whatever their layers.
+        public static void IgnoreCollision(Rigidbody body1, Rigidbody body2, bool ignore = true) => module.SetBodyPairIgnored(body1, body2, ignore);
+
         public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => module.IgnoreLayerCollision(layer1, layer2, ignore);
 
         public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !module.LayersCollide(layer1, layer2);

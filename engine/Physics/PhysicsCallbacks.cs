@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Anvil
@@ -10,6 +11,8 @@ namespace Anvil
 
         public readonly MethodInfo? collisionEnter, collisionStay, collisionExit, triggerEnter, triggerStay, triggerExit, controllerHit;
         public readonly bool any;
+        private readonly Action<Component, object>? callCollisionEnter, callCollisionStay, callCollisionExit,
+            callTriggerEnter, callTriggerStay, callTriggerExit, callControllerHit;
 
         private PhysicsCallbacks(Type type)
         {
@@ -20,38 +23,34 @@ namespace Anvil
             triggerStay = Find(type, "OnTriggerStay", typeof(Collider));
             triggerExit = Find(type, "OnTriggerExit", typeof(Collider));
             controllerHit = Find(type, "OnControllerColliderHit", typeof(ControllerColliderHit));
+            callCollisionEnter = Compile(collisionEnter);
+            callCollisionStay = Compile(collisionStay);
+            callCollisionExit = Compile(collisionExit);
+            callTriggerEnter = Compile(triggerEnter);
+            callTriggerStay = Compile(triggerStay);
+            callTriggerExit = Compile(triggerExit);
+            callControllerHit = Compile(controllerHit);
             any = collisionEnter is not null || collisionStay is not null || collisionExit is not null
                 || triggerEnter is not null || triggerStay is not null || triggerExit is not null;
         }
 
         public static PhysicsCallbacks For(Type type) => cache.GetOrAdd(type, t => new PhysicsCallbacks(t));
 
-        public MethodInfo? Collision(ContactPhase phase) => phase switch
-        {
-            ContactPhase.Enter => collisionEnter,
-            ContactPhase.Stay => collisionStay,
-            _ => collisionExit,
-        };
-
-        public MethodInfo? Trigger(ContactPhase phase) => phase switch
-        {
-            ContactPhase.Enter => triggerEnter,
-            ContactPhase.Stay => triggerStay,
-            _ => triggerExit,
-        };
-
         // Whether anything on the collider's object or its body's object listens to contacts.
-        // Cached per collider until a component is added to or removed from either object.
+        // Cached per collider until a component is added to or removed from either object, or the
+        // collider moves to another body.
         public static bool HasReceivers(Collider receiver)
         {
             if (receiver.isDestroyed) return false;
             var own = receiver.gameObject;
             var host = receiver.host;
             var hostObject = host is not null && !host.isDestroyed && !ReferenceEquals(host.gameObject, own) ? host.gameObject : null;
-            int ownCount = own.components.Count, hostCount = hostObject?.components.Count ?? -2;
-            if (ownCount == receiver.receiverCheckOwn && hostCount == receiver.receiverCheckHost) return receiver.hasReceivers;
-            receiver.receiverCheckOwn = ownCount;
-            receiver.receiverCheckHost = hostCount;
+            int ownVersion = own.componentsVersion, hostVersion = hostObject?.componentsVersion ?? -1;
+            if (ownVersion == receiver.receiverCheckOwn && hostVersion == receiver.receiverCheckHost
+                && ReferenceEquals(hostObject, receiver.receiverCheckHostObject)) return receiver.hasReceivers;
+            receiver.receiverCheckOwn = ownVersion;
+            receiver.receiverCheckHost = hostVersion;
+            receiver.receiverCheckHostObject = hostObject;
             receiver.hasReceivers = HasReceivers(own) || (hostObject is not null && HasReceivers(hostObject));
             return receiver.hasReceivers;
         }
@@ -64,29 +63,57 @@ namespace Anvil
         }
 
         // Calls the chosen callback on the components of the collider's object and of its body's object.
-        public static void Send(Collider receiver, Func<PhysicsCallbacks, MethodInfo?> pick, object argument)
+        public static void Send(Collider receiver, PhysicsCallbackKind kind, ContactPhase phase, object argument)
         {
             if (receiver.isDestroyed) return;
-            SendTo(receiver.gameObject, pick, argument);
+            SendTo(receiver.gameObject, kind, phase, argument);
             var host = receiver.host;
             if (host is not null && !host.isDestroyed && !ReferenceEquals(host.gameObject, receiver.gameObject))
-                SendTo(host.gameObject, pick, argument);
+                SendTo(host.gameObject, kind, phase, argument);
         }
 
-        public static void SendTo(GameObject gameObject, Func<PhysicsCallbacks, MethodInfo?> pick, object argument)
+        // The components are taken as they are now (a callback may add or remove some), into a
+        // list lent for the call, so that a delivery allocates nothing.
+        public static void SendTo(GameObject gameObject, PhysicsCallbackKind kind, ContactPhase phase, object argument)
         {
             if (gameObject.isDestroyed || !gameObject.activeInHierarchy) return;
-            var components = gameObject.components.ToArray();
-            object[]? args = null;
-            foreach (var component in components)
+            var pool = EngineLoop.GetModule<PhysicsModule>().snapshots;
+            var components = pool.Count > 0 ? pool.Pop() : new List<Component>();
+            components.AddRange(gameObject.components);
+            try
             {
-                if (component.isDestroyed || component is Behaviour { enabled: false }) continue;
-                var method = pick(For(component.GetType()));
-                if (method is null) continue;
-                args ??= new[] { argument };
-                try { method.Invoke(component, args); }
-                catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, component); }
+                foreach (var component in components)
+                {
+                    if (component.isDestroyed || component is Behaviour { enabled: false }) continue;
+                    var call = For(component.GetType()).Pick(kind, phase);
+                    if (call is null) continue;
+                    try { call(component, argument); }
+                    catch (Exception e) { Log.Exception(e, component); }
+                }
             }
+            finally
+            {
+                components.Clear();
+                pool.Push(components);
+            }
+        }
+
+        private Action<Component, object>? Pick(PhysicsCallbackKind kind, ContactPhase phase) => kind switch
+        {
+            PhysicsCallbackKind.Collision => phase switch { ContactPhase.Enter => callCollisionEnter, ContactPhase.Stay => callCollisionStay, _ => callCollisionExit },
+            PhysicsCallbackKind.Trigger => phase switch { ContactPhase.Enter => callTriggerEnter, ContactPhase.Stay => callTriggerStay, _ => callTriggerExit },
+            _ => callControllerHit,
+        };
+
+        // A callback as a delegate taking the component and the argument, compiled once per method.
+        private static Action<Component, object>? Compile(MethodInfo? method)
+        {
+            if (method is null) return null;
+            var component = Expression.Parameter(typeof(Component), "component");
+            var argument = Expression.Parameter(typeof(object), "argument");
+            var body = Expression.Call(Expression.Convert(component, method.DeclaringType!), method,
+                Expression.Convert(argument, method.GetParameters()[0].ParameterType));
+            return Expression.Lambda<Action<Component, object>>(body, component, argument).Compile();
         }
 
         private static MethodInfo? Find(Type type, string name, Type parameter)

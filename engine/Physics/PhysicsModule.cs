@@ -20,6 +20,8 @@ namespace Anvil
         internal readonly List<Joint> joints = new();
         internal readonly uint[] layerCollisions = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
         internal readonly PhysicsQueries queries;
+        // Lists lent to contact deliveries for the components they call.
+        internal readonly Stack<List<Component>> snapshots = new();
         private readonly ContactTracker contacts;
         private readonly TriggerTracker triggers;
         internal readonly ShapeHosting hosting;
@@ -62,17 +64,22 @@ namespace Anvil
             if (!(step > 0f) || !float.IsFinite(step)) return;
             world.SubstepCount = Math.Clamp((int)MathF.Ceiling(step * 60f - 1e-3f), 1, 8);
             hosting.SyncGeometry();
-            foreach (var body in bodies) body.SyncFromTransform(step);
+            forcedBodies.Clear();
+            // Wheels and joints work on the synced bodies and wheels add forces, so with any of them
+            // the bodies are prepared in a second pass; without, one pass does both.
+            bool twoPasses = wheels.Count > 0 || joints.Count > 0;
+            foreach (var body in bodies)
+            {
+                body.SyncFromTransform(step);
+                body.wheelCount = 0;
+                if (!twoPasses) Prepare(body, step);
+            }
             foreach (var mover in movers) mover.SyncBody();
             foreach (var joint in joints) joint.SyncConstraint();
-            foreach (var body in bodies) body.wheelCount = 0;
             foreach (var wheel in wheels) if (wheel.host is not null) wheel.host.wheelCount++;
             foreach (var wheel in wheels) wheel.Simulate(step);
-            forcedBodies.Clear();
-            foreach (var body in bodies)
-                if (body.BeforeStep(step)) forcedBodies.Add(body);
-            foreach (var body in bodies)
-                if (body.interpolates) { body.GetSolverPose(out var p, out var q); body.shownPose.RecordFrom(p, q); }
+            if (twoPasses)
+                foreach (var body in bodies) Prepare(body, step);
             world.Step(step, false);
             // Parents write first (the list is kept by depth, and bodies moved by a later parent write
             // again), so nested bodies end where they belong; then every body remembers its final pose,
@@ -82,6 +89,13 @@ namespace Anvil
             foreach (var body in bodies) body.MarkWritten();
             contacts.Update();
             triggers.Update();
+        }
+
+        // Takes the body's forces for this step and records where an interpolated body starts from.
+        private void Prepare(Rigidbody body, float step)
+        {
+            if (body.BeforeStep(step)) forcedBodies.Add(body);
+            if (body.interpolates) { body.GetSolverPose(out var p, out var q); body.shownPose.RecordFrom(p, q); }
         }
 
         // Interpolated bodies start the frame's steps from their true pose, not the one shown.
@@ -215,6 +229,15 @@ namespace Anvil
             if (count > 0) ignoredBodyPairs[key] = count; else ignoredBodyPairs.Remove(key);
         }
 
+        private readonly HashSet<(int, int)> separatedBodyPairs = new();
+
+        // Bodies told by their owner not to collide with each other (parts of one ragdoll).
+        internal void SetBodyPairIgnored(Rigidbody a, Rigidbody b, bool ignore)
+        {
+            if (ignore) separatedBodyPairs.Add(Key(a, b));
+            else separatedBodyPairs.Remove(Key(a, b));
+        }
+
         private static (int, int) Key(Rigidbody a, Rigidbody b)
         {
             int x = a.GetInstanceID(), y = b.GetInstanceID();
@@ -258,6 +281,7 @@ namespace Anvil
             if (a.host is not null && !a.host.detectCollisions) return false;
             if (b.host is not null && !b.host.detectCollisions) return false;
             if (ignoredBodyPairs.Count > 0 && a.host is not null && b.host is not null && ignoredBodyPairs.ContainsKey(Key(a.host, b.host))) return false;
+            if (separatedBodyPairs.Count > 0 && a.host is not null && b.host is not null && separatedBodyPairs.Contains(Key(a.host, b.host))) return false;
             return true;
         }
     }

@@ -91,13 +91,20 @@ namespace Anvil
                 if (collider is null) continue;
                 if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda <= 0f || normal.LengthSquared() < 1e-12f) continue;
                 if (!Within(lambda, slack, maxDistance, out float distance)) continue;
-                int existing = hits.FindIndex(h => ReferenceEquals(h.collider, collider));
+                int existing = IndexOf(hits, collider);
                 if (existing >= 0 && hits[existing].distance <= distance) continue;
                 var hit = new RaycastHit { point = origin + direction * distance, normal = normal.ToN(), distance = distance, collider = collider };
                 if (existing >= 0) hits[existing] = hit; else hits.Add(hit);
             }
-            hits.Sort((x, y) => x.distance.CompareTo(y.distance));
+            hits.Sort(static (x, y) => x.distance.CompareTo(y.distance));
             return hits;
+        }
+
+        private static int IndexOf(List<RaycastHit> list, Collider collider)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (ReferenceEquals(list[i].collider, collider)) return i;
+            return -1;
         }
 
         public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction query, out RaycastHit hit)

@@ -325,11 +325,15 @@ namespace Anvil
 
         internal void SetAutoCenterOfMass(Vector3 value) => autoCenterOfMass = value;
 
-        internal Vector3 ComWorldOffset(Quaternion orientation) => Vector3.Transform(centerOfMass * comOffsetScale, orientation);
+        internal Vector3 ComWorldOffset(Quaternion orientation)
+        {
+            var local = centerOfMass;
+            return local == Vector3.Zero ? Vector3.Zero : Vector3.Transform(local * comOffsetScale, orientation);
+        }
 
         internal Vector3 BodyPositionFor(Vector3 position, Quaternion orientation)
         {
-            comOffsetScale = transform.lossyScale;
+            comOffsetScale = cachedTransform.lossyScale;
             return position + ComWorldOffset(orientation);
         }
 
@@ -377,7 +381,16 @@ namespace Anvil
         {
             var b = body!;
             stepVelocityChange = stepAngularChange = Vector3.Zero;
-            if (!pending.isEmpty && !isKinematicValue)
+            if (isKinematicValue)
+            {
+                // Forces and drag do not move a kinematic body; contacts still need its motion.
+                if (!pending.isEmpty) pending.Clear();
+                preStepVelocity = b.Velocity.ToN();
+                preStepAngularVelocity = b.AngularVelocity.ToN();
+                preStepCenter = b.Position.ToN();
+                return false;
+            }
+            if (!pending.isEmpty)
             {
                 // Continuous forces are spread over the substeps like gravity, so they balance it exactly.
                 pending.Take(step, massValue, b.Data.InverseInertiaWorld, out var dv, out var dw, out stepVelocityChange, out stepAngularChange);
@@ -468,8 +481,8 @@ namespace Anvil
 
         internal void MarkWritten()
         {
-            lastPosition = transform.position;
-            lastRotation = transform.rotation;
+            lastPosition = cachedTransform.position;
+            lastRotation = cachedTransform.rotation;
         }
 
         internal void ApplyBodyTransformNow()

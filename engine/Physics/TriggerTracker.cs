@@ -26,8 +26,8 @@ namespace Anvil
             current.Clear();
             foreach (var (a, b, phase) in events)
             {
-                PhysicsCallbacks.Send(a, t => t.Trigger(phase), b);
-                PhysicsCallbacks.Send(b, t => t.Trigger(phase), a);
+                PhysicsCallbacks.Send(a, PhysicsCallbackKind.Trigger, phase, b);
+                PhysicsCallbacks.Send(b, PhysicsCallbackKind.Trigger, phase, a);
             }
         }
 

@@ -5,9 +5,16 @@ namespace Anvil
     // The six planes of a camera's view volume in world space; normals point inwards.
     public readonly struct Frustum
     {
-        private readonly System.Numerics.Plane[] planes;
+        // The planes sit in the struct itself, so a frustum per camera and frame allocates nothing.
+        [System.Runtime.CompilerServices.InlineArray(6)]
+        private struct Planes
+        {
+            private System.Numerics.Plane first;
+        }
 
-        private Frustum(System.Numerics.Plane[] planes) => this.planes = planes;
+        private readonly Planes planes;
+
+        private Frustum(in Planes planes) => this.planes = planes;
 
         public static Frustum FromCamera(Camera camera)
         {
@@ -15,15 +22,13 @@ namespace Anvil
             Matrix4x4.Invert(world, out var view);
             var m = view * camera.projectionMatrix;
             // Clip-space tests -w<=x<=w, -w<=y<=w, 0<=z<=w as planes (row-vector convention).
-            var planes = new[]
-            {
-                Make(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41),
-                Make(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41),
-                Make(m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42),
-                Make(m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42),
-                Make(m.M13, m.M23, m.M33, m.M43),
-                Make(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43),
-            };
+            var planes = new Planes();
+            planes[0] = Make(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41);
+            planes[1] = Make(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41);
+            planes[2] = Make(m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42);
+            planes[3] = Make(m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42);
+            planes[4] = Make(m.M13, m.M23, m.M33, m.M43);
+            planes[5] = Make(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43);
             return new Frustum(planes);
         }
 

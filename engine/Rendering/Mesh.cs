@@ -92,6 +92,7 @@ namespace Anvil
         public void MarkDynamic() => dynamicValue = true;
 
         public bool isDynamic => dynamicValue;
+
         // One entry per vertex: the bones it follows (for skinned drawing).
         public BoneWeight[] boneWeights
         {

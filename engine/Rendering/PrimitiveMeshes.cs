@@ -48,12 +48,15 @@ namespace Anvil
             }
         }
 
-        public static Mesh Build(PrimitiveType type) => type switch
+        public static Mesh Build(PrimitiveType type) => Build(type, Segments, Rings);
+
+        // The same shape with fewer segments round and rings from pole to pole (for far objects).
+        public static Mesh Build(PrimitiveType type, int segments, int rings) => type switch
         {
             PrimitiveType.Cube => Cube(),
-            PrimitiveType.Sphere => Sphere(),
-            PrimitiveType.Capsule => Capsule(),
-            PrimitiveType.Cylinder => Cylinder(),
+            PrimitiveType.Sphere => Sphere(segments, rings),
+            PrimitiveType.Capsule => Capsule(segments, rings),
+            PrimitiveType.Cylinder => Cylinder(segments),
             PrimitiveType.Plane => Plane(),
             PrimitiveType.Quad => QuadMesh(),
             _ => throw new ArgumentOutOfRangeException(nameof(type)),
@@ -77,60 +80,60 @@ namespace Anvil
             return b.ToMesh("Cube");
         }
 
-        private static Mesh Sphere()
+        private static Mesh Sphere(int segments, int rings)
         {
             var b = new Builder();
-            LatitudeBands(b, 0.5f, Rings, 0f, 0f, 0f, 1f);
+            LatitudeBands(b, 0.5f, segments, rings, 0f, 0f, 0f, 1f);
             return b.ToMesh("Sphere");
         }
 
         // Rows of a sphere of the given radius from the south pole (v=0) to the north pole;
         // the lower half is shifted down by lowShift and the upper half up by highShift.
-        private static void LatitudeBands(Builder b, float radius, int rings, float lowShift, float highShift, float v0, float v1)
+        private static void LatitudeBands(Builder b, float radius, int segments, int rings, float lowShift, float highShift, float v0, float v1)
         {
             int start = b.v.Count;
             for (int r = 0; r <= rings; r++)
             {
                 float lat = -MathF.PI / 2f + MathF.PI * r / rings;
                 float shift = r * 2 < rings ? -lowShift : r * 2 > rings ? highShift : 0f;
-                for (int s = 0; s <= Segments; s++)
+                for (int s = 0; s <= segments; s++)
                 {
-                    float lon = 2f * MathF.PI * s / Segments;
+                    float lon = 2f * MathF.PI * s / segments;
                     var normal = new Vector3(MathF.Cos(lat) * MathF.Sin(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Cos(lon));
                     b.Add(normal * radius + new Vector3(0, shift, 0), normal,
-                        new Vector2((float)s / Segments, v0 + (v1 - v0) * r / rings));
+                        new Vector2((float)s / segments, v0 + (v1 - v0) * r / rings));
                 }
             }
             for (int r = 0; r < rings; r++)
-                for (int s = 0; s < Segments; s++)
+                for (int s = 0; s < segments; s++)
                 {
-                    int a = start + r * (Segments + 1) + s, c = a + Segments + 1;
+                    int a = start + r * (segments + 1) + s, c = a + segments + 1;
                     b.Quad(a, a + 1, c + 1, c);
                 }
         }
 
-        private static Mesh Capsule()
+        private static Mesh Capsule(int segments, int rings)
         {
             // Two half spheres of radius 0.5 pulled 0.5 apart; the equator row joins them into the wall.
             var b = new Builder();
-            LatitudeBands(b, 0.5f, Rings, 0.5f, 0.5f, 0f, 1f);
+            LatitudeBands(b, 0.5f, segments, rings, 0.5f, 0.5f, 0f, 1f);
             return b.ToMesh("Capsule");
         }
 
-        private static Mesh Cylinder()
+        private static Mesh Cylinder(int segments)
         {
             var b = new Builder();
             int start = b.v.Count;
             for (int k = 0; k < 2; k++)
-                for (int s = 0; s <= Segments; s++)
+                for (int s = 0; s <= segments; s++)
                 {
-                    float lon = 2f * MathF.PI * s / Segments;
+                    float lon = 2f * MathF.PI * s / segments;
                     var normal = new Vector3(MathF.Sin(lon), 0, MathF.Cos(lon));
-                    b.Add(normal * 0.5f + new Vector3(0, k == 0 ? -1f : 1f, 0), normal, new Vector2((float)s / Segments, k));
+                    b.Add(normal * 0.5f + new Vector3(0, k == 0 ? -1f : 1f, 0), normal, new Vector2((float)s / segments, k));
                 }
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
-                int a = start + s, c = start + Segments + 1 + s;
+                int a = start + s, c = start + segments + 1 + s;
                 b.Quad(a, a + 1, c + 1, c);
             }
             foreach (float y in new[] { -1f, 1f })
@@ -138,13 +141,13 @@ namespace Anvil
                 var normal = new Vector3(0, y, 0);
                 int centre = b.Add(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
                 int first = b.v.Count;
-                for (int s = 0; s <= Segments; s++)
+                for (int s = 0; s <= segments; s++)
                 {
-                    float lon = 2f * MathF.PI * s / Segments;
+                    float lon = 2f * MathF.PI * s / segments;
                     b.Add(new Vector3(MathF.Sin(lon) * 0.5f, y, MathF.Cos(lon) * 0.5f), normal,
                         new Vector2(0.5f + MathF.Sin(lon) * 0.5f, 0.5f + MathF.Cos(lon) * 0.5f));
                 }
-                for (int s = 0; s < Segments; s++) b.Triangle(centre, first + s, first + s + 1);
+                for (int s = 0; s < segments; s++) b.Triangle(centre, first + s, first + s + 1);
             }
             return b.ToMesh("Cylinder");
         }

@@ -24,6 +24,9 @@ namespace Anvil
         private readonly List<TextMesh> textMeshes = new();
         private readonly List<DecalProjector> decals = new();
         private readonly HashSet<Renderer> visible = new();
+        // Kept between frames so that working out visibility allocates nothing.
+        private readonly List<(int mask, Frustum frustum)> viewers = new();
+        private readonly List<Renderer> becameVisible = new(), becameInvisible = new(), switchedOff = new();
         private readonly List<RenderItem> items = new();
         private readonly Dictionary<PrimitiveType, Mesh> primitives = new();
         private Font? defaultFontValue;
@@ -43,6 +46,28 @@ namespace Anvil
             if (primitives.TryGetValue(type, out var mesh) && mesh.IsAlive()) return mesh;
             return primitives[type] = Mesh.CreatePrimitive(type);
         }
+
+        // Segments round and rings from pole to pole of the far versions of the round primitives.
+        public const int LowDetailSegments = 12, LowDetailRings = 8;
+        private readonly Dictionary<Mesh, Mesh> lowDetail = new(ReferenceEqualityComparer.Instance);
+
+        // The same shape with far fewer vertices when the mesh is a shared round primitive (sphere,
+        // capsule, cylinder), for objects too far or too small on screen to show the difference;
+        // null for every other mesh.
+        public Mesh? LowDetailVersion(Mesh mesh)
+        {
+            if (lowDetail.TryGetValue(mesh, out var found)) return found.IsAlive() ? found : null;
+            foreach (var type in RoundPrimitives)
+            {
+                if (!primitives.TryGetValue(type, out var shared) || !ReferenceEquals(shared, mesh)) continue;
+                var low = PrimitiveMeshes.Build(type, LowDetailSegments, LowDetailRings);
+                lowDetail[mesh] = low;
+                return low;
+            }
+            return null;
+        }
+
+        private static readonly PrimitiveType[] RoundPrimitives = { PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder };
 
         internal void Register(Camera camera) { if (!cameras.Contains(camera)) cameras.Add(camera); }
         internal void Unregister(Camera camera) => cameras.Remove(camera);
@@ -145,27 +170,32 @@ namespace Anvil
         public void UpdateVisibility()
         {
             CollectItems();
-            var cams = ActiveCameras();
-            var frusta = cams.Select(Frustum.FromCamera).ToArray();
-            var now = new List<Renderer>();
-            var gone = new List<Renderer>();
+            cameras.RemoveAll(static c => !c.IsAlive());
+            viewers.Clear();
+            foreach (var camera in cameras)
+                if (camera.isActiveAndEnabled) viewers.Add((camera.cullingMask, Frustum.FromCamera(camera)));
+            becameVisible.Clear();
+            becameInvisible.Clear();
             foreach (var item in items)
             {
                 var renderer = item.renderer;
                 if (!renderer.IsAlive() || !renderer.isActiveAndEnabled) continue;
                 bool seen = false;
-                for (int i = 0; i < cams.Count && !seen; i++)
-                    seen = (cams[i].cullingMask & item.layerBit) != 0 && frusta[i].Intersects(item.bounds);
-                if (seen && visible.Add(renderer)) now.Add(renderer);
-                else if (!seen && visible.Remove(renderer)) gone.Add(renderer);
+                for (int i = 0; i < viewers.Count && !seen; i++)
+                    seen = (viewers[i].mask & item.layerBit) != 0 && viewers[i].frustum.Intersects(item.bounds);
+                if (seen && visible.Add(renderer)) becameVisible.Add(renderer);
+                else if (!seen && visible.Remove(renderer)) becameInvisible.Add(renderer);
             }
-            foreach (var renderer in visible.Where(r => !r.IsAlive() || !r.isActiveAndEnabled).ToArray())
+            foreach (var renderer in visible)
+                if (!renderer.IsAlive() || !renderer.isActiveAndEnabled) switchedOff.Add(renderer);
+            foreach (var renderer in switchedOff)
             {
                 visible.Remove(renderer);
-                if (renderer.IsAlive()) gone.Add(renderer);
+                if (renderer.IsAlive()) becameInvisible.Add(renderer);
             }
-            foreach (var r in gone) { r.isVisible = false; r.gameObject.SendMessage("OnBecameInvisible"); }
-            foreach (var r in now) { r.isVisible = true; r.gameObject.SendMessage("OnBecameVisible"); }
+            switchedOff.Clear();
+            foreach (var r in becameInvisible) { r.isVisible = false; r.gameObject.SendMessage("OnBecameInvisible"); }
+            foreach (var r in becameVisible) { r.isVisible = true; r.gameObject.SendMessage("OnBecameVisible"); }
         }
     }
 }

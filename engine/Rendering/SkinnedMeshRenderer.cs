@@ -10,8 +10,10 @@ namespace Anvil
     // shared between bones come out a little shorter than unit length; drawing normalizes them.
     public sealed class SkinnedMeshRenderer : Renderer
     {
-        private float[] weights = Array.Empty<float>();
-        private Transform?[] boneList = Array.Empty<Transform?>();
+        // Designer data, so that a copy of a template keeps its bones (remapped into the copy)
+        // and its blend-shape weights.
+        [Stored] private float[] weights = Array.Empty<float>();
+        [Stored] private Transform?[] boneList = Array.Empty<Transform?>();
         private Mesh? output;
         private int skinnedSourceVersion = -1;
         private Mesh? skinnedSource;

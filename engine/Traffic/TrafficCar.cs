@@ -82,16 +82,24 @@ namespace Anvil
         private float ClearDistance(Vector3 dir)
         {
             var origin = transform.position + Vector3.UnitY * 0.6f + dir * 2.4f;
-            var hits = Physics.RaycastAll(origin, dir, lookAhead, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
-            float nearest = float.PositiveInfinity;
-            foreach (var hit in hits)
+            while (true)
             {
-                if (!hit.collider.IsAlive() || hit.collider.transform.IsChildOf(transform)) continue;
-                if (hit.collider.attachedRigidbody is null && hit.collider.gameObject.CompareTag("Road")) continue;
-                nearest = MathF.Min(nearest, hit.distance + 2.4f);
+                // Hits come nearest first into the car's own buffer; a full buffer without an
+                // answer is grown and the ray cast again.
+                int count = Physics.RaycastNonAlloc(origin, dir, hitBuffer, lookAhead, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+                for (int i = 0; i < count; i++)
+                {
+                    var hit = hitBuffer[i];
+                    if (!hit.collider.IsAlive() || hit.collider.transform.IsChildOf(transform)) continue;
+                    if (hit.collider.attachedRigidbody is null && hit.collider.gameObject.CompareTag("Road")) continue;
+                    return hit.distance + 2.4f;
+                }
+                if (count < hitBuffer.Length) return float.PositiveInfinity;
+                hitBuffer = new RaycastHit[hitBuffer.Length * 2];
             }
-            return nearest;
         }
+
+        private RaycastHit[] hitBuffer = new RaycastHit[16];
 
         private void NextLane()
         {

@@ -75,6 +75,10 @@ namespace Vorlane.Characters
         // When set the character registers with the save manager.
         public bool save;
 
+        // The animator driver beside the character, and the ragdoll it asks for.
+        [NonSerialized] public CharacterAnimator? animator;
+        [NonSerialized] public CharacterRagdoll? ragdoll;
+
         protected SaveData initSaveData = new();
 
         // --- wake and teardown ---
@@ -89,7 +93,12 @@ namespace Vorlane.Characters
         }
 
         // The steps every character takes on waking, the player included.
-        protected void CharacterAwake() => characterLocomotion.Setup(this);
+        protected void CharacterAwake()
+        {
+            animator = GetComponent<CharacterAnimator>().OrNull();
+            characterLocomotion.Setup(this);
+            if (animator is not null && animator.autoInitializeRagdoll) ragdoll = new CharacterRagdoll(this);
+        }
 
         protected override void OnDestroyGID()
         {
@@ -102,7 +111,13 @@ namespace Vorlane.Characters
         protected virtual void Update()
         {
             if (!Application.isPlaying) return;
-            characterLocomotion.Update();
+            if (ragdoll is null || ragdoll.GetState() == CharacterRagdoll.State.Normal) characterLocomotion.Update();
+        }
+
+        protected virtual void LateUpdate()
+        {
+            if (!Application.isPlaying || ragdoll is null || ragdoll.GetState() == CharacterRagdoll.State.Normal) return;
+            ragdoll.Update();
         }
 
         // Pushes loose bodies the capsule runs into from the side (not the ground it stands on
@@ -135,13 +150,15 @@ namespace Vorlane.Characters
         public IEnumerator DelayJump(float delay, float force)
         {
             yield return new WaitSeconds(delay);
-            characterLocomotion.Jump(force);
+            int chain = characterLocomotion.Jump(force);
+            if (chain >= 0 && animator.IsAlive()) animator.Jump(chain);
         }
 
         public bool Dash(Vector3 direction, float impulse, float duration, float drag = 10f)
         {
             if (characterLocomotion.isBusy) return false;
             characterLocomotion.Dash(direction, impulse, duration, drag);
+            if (animator.IsAlive()) animator.Dash();
             onDash.Invoke();
             return true;
         }
@@ -154,8 +171,65 @@ namespace Vorlane.Characters
 
         public bool IsControllable() => characterLocomotion is not null && characterLocomotion.isControllable;
 
-        // Characters have no ragdoll until an animator driver gives them one.
-        public bool IsRagdoll() => false;
+        public bool IsRagdoll() => ragdoll is not null && ragdoll.GetState() != CharacterRagdoll.State.Normal;
+
+        public CharacterAnimator? GetCharacterAnimator()
+        {
+            if (!animator.IsAlive()) animator = GetComponent<CharacterAnimator>().OrNull();
+            return animator;
+        }
+
+        public CharacterHeadTrack? GetHeadTracker() => GetCharacterAnimator() is { } driver ? driver.GetHeadTracker() : null;
+
+        // Knocks the character down (active) or lets it stand up. The model keeps its world pose
+        // while it leaves or rejoins the character. A ragdoll that could not be built (a model
+        // without humanoid bones) does nothing: the model stays, the mover stays on.
+        public void SetRagdoll(bool active, bool autoStand = false)
+        {
+            if (ragdoll is null || !ragdoll.isInitialized) return;
+            var state = ragdoll.GetState();
+            if (active ? state != CharacterRagdoll.State.Normal : state != CharacterRagdoll.State.Ragdoll) return;
+            var engineAnimator = animator.IsAlive() ? animator.animator.OrNull() : null;
+            var mover = characterLocomotion.characterController;
+            if (active)
+            {
+                if (mover.IsAlive()) mover.enabled = false;
+                if (engineAnimator is not null)
+                {
+                    engineAnimator.enabled = false;
+                    engineAnimator.transform.SetParent(null, true);
+                }
+                ragdoll.Ragdoll(true, autoStand);
+            }
+            else
+            {
+                if (mover.IsAlive()) mover.enabled = true;
+                if (engineAnimator is not null)
+                {
+                    engineAnimator.enabled = true;
+                    engineAnimator.transform.SetParent(transform, true);
+                }
+                ragdoll.Ragdoll(false, autoStand);
+            }
+        }
+
+        // Moves the character; a fallen body is carried along.
+        public void Teleport(Vector3 position)
+        {
+            CarryFallenBody(position);
+            characterLocomotion.Teleport(position);
+        }
+
+        public void Teleport(Vector3 position, Quaternion rotation)
+        {
+            CarryFallenBody(position);
+            characterLocomotion.Teleport(position, rotation);
+        }
+
+        private void CarryFallenBody(Vector3 position)
+        {
+            if (IsRagdoll() && animator.IsAlive() && animator.animator.IsAlive()) animator.animator.transform.position = position;
+        }
 
         public bool IsGrounded() => characterState is null || MathF.Abs(characterState.isGrounded - 1f) < 1e-5f;
 

@@ -46,7 +46,7 @@ namespace Vorlane.Characters
         public KeyCode jumpKey = KeyCode.Space;
 
         [NonSerialized] public bool uiConstrained;
-        protected Camera? cacheCamera;
+        protected Anvil.Camera? cacheCamera;
         protected Vector3 direction = Vector3.Zero;
         protected Vector3 directionVelocity = Vector3.Zero;
 
@@ -244,12 +244,12 @@ namespace Vorlane.Characters
 
         // The camera of the camera marker, else the main camera or any camera found, kept for
         // next time; none (and the error logged) when there is no camera at all.
-        public Camera? GetMainCamera()
+        public Anvil.Camera? GetMainCamera()
         {
             var marker = HookCamera.Instance;
-            if (marker.IsAlive() && marker.Get<Camera>() is { } hooked) return hooked;
+            if (marker.IsAlive() && marker.Get<Anvil.Camera>() is { } hooked) return hooked;
             if (cacheCamera.IsAlive()) return cacheCamera;
-            cacheCamera = Camera.main.OrNull() ?? FindFirstObjectByType<Camera>().OrNull();
+            cacheCamera = Anvil.Camera.main.OrNull() ?? FindFirstObjectByType<Anvil.Camera>().OrNull();
             if (cacheCamera is not null) return cacheCamera;
             Log.Error(ERR_NOCAM, gameObject);
             return null;

@@ -5,8 +5,8 @@ using Vorlane.Characters;
 
 namespace Demos.Tests
 {
-    // The character yard driven by scripted keys (the fixed camera looks along +Z, so W walks
-    // towards +Z); the player is placed at each station by teleporting.
+    // The character yard driven by scripted keys (F3 picks the fixed camera, which looks along
+    // +Z, so W walks towards +Z); the player is placed at each station by teleporting.
     public class CharacterDemoTests : DemoFixture
     {
         private const float Dt = 1f / 60f;
@@ -17,13 +17,15 @@ namespace Demos.Tests
             input = ScriptedInputSource.Install();
             EngineLoop.Boot(CharacterDemoScene.Name);
             Frames(2, Dt);
+            input.Tap(KeyCode.F3);
+            Frames(45, Dt);
         }
 
         private static GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"No object named {name}.");
 
         private static PlayerCharacter Player => Named("Player").GetComponent<PlayerCharacter>()!;
 
-        private static readonly string[] everyone = { "Player", "Walker", "Follower" };
+        private static readonly string[] everyone = { "Player", "Walker", "Follower", "Stuntman" };
 
         // Runs the frames, checking every character stays a finite number each frame.
         private static void Seconds(float seconds)
@@ -117,7 +119,7 @@ namespace Demos.Tests
         {
             var hud = Named("HUD Line").GetComponent<Text>()!;
             Seconds(0.2f);
-            Assert.Equal("Scheme: Directional   Motion: idle   grounded", hud.text);
+            Assert.StartsWith("Scheme: Directional   Motion: idle   grounded" + "   Steps: ", hud.text);
             input.Tap(KeyCode.Alpha2);
             input.Press(KeyCode.W);
             Seconds(1f);
@@ -153,6 +155,104 @@ namespace Demos.Tests
             Seconds(5f);
             float distance = Vector3.Distance(follower.transform.position, Player.transform.position);
             Assert.InRange(distance, 1.5f, 4.05f);
+        }
+
+        private static void NoNaNInAnyBone(string name)
+        {
+            foreach (var t in Named(name).transform.DepthFirst())
+            {
+                var p = t.position;
+                Assert.True(float.IsFinite(p.X + p.Y + p.Z), $"{t.name} of {name} is at {p}");
+            }
+        }
+
+        [Fact]
+        public void R_at_a_run_ragdolls_the_player_who_stands_up_on_the_floor_and_is_controllable_again()
+        {
+            PlaceAt(new Vector3(0f, 0f, -8f));
+            input.Press(KeyCode.W);
+            Seconds(0.8f);
+            input.Tap(KeyCode.R);
+            Seconds(0.1f);
+            input.Release(KeyCode.W);
+            Assert.True(Player.IsRagdoll());
+            for (int i = 0; i < 8 && Player.IsRagdoll(); i++)
+            {
+                Seconds(0.5f);
+                NoNaNInAnyBone("Player");
+            }
+            Assert.Equal(CharacterRagdoll.State.Normal, Player.ragdoll!.GetState());
+            Assert.True(Player.IsControllable());
+            Assert.InRange(Player.transform.position.Y, -0.01f, 0.15f);
+            var model = Player.GetCharacterAnimator()!.animator!.transform;
+            Assert.Same(Player.transform, model.parent);
+            Assert.True(Vector3.Distance(model.position, Player.transform.position) < 0.01f);
+            var before = Player.transform.position;
+            Walk(KeyCode.W, 0.6f);
+            Assert.True(Player.transform.position.Z - before.Z > 1f);
+        }
+
+        [Fact]
+        public void The_stuntman_is_knocked_down_by_the_boom_and_gets_up_again_and_again()
+        {
+            var stuntman = Named("Stuntman").GetComponent<Character>()!;
+            int falls = 0, standings = 0;
+            bool down = false;
+            for (int i = 0; i < 20 * 60; i++)
+            {
+                Seconds(Dt);
+                bool now = stuntman.IsRagdoll();
+                if (now && !down) falls++;
+                if (!now && down) standings++;
+                down = now;
+            }
+            NoNaNInAnyBone("Stuntman");
+            Assert.True(falls >= 2 && standings >= 2, $"{falls} falls, {standings} stand-ups");
+            Assert.InRange(stuntman.transform.position.Y, -0.01f, 0.2f);
+        }
+
+        [Fact]
+        public void Keys_wave_crouch_reach_hang_the_lantern_and_swap_the_model()
+        {
+            Seconds(0.3f);
+            var driver = Player.GetCharacterAnimator()!;
+            input.Tap(KeyCode.G);
+            Seconds(0.5f);
+            Assert.Equal("Wave", ((AnimationClipPlayable)driver.characterAnimation!.gestures[^1].Input1!).clip.name);
+
+            input.Tap(KeyCode.C);
+            Seconds(0.5f);
+            Assert.Single(driver.characterAnimation.states);
+            input.Tap(KeyCode.C);
+            Seconds(0.5f);
+            Assert.Empty(driver.characterAnimation.states);
+
+            var lantern = Named("Lantern");
+            input.Tap(KeyCode.T);
+            Seconds(0.1f);
+            Assert.Same(driver.animator!.GetBoneTransform(HumanBodyBones.RightHand), lantern.transform.parent);
+
+            input.Tap(KeyCode.H);
+            Seconds(1f);
+            var hands = driver.GetCharacterHandIK()!;
+            Assert.True(hands.handR!.targetReach || hands.handL!.targetReach);
+
+            var oldModel = driver.animator;
+            input.Tap(KeyCode.M);
+            Seconds(0.3f);
+            Assert.NotSame(oldModel, driver.animator);
+            Assert.Same(driver.animator!.GetBoneTransform(HumanBodyBones.RightHand), lantern.transform.parent);
+            Assert.False(oldModel.IsAlive());
+            NoNaNInAnyBone("Player");
+        }
+
+        [Fact]
+        public void Nearby_characters_turn_their_heads_to_the_player()
+        {
+            var follower = Named("Follower").GetComponent<Character>()!;
+            Seconds(6f);
+            var head = follower.GetHeadTracker()!;
+            Assert.IsType<CharacterHeadTrack.TargetPlayer>(head.headTarget);
         }
     }
 }

@@ -13,6 +13,8 @@ namespace Content.Kit.Characters
             Wave(clip, HumanBodyBones.LeftUpperArm, "z", 2f, -4f, 2f);
             Wave(clip, HumanBodyBones.RightUpperArm, "z", 2f, 4f, -2f);
             Wave(clip, HumanBodyBones.Head, "y", 2f, 0f, 6f);
+            FootWeight(clip, "IK_leftFoot", AnimationCurve.Constant(0f, 2f, 1f));
+            FootWeight(clip, "IK_rightFoot", AnimationCurve.Constant(0f, 2f, 1f));
             return clip;
         }
 
@@ -70,8 +72,18 @@ namespace Content.Kit.Characters
             clip.SetCurve(HumanoidSkeleton.PathOf(HumanBodyBones.Spine), typeof(Transform), "localEulerAngles.x", AnimationCurve.Constant(0f, length, lean));
             clip.SetCurve(HumanoidSkeleton.PathOf(HumanBodyBones.Hips), typeof(Transform), "localPosition.y",
                 new AnimationCurve(new Keyframe(0f, 0.95f), new Keyframe(q, 0.985f), new Keyframe(h, 0.95f), new Keyframe(h + q, 0.985f), new Keyframe(length, 0.95f)));
+            // Each foot is planted while its leg swings back (the left one in the first half) and
+            // is placed on the ground then; a step is heard as it lands.
+            FootWeight(clip, "IK_leftFoot", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(h * 0.8f, 1f), new Keyframe(h, 0f), new Keyframe(length * 0.9f, 0f), new Keyframe(length, 1f)));
+            FootWeight(clip, "IK_rightFoot", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(h * 0.8f, 0f), new Keyframe(h, 1f), new Keyframe(length * 0.9f, 1f), new Keyframe(length, 0f)));
+            clip.AddEvent(new AnimationEvent(0f, "Event_LeftStep"));
+            clip.AddEvent(new AnimationEvent(h, "Event_RightStep"));
             return clip;
         }
+
+        // A float the controller takes from the clip (the IK weight of a foot).
+        private static void FootWeight(AnimationClip clip, string parameter, AnimationCurve curve) =>
+            clip.SetCurve("", typeof(Animator), parameter, curve);
 
         // From `from` to `to` and back over the length.
         private static void Cycle(AnimationClip clip, HumanBodyBones bone, string axis, float length, float from, float to) =>

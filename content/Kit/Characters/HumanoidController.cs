@@ -4,8 +4,9 @@ namespace Content.Kit.Characters
 {
     // The base controller of the humanoid, reading the character animator's parameter names:
     // a locomotion blend of idle, walk and run by "Movement" (0 at rest, 1 at full run speed),
-    // a jump on "Jump", a fall while not "IsGrounded", and a landing on "Land". Its base layer
-    // runs the IK pass.
+    // a jump on "Jump", a fall while not "IsGrounded", and a landing on "Land", every state at
+    // the speed of "TimeScale". Its base layer runs the IK pass; the clips drive the feet's IK
+    // weights "IK_leftFoot" and "IK_rightFoot" and raise the footstep events.
     public static class HumanoidController
     {
         public const string LAYER_BASE = "Base";
@@ -13,13 +14,16 @@ namespace Content.Kit.Characters
         public static readonly string[] FloatParameters =
         {
             "MoveForward", "MoveSides", "TurnSpeed", "Movement", "IsGrounded", "IsSliding", "IsDashing",
-            "VerticalSpeed", "NormalX", "NormalY", "NormalZ", "LandForce", "TimeScale",
+            "VerticalSpeed", "NormalX", "NormalY", "NormalZ", "LandForce", "TimeScale", "IK_leftFoot", "IK_rightFoot",
         };
 
         public static AnimatorController Build()
         {
             var controller = new AnimatorController("Humanoid");
             foreach (var name in FloatParameters) controller.AddParameter(name, AnimatorControllerParameterType.Float);
+            // Normal speed and grounded until a driver says otherwise.
+            controller.parameters.First(p => p.name == "TimeScale").defaultFloat = 1f;
+            controller.parameters.First(p => p.name == "IsGrounded").defaultFloat = 1f;
             controller.AddParameter("Jump", AnimatorControllerParameterType.Trigger);
             controller.AddParameter("JumpChain", AnimatorControllerParameterType.Int);
             controller.AddParameter("Land", AnimatorControllerParameterType.Trigger);
@@ -37,6 +41,12 @@ namespace Content.Kit.Characters
             var fall = machine.AddState("Fall", HumanoidClips.Fall());
             var land = machine.AddState("Land", HumanoidClips.Land());
             machine.defaultState = locomotion;
+            // The driver's time scale runs every state, so slow motion slows the body too.
+            foreach (var state in machine.states)
+            {
+                state.speedParameterActive = true;
+                state.speedParameter = "TimeScale";
+            }
 
             var toJump = machine.AddAnyStateTransition(jump);
             toJump.AddCondition(AnimatorConditionMode.If, 0f, "Jump");

@@ -18,8 +18,20 @@ namespace Anvil
         public float lookAtEyesWeight;
         public float lookAtClampWeight = 0.5f;
 
-        public void Reset()
+        private static readonly HumanBodyBones[] GoalBones =
+            { HumanBodyBones.LeftFoot, HumanBodyBones.RightFoot, HumanBodyBones.LeftHand, HumanBodyBones.RightHand };
+
+        // Starts the pass with each goal at the animated pose of its bone, so a goal read before
+        // it is set tells where the animation put the hand or foot.
+        public void Reset(Func<HumanBodyBones, Transform?> bone)
         {
+            for (int g = 0; g < GoalBones.Length; g++)
+            {
+                var t = bone(GoalBones[g]);
+                if (!t.IsAlive()) continue;
+                positions[g] = t.position;
+                rotations[g] = t.rotation;
+            }
             Array.Clear(positionWeights);
             Array.Clear(rotationWeights);
             lookAtWeight = 0f;

@@ -27,6 +27,20 @@ namespace Anvil
 
         public bool IsLayerAdditive(int layerIndex) => additive.Contains(layerIndex);
 
+        // How much of a layer still shows through the full-body override layers above it: what
+        // its clips' events report as their weight.
+        private float ShownAbove(int layerIndex)
+        {
+            float shown = 1f;
+            for (int j = layerIndex + 1; j < GetInputCount(); j++)
+            {
+                var above = GetInput(j);
+                if (above is null || !above.IsValid() || masks.ContainsKey(j) || additive.Contains(j)) continue;
+                shown *= 1f - Math.Clamp(GetInputWeight(j), 0f, 1f);
+            }
+            return shown;
+        }
+
         internal override void EvaluatePose(EvaluationContext context, PoseStream stream, float weight)
         {
             for (int i = 0; i < GetInputCount(); i++)
@@ -35,7 +49,7 @@ namespace Anvil
                 float w = GetInputWeight(i);
                 if (source is null || !source.IsValid() || w <= 0f) continue;
                 var layer = context.Rent();
-                source.EvaluatePose(context, layer, weight * w);
+                source.EvaluatePose(context, layer, weight * w * ShownAbove(i));
                 if (i == 0 && !masks.ContainsKey(0)) stream.AddScaled(layer, w);
                 else LayerBlend.Apply(stream, layer, w, masks.GetValueOrDefault(i), additive.Contains(i), context.bindings);
                 context.Return(layer);

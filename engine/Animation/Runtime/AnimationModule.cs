@@ -6,6 +6,7 @@ namespace Anvil
     public sealed class AnimationModule : EngineModule
     {
         private readonly List<PlayableGraph> graphs = new();
+        private readonly ListSnapshot<PlayableGraph> graphWalk = new();
         private readonly List<PlayableDirector> directors = new();
 
         public IReadOnlyList<PlayableGraph> Graphs => graphs;
@@ -34,12 +35,16 @@ namespace Anvil
 
         private void TickAll(bool physicsStep, float scaled, float unscaled)
         {
-            var snapshot = graphs.ToArray();
-            foreach (var graph in snapshot)
+            var snapshot = graphWalk.Take(graphs);
+            try
             {
-                try { graph.Tick(physicsStep, scaled, unscaled); }
-                catch (Exception e) { Log.Exception(e); }
+                foreach (var graph in snapshot)
+                {
+                    try { graph.Tick(physicsStep, scaled, unscaled); }
+                    catch (Exception e) { Log.Exception(e); }
+                }
             }
+            finally { graphWalk.Release(snapshot); }
         }
 
         public override void Dispose()

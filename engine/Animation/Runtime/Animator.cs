@@ -129,10 +129,12 @@ namespace Anvil
             foreach (var o in outputs.ToArray()) o.SetTarget(null);
         }
 
+        // The own graph is not made again while another playing graph drives the animator: a
+        // custom graph that replaced it keeps it away until that graph stops.
         private PlayableGraph? EnsureGraph()
         {
             if (graph is not null && graph.IsValid()) return graph;
-            if (controller is null) return null;
+            if (controller is null || hasBoundPlayables) return null;
             graph = PlayableGraph.Create(name + " (Animator)");
             graph.ownerAnimator = this;
             controllerPlayable = AnimatorControllerPlayable.Create(graph, controller);
@@ -150,9 +152,12 @@ namespace Anvil
             ownOutput = null;
         }
 
+        // Parameter and state calls reach the controller that poses the animator: the base
+        // controller of a custom graph while one drives it, else the own graph's.
         private AnimatorControllerPlayable? Controller()
         {
             EngineHost.Current.Threads.Check("Animator");
+            if (DrivingController() is { } custom) return custom;
             EnsureGraph();
             if (controllerPlayable is null && !warnedNoController)
             {
@@ -244,7 +249,7 @@ namespace Anvil
             for (int i = 0; i < layers.Length; i++)
             {
                 if (!layers[i].layer.iKPass) continue;
-                if (!reset) { ik.Reset(); reset = true; }
+                if (!reset) { ik.Reset(GetBoneTransform); reset = true; }
                 SendMessage("OnAnimatorIK", i);
                 ik.Solve(GetBoneTransform);
             }
@@ -365,9 +370,19 @@ namespace Anvil
         // Curves of the playing clips write float parameters here.
         internal void SetCurveParameter(string name, float value)
         {
-            if (controllerPlayable is null) return;
-            int i = controllerPlayable.IndexOf(StringToHash(name));
-            if (i >= 0) controllerPlayable.runtime.parameters.values[i] = value;
+            var target = DrivingController() ?? controllerPlayable;
+            if (target is null) return;
+            int i = target.IndexOf(StringToHash(name));
+            if (i >= 0) target.runtime.parameters.values[i] = value;
+        }
+
+        // The first controller playable of another playing graph aimed at this animator.
+        private AnimatorControllerPlayable? DrivingController()
+        {
+            foreach (var o in outputs)
+                if (o.IsOutputValid() && !ReferenceEquals(o, ownOutput) && o.graph.IsPlaying() && FindController(o.GetSourcePlayable(), 0) is { } found)
+                    return found;
+            return null;
         }
 
         // --- states and layers ---

@@ -18,9 +18,9 @@ namespace Anvil
             for (var t = gameObject.transform; t is not null; t = t.parent)
             {
                 bool stop = false;
-                foreach (var group in t.gameObject.GetComponents<CanvasGroup>())
+                foreach (var component in t.gameObject.components)
                 {
-                    if (!group.enabled) continue;
+                    if (component is not CanvasGroup { isDestroyed: false, enabled: true } group) continue;
                     alpha *= group.alpha;
                     interactable &= group.interactable;
                     blocks &= group.blocksRaycasts;

@@ -73,6 +73,11 @@ namespace Anvil
         public void GetWorldCorners(Vector3[] corners)
         {
             if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
+            GetWorldCorners(corners.AsSpan());
+        }
+
+        internal void GetWorldCorners(Span<Vector3> corners)
+        {
             PlaceChain();
             var r = rect;
             corners[0] = TransformPoint(new Vector3(r.xMin, r.yMin, 0));
@@ -103,7 +108,8 @@ namespace Anvil
         {
             get
             {
-                var c = GetWorldCorners();
+                Span<Vector3> c = stackalloc Vector3[4];
+                GetWorldCorners(c);
                 float xMin = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
                 float xMax = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
                 float yMin = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
@@ -140,7 +146,7 @@ namespace Anvil
         internal void PlaceTree()
         {
             Place();
-            foreach (var child in Children)
+            foreach (var child in children)
                 if (child is RectTransform rt && !rt.isDestroyed) rt.PlaceTree();
         }
 

@@ -49,7 +49,8 @@ namespace Anvil
         // a world-space rectangle is behind its camera.
         public static bool ScreenRect(RectTransform rect, out RectF screenRect)
         {
-            var corners = rect.GetWorldCorners();
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
             var canvas = CanvasOf(rect);
             Camera? cam = canvas is not null && canvas.renderMode == RenderMode.WorldSpace ? canvas.eventCamera : null;
             float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
@@ -78,7 +79,8 @@ namespace Anvil
             degrees = 0f;
             var canvas = CanvasOf(rect);
             if (canvas is not null && canvas.renderMode == RenderMode.WorldSpace) return false;
-            var c = rect.GetWorldCorners();
+            Span<Vector3> c = stackalloc Vector3[4];
+            rect.GetWorldCorners(c);
             var right = new Vector2(c[3].X - c[0].X, c[3].Y - c[0].Y);
             var up = new Vector2(c[1].X - c[0].X, c[1].Y - c[0].Y);
             float width = right.Length(), height = up.Length();

@@ -15,6 +15,9 @@ namespace Anvil
         private IPointerSource? pointerSourceValue;
 
         internal readonly MouseOverTracker mouseOver = new();
+        // Kept between frames so that laying out and drawing allocate nothing.
+        private readonly List<Canvas> framePass = new();
+        private readonly List<GraphicEntry> drawnEntries = new();
 
         public static UiModule instance => EngineLoop.GetModule<UiModule>();
 
@@ -75,16 +78,39 @@ namespace Anvil
             }
         }
 
+        // The same into a list the caller keeps.
+        internal void FillActiveRaycasters(List<BaseRaycaster> result)
+        {
+            raycasters.RemoveAll(static r => !r.IsAlive());
+            result.Clear();
+            foreach (var raycaster in raycasters)
+                if (raycaster.isActiveAndEnabled) result.Add(raycaster);
+        }
+
         // Root canvases that are on, in drawing order: world space, then over cameras, then
         // overlays; within each kind by sorting order, then by the order they were enabled.
-        public IReadOnlyList<Canvas> RootCanvasesInDrawOrder()
+        public IReadOnlyList<Canvas> RootCanvasesInDrawOrder() => FillRootCanvasesInDrawOrder(new List<Canvas>()).ToArray();
+
+        // The same into a list the caller keeps, so that the per-frame passes allocate nothing.
+        internal List<Canvas> FillRootCanvasesInDrawOrder(List<Canvas> result)
         {
-            canvases.RemoveAll(c => !c.IsAlive());
-            return canvases
-                .Where(c => c.isActiveAndEnabled && c.isRootCanvas)
-                .Select((c, index) => (c, index))
-                .OrderBy(p => KindRank(p.c.renderMode)).ThenBy(p => p.c.sortingOrder).ThenBy(p => p.index)
-                .Select(p => p.c).ToArray();
+            canvases.RemoveAll(static c => !c.IsAlive());
+            result.Clear();
+            foreach (var canvas in canvases)
+            {
+                if (!canvas.isActiveAndEnabled || !canvas.isRootCanvas) continue;
+                // A stable insertion: equal keys keep the order the canvases were enabled in.
+                int at = result.Count;
+                while (at > 0 && DrawsAfter(result[at - 1], canvas)) at--;
+                result.Insert(at, canvas);
+            }
+            return result;
+        }
+
+        private static bool DrawsAfter(Canvas a, Canvas b)
+        {
+            int kind = KindRank(a.renderMode).CompareTo(KindRank(b.renderMode));
+            return kind != 0 ? kind > 0 : a.sortingOrder > b.sortingOrder;
         }
 
         internal static int KindRank(RenderMode mode) => mode switch
@@ -97,7 +123,7 @@ namespace Anvil
         // Places every rectangle of every canvas and runs the layout components.
         public void LayoutAll()
         {
-            foreach (var canvas in RootCanvasesInDrawOrder()) Layout(canvas);
+            foreach (var canvas in FillRootCanvasesInDrawOrder(framePass)) Layout(canvas);
         }
 
         private static void Layout(Canvas canvas)
@@ -109,7 +135,7 @@ namespace Anvil
 
         public override void AfterUpdate()
         {
-            foreach (var canvas in RootCanvasesInDrawOrder())
+            foreach (var canvas in FillRootCanvasesInDrawOrder(framePass))
                 if (!canvas.laidOut) Layout(canvas);
             var system = currentEventSystem;
             if (system is not null && system.isActiveAndEnabled) system.Tick();
@@ -121,7 +147,7 @@ namespace Anvil
         public override void Render()
         {
             var overlay = EngineLoop.GetModule<RenderModule>().overlay;
-            foreach (var canvas in RootCanvasesInDrawOrder()) CanvasDrawer.Draw(canvas, overlay);
+            foreach (var canvas in FillRootCanvasesInDrawOrder(framePass)) CanvasDrawer.Draw(canvas, overlay, drawnEntries);
         }
     }
 }

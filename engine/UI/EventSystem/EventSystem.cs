@@ -25,8 +25,8 @@ namespace Anvil
         {
             get
             {
-                foreach (var module in GetComponents<BaseInputModule>())
-                    if (module.isActiveAndEnabled) return module;
+                foreach (var component in gameObject.components)
+                    if (component is BaseInputModule { isDestroyed: false } module && module.isActiveAndEnabled) return module;
                 return null;
             }
         }
@@ -67,11 +67,11 @@ namespace Anvil
         public void RaycastAll(PointerEventData eventData, List<RaycastResult> raycastResults)
         {
             raycastResults.Clear();
-            var ranked = new List<(RaycastResult result, int tier, int drawIndex, float cameraDepth, int order)>();
+            ranked.Clear();
             var ui = UiModule.instance;
-            var drawOrder = ui.RootCanvasesInDrawOrder();
-            var found = new List<RaycastResult>();
-            foreach (var raycaster in ui.activeRaycasters)
+            ui.FillRootCanvasesInDrawOrder(drawOrder);
+            ui.FillActiveRaycasters(casters);
+            foreach (var raycaster in casters)
             {
                 found.Clear();
                 try { raycaster.Raycast(eventData, found); }
@@ -82,7 +82,7 @@ namespace Anvil
                 float cameraDepth = camera.IsAlive() ? camera.depth : float.MinValue;
                 foreach (var r in found) ranked.Add((r, tier, drawIndex, cameraDepth, ranked.Count));
             }
-            ranked.Sort((a, b) =>
+            ranked.Sort(static (a, b) =>
             {
                 if (a.tier != b.tier) return b.tier.CompareTo(a.tier);
                 bool sameModule = ReferenceEquals(a.result.module, b.result.module);
@@ -93,7 +93,14 @@ namespace Anvil
                 return a.order.CompareTo(b.order);
             });
             foreach (var entry in ranked) raycastResults.Add(entry.result);
+            casters.Clear();
         }
+
+        // Kept between casts, so that casting for the pointer every frame allocates nothing.
+        private readonly List<(RaycastResult result, int tier, int drawIndex, float cameraDepth, int order)> ranked = new();
+        private readonly List<RaycastResult> found = new();
+        private readonly List<Canvas> drawOrder = new();
+        private readonly List<BaseRaycaster> casters = new();
 
         // Whether the pointer (-1 the mouse) is over an object some ray caster found, UI or world.
         public bool IsPointerOverGameObject(int pointerId = -1) =>

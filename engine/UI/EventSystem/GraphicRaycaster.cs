@@ -24,6 +24,9 @@ namespace Anvil
             return 0;
         }
 
+        // The canvas's graphics of the last cast, kept so that casting every frame allocates nothing.
+        private readonly List<GraphicEntry> walked = new();
+
         public override void Raycast(PointerEventData eventData, List<RaycastResult> resultAppendList)
         {
             if (canvas is not { } c || !c.isActiveAndEnabled || !c.isRootCanvas) return;
@@ -32,7 +35,7 @@ namespace Anvil
             if (c.renderMode == RenderMode.ScreenSpaceCamera && !c.pixelRect.Contains(point)) return;
             if (c.renderMode == RenderMode.WorldSpace && camera is null) return;
 
-            var entries = CanvasWalk.Collect(c);
+            var entries = CanvasWalk.Collect(c, walked);
             for (int i = entries.Count - 1; i >= 0; i--)
             {
                 var entry = entries[i];

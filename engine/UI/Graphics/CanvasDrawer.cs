@@ -4,10 +4,10 @@ namespace Anvil
     // around masked parts.
     internal static class CanvasDrawer
     {
-        public static void Draw(Canvas root, DrawList2D list)
+        public static void Draw(Canvas root, DrawList2D list, List<GraphicEntry> entries)
         {
             RectF? activeClip = null;
-            foreach (var entry in CanvasWalk.Collect(root))
+            foreach (var entry in CanvasWalk.Collect(root, entries))
             {
                 if (entry.alpha <= 0f) continue;
                 if (entry.clip != activeClip)

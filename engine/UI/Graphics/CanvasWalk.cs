@@ -5,9 +5,12 @@ namespace Anvil
     // behind a world-space canvas's camera are left out.
     public static class CanvasWalk
     {
-        public static List<GraphicEntry> Collect(Canvas root)
+        public static List<GraphicEntry> Collect(Canvas root) => Collect(root, new List<GraphicEntry>());
+
+        // Fills the given list (emptied first), so that a caller drawing every frame can keep one.
+        public static List<GraphicEntry> Collect(Canvas root, List<GraphicEntry> result)
         {
-            var result = new List<GraphicEntry>();
+            result.Clear();
             if (root.rectTransform is not { } rt || !rt.gameObject.activeInHierarchy) return result;
             Visit(rt, 1f, true, null, result);
             for (int i = 0; i < result.Count; i++) result[i].graphic.depth = i;
@@ -21,9 +24,9 @@ namespace Anvil
             bool ignoreParents = false;
             float groupAlpha = 1f;
             bool groupBlocks = true;
-            foreach (var group in go.GetComponents<CanvasGroup>())
+            foreach (var component in go.components)
             {
-                if (!group.enabled) continue;
+                if (component is not CanvasGroup group || group.isDestroyed || !group.enabled) continue;
                 groupAlpha *= group.alpha;
                 groupBlocks &= group.blocksRaycasts;
                 ignoreParents |= group.ignoreParentGroups;
@@ -39,12 +42,13 @@ namespace Anvil
                 var drawRect = screenRect;
                 float rotation = 0f;
                 if (RectTransformUtility.TurnedScreenRect(rt, out var unturned, out float angle)) { drawRect = unturned; rotation = angle; }
-                foreach (var graphic in go.GetComponents<Graphic>())
-                    if (graphic.enabled) result.Add(new GraphicEntry(graphic, drawRect, alpha, blocks, clip, rotation, rt.pivot));
+                foreach (var component in go.components)
+                    if (component is Graphic { isDestroyed: false, enabled: true } graphic) result.Add(new GraphicEntry(graphic, drawRect, alpha, blocks, clip, rotation, rt.pivot));
                 if (go.GetComponent<RectMask2D>() is { enabled: true })
                     clip = clip is { } outer ? Intersect(outer, screenRect) : screenRect;
             }
-            foreach (var child in t.Children.ToArray()) Visit(child, alpha, blocks, clip, result);
+            var children = t.children;
+            for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, blocks, clip, result);
         }
 
         public static RectF Intersect(RectF a, RectF b)

@@ -18,7 +18,7 @@ namespace Anvil
         protected List<RectTransform> LayoutChildren()
         {
             var list = new List<RectTransform>();
-            foreach (var child in transform.Children)
+            foreach (var child in transform.children)
                 if (child is RectTransform rt && !rt.isDestroyed && rt.gameObject.activeSelf && !LayoutUtility.Ignores(rt)) list.Add(rt);
             return list;
         }

@@ -15,10 +15,12 @@ namespace Anvil
             if (!rt.gameObject.activeSelf) return;
             if (rt.gameObject.GetComponent<ContentSizeFitter>() is { enabled: true } fitter) fitter.Fit(rt);
             rt.Place();
-            foreach (var group in rt.gameObject.GetComponents<LayoutGroup>())
-                if (group.enabled) group.Arrange();
-            foreach (var child in rt.Children.ToArray())
-                if (child is RectTransform childRect && !childRect.isDestroyed) Rebuild(childRect);
+            var components = rt.gameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is LayoutGroup { isDestroyed: false, enabled: true } group) group.Arrange();
+            var children = rt.children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i] is RectTransform childRect && !childRect.isDestroyed) Rebuild(childRect);
         }
     }
 }

@@ -234,11 +234,11 @@ namespace Vorlane.Characters
             return flat.LengthSquared() < 1e-10f ? null : Rotations.LookRotation(flat);
         }
 
-        private static Camera? CursorCamera()
+        private static Anvil.Camera? CursorCamera()
         {
             var marker = HookCamera.Instance;
-            if (marker.IsAlive() && marker.Get<Camera>() is { } hooked) return hooked;
-            return Camera.main.OrNull();
+            if (marker.IsAlive() && marker.Get<Anvil.Camera>() is { } hooked) return hooked;
+            return Anvil.Camera.main.OrNull();
         }
 
         // Top speed, halved without running; in the MovementDirection mode slower while the

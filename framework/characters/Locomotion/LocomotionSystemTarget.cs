@@ -47,6 +47,9 @@ namespace Vorlane.Characters
         }
 
         // Casts the ray; a hit becomes the target, a miss keeps the current command.
+        // Whether the running target still ends with this callback (a newer target replaces it).
+        public bool HasCallback(Action callback) => onFinishCallback == callback;
+
         public void SetTarget(Ray ray, LayerMask layerMask, TargetRotation? rotation, float stopThreshold, Action? callback = null)
         {
             if (Physics.RaycastNonAlloc(ray, hitBuffer, float.PositiveInfinity, layerMask) == 0) return;

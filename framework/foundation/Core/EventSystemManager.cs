@@ -44,7 +44,7 @@ namespace Vorlane.Core
                 if (tagged.IsAlive()) tagged.AddComponent<HookCamera>();
                 else
                 {
-                    var camera = FindFirstObjectByType<Camera>();
+                    var camera = FindFirstObjectByType<Anvil.Camera>();
                     if (camera.IsAlive()) camera.gameObject.AddComponent<HookCamera>();
                 }
             }

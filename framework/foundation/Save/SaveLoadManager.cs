@@ -26,6 +26,9 @@ namespace Vorlane.Core
         private DatabaseGeneral general = null!;
 
         public static bool IsLoading => SaveLoadState.Current.IsLoading;
+        // True while a save switches to its profile, so that listeners of the profile change
+        // can tell a save (which keeps the live state) from a switch of profile.
+        public static bool IsSaving => SaveLoadState.Current.IsSaving;
         public static bool IsProfileLoaded => SaveLoadState.Current.IsProfileLoaded;
         public static int ActiveProfile => SaveLoadState.Current.ActiveProfile;
         public static int LoadedProfile => SaveLoadState.Current.LoadedProfile;
@@ -122,7 +125,9 @@ namespace Vorlane.Core
                 taken.Add((entry.target.GetUniqueName(), record));
             }
 
-            SetCurrentProfile(profile);
+            state.IsSaving = true;
+            try { SetCurrentProfile(profile); }
+            finally { state.IsSaving = false; }
             if (general.saveScenes) state.data[ScenesData.UNIQUE_NAME] = scenesData;
             foreach (var (name, record) in taken) state.data[name] = record;
 

@@ -4,6 +4,7 @@ namespace Vorlane.Core
     internal sealed class SaveLoadState
     {
         public bool IsLoading;
+        public bool IsSaving;
         public bool IsProfileLoaded;
         public int ActiveProfile;
         public int LoadedProfile;

@@ -15,7 +15,7 @@ namespace Vorlane.Core
             if (!TouchControls.GetKeyUp(key)) return;
             var marker = HookCamera.Instance;
             if (!marker.IsAlive()) return;
-            var camera = marker.Get<Camera>();
+            var camera = marker.Get<Anvil.Camera>();
             if (!camera.IsAlive()) return;
 
             var ray = camera.ScreenPointToRay(TouchControls.mousePosition);

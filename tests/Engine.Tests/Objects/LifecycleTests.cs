@@ -133,6 +133,44 @@ namespace Engine.Tests.Objects
             Assert.Contains("boom", errors[0].Message);
         }
 
+        // One letter per object in wake order: T throws in its update, u counts its updates.
+        // The long rows pass the number of entries after which the pass lays its callbacks out again.
+        [Theory]
+        [InlineData("Tuuuu")]
+        [InlineData("uuTuu")]
+        [InlineData("uuuuT")]
+        [InlineData("TTuTT")]
+        [InlineData("uuuuuuuuuuuuuuuuuuuuTuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuuTTuuu")]
+        public void Every_update_after_a_throwing_one_still_runs(string row)
+        {
+            using var log = Log.Capture();
+            var counters = new List<UpdateOnly>();
+            for (int i = 0; i < row.Length; i++)
+            {
+                var go = new GameObject("o" + i);
+                if (row[i] == 'T') go.AddComponent<Thrower>();
+                else counters.Add(go.AddComponent<UpdateOnly>());
+            }
+            Frames(3);
+            Assert.All(counters, c => Assert.Equal(3, c.updates));
+            Assert.Equal(3 * row.Count(ch => ch == 'T'), log.Entries.Count(e => e.Level == LogLevel.Error));
+        }
+
+        [Fact]
+        public void Updates_added_and_removed_between_frames_each_run_once_a_frame()
+        {
+            var first = new List<UpdateOnly>();
+            for (int i = 0; i < 100; i++) first.Add(new GameObject("a" + i).AddComponent<UpdateOnly>());
+            Frames(1);
+            for (int i = 0; i < 100; i += 2) EngineObject.DestroyImmediate(first[i]);
+            var later = new List<UpdateOnly>();
+            for (int i = 0; i < 100; i++) later.Add(new GameObject("b" + i).AddComponent<UpdateOnly>());
+            Frames(2);
+            Assert.All(first.Where((_, i) => i % 2 == 1), c => Assert.Equal(3, c.updates));
+            Assert.All(first.Where((_, i) => i % 2 == 0), c => Assert.Equal(1, c.updates));
+            Assert.All(later, c => Assert.Equal(2, c.updates));
+        }
+
         [Fact]
         public void Quit_reaches_every_component_before_teardown()
         {

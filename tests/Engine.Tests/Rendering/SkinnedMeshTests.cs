@@ -51,6 +51,30 @@ namespace Engine.Tests.Rendering
         }
 
         [Fact]
+        public void A_copy_keeps_its_bones_inside_the_copy()
+        {
+            var vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ };
+            var (renderer, lower, upper) = TwoBones(vertices, new[] { BoneWeight.Single(1), BoneWeight.Single(1), BoneWeight.Single(1) });
+            var copy = EngineObject.Instantiate(renderer.gameObject).GetComponent<SkinnedMeshRenderer>()!;
+            var bones = copy.bones;
+            Assert.Equal(new[] { "Lower", "Upper" }, bones.Select(b => b!.name));
+            Assert.NotSame(lower, bones[0]);
+            Assert.True(bones[1]!.IsChildOf(copy.transform));
+            Assert.NotSame(upper, bones[1]);
+        }
+
+        [Fact]
+        public void An_empty_bone_is_taken_as_the_renderers_object()
+        {
+            var vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ };
+            var (renderer, _, upper) = TwoBones(vertices, new[] { BoneWeight.Single(1), BoneWeight.Single(1), BoneWeight.Single(1) });
+            renderer.bones = new[] { renderer.bones[0], null };
+            renderer.transform.position = new Vector3(0f, 2f, 0f);
+            Frames(1);
+            Assert.Equal(1f, renderer.skinnedMesh!.vertexSpan[0].Y, 4);
+        }
+
+        [Fact]
         public void The_bounds_follow_a_bone_after_the_frame()
         {
             var vertices = new[] { new Vector3(0f, 1f, 0f), new Vector3(0.5f, 1.5f, 0f), new Vector3(0f, 1.5f, 0.5f) };

@@ -48,6 +48,17 @@ namespace Framework.Tests.Foundation
         }
 
         [Fact]
+        public void A_profile_change_tells_whether_a_save_makes_it()
+        {
+            var seen = new List<(int to, bool saving)>();
+            Manager.eventOnChangeProfile.AddListener((_, to) => seen.Add((to, SaveLoadManager.IsSaving)));
+            Manager.Save(2);
+            Manager.SetCurrentProfile(5);
+            Assert.Equal(new[] { (2, true), (5, false) }, seen);
+            Assert.False(SaveLoadManager.IsSaving);
+        }
+
+        [Fact]
         public void Saving_writes_every_record_the_key_list_and_the_index_with_exact_keys()
         {
             var changes = new List<(int, int)>();

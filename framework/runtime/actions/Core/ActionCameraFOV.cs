@@ -42,10 +42,10 @@ namespace Vorlane.Core
             }
         }
 
-        private static Camera? MainCamera()
+        private static Anvil.Camera? MainCamera()
         {
             var marker = HookCamera.Instance;
-            return marker.IsAlive() ? marker.Get<Camera>() : null;
+            return marker.IsAlive() ? marker.Get<Anvil.Camera>() : null;
         }
     }
 }

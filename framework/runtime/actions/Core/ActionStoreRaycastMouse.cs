@@ -13,7 +13,7 @@ namespace Vorlane.Core
         {
             var hook = HookCamera.Instance;
             if (!hook.IsAlive()) return true;
-            var camera = hook.Get<Camera>();
+            var camera = hook.Get<Anvil.Camera>();
             if (!camera.IsAlive()) return true;
 
             var ray = camera.ScreenPointToRay(Input.mousePosition);

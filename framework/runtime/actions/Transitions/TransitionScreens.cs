@@ -16,6 +16,17 @@ namespace Vorlane.Transitions
             return null;
         }
 
+        // The same screen over a change of the main camera's motor.
+        public static GameObject? Start(string resource, Camera.CameraMotor? motor, float duration)
+        {
+            var template = Resources.Load<GameObject>(resource);
+            if (!template.IsAlive()) Log.Warning($"The transition screen '{resource}' is missing; the camera changes at once.");
+            var manager = TransitionsManager.Instance;
+            if (manager.IsAlive()) return manager.StartTransition(template, motor, duration);
+            TransitionsManager.ChangeMotor(motor);
+            return null;
+        }
+
         public static Image? FirstImage(GameObject? instance) =>
             instance.IsAlive() ? instance.GetComponentInChildren<Image>(true) : null;
     }

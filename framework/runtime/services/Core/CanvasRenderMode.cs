@@ -12,7 +12,7 @@ namespace Vorlane.Core
             var canvas = GetComponent<Canvas>();
             if (!canvas.IsAlive()) return;
             var marker = HookCamera.Instance;
-            var camera = marker.IsAlive() ? marker.Get<Camera>() : Camera.main;
+            var camera = marker.IsAlive() ? marker.Get<Anvil.Camera>() : Anvil.Camera.main;
             switch (DatabaseGeneral.Load().generalRenderMode)
             {
                 case GENERAL_SCREEN_SPACE.ScreenSpaceOverlay:

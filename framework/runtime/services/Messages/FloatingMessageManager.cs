@@ -52,9 +52,9 @@ namespace Vorlane.Messages
         private static IEnumerator CoroutineShow(GameObject instance, string templateName, string text, Color color, float duration)
         {
             var hook = HookCamera.Instance;
-            var camera = hook.IsAlive() ? hook.Get<Camera>() : null;
-            if (!camera.IsAlive()) camera = Camera.main;
-            if (!camera.IsAlive()) camera = Camera.allCameras.FirstOrDefault();
+            var camera = hook.IsAlive() ? hook.Get<Anvil.Camera>() : null;
+            if (!camera.IsAlive()) camera = Anvil.Camera.main;
+            if (!camera.IsAlive()) camera = Anvil.Camera.allCameras.FirstOrDefault();
 
             var canvas = instance.GetComponentInChildren<Canvas>(true);
             if (canvas.IsAlive() && camera.IsAlive()) canvas.worldCamera = camera;

@@ -45,6 +45,22 @@ namespace Vorlane.Transitions
             return instance;
         }
 
+        // Plays the template over a change of the main camera's motor, made at once behind the
+        // screen. Without a template or an overlay the motor changes at once and nothing is returned.
+        public GameObject? StartTransition(GameObject? template, Camera.CameraMotor? motor, float duration)
+        {
+            StopAllCoroutines();
+            CleanContainer();
+            if (!template.IsAlive() || !container.IsAlive())
+            {
+                ChangeMotor(motor);
+                return null;
+            }
+            var instance = Instantiate(template, container, false);
+            StartCoroutine(MotorRoutine(instance, motor, duration));
+            return instance;
+        }
+
         // Removes every screen, last first; each is switched off before it is destroyed.
         public void CleanContainer()
         {
@@ -80,6 +96,28 @@ namespace Vorlane.Transitions
                 if (duration > 0f) yield return new WaitSeconds(duration);
             }
             CleanContainer();
+        }
+
+        private IEnumerator MotorRoutine(GameObject instance, Camera.CameraMotor? motor, float duration)
+        {
+            var animator = Show(instance, duration);
+            if (duration > 0f) yield return new WaitSeconds(duration + 0.1f);
+            ChangeMotor(motor);
+            if (animator.IsAlive())
+            {
+                animator.SetTrigger(ANIMATOR_TRIGGER_HIDE);
+                if (duration > 0f) yield return new WaitSeconds(duration);
+            }
+            CleanContainer();
+        }
+
+        // Switches the main camera's controller to the motor at once; nothing without a camera marker or controller.
+        internal static void ChangeMotor(Camera.CameraMotor? motor)
+        {
+            var marker = HookCamera.Instance;
+            if (!marker.IsAlive()) return;
+            var controller = marker.Get<Camera.CameraController>();
+            if (controller.IsAlive()) controller.ChangeCameraMotor(motor, 0f);
         }
 
         // Starts the screen's "Show" at a pace that fills the duration; a duration of zero or

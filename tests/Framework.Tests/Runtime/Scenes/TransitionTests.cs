@@ -68,6 +68,30 @@ namespace Framework.Tests.Runtime.Scenes
 
         private static void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Dt), Dt);
 
+        [Fact]
+        public void A_motor_change_behind_a_screen_switches_the_camera_once_the_screen_is_shown_then_hides_it()
+        {
+            var motorObject = new GameObject("Motor");
+            motorObject.transform.position = new Vector3(0f, 5f, 0f);
+            motorObject.AddComponent<Vorlane.Camera.CameraMotorTypeFixed>();
+            var motor = motorObject.AddComponent<Vorlane.Camera.CameraMotor>();
+            var cameraObject = new GameObject("Main Camera");
+            cameraObject.AddComponent<Anvil.Camera>();
+            cameraObject.AddComponent<HookCamera>();
+            var controller = cameraObject.AddComponent<Vorlane.Camera.CameraController>();
+            Frames(1, Dt);
+
+            Manager.StartTransition(Screen(), motor, 0.5f);
+            Seconds(0.5f);
+            Assert.Null(controller.currentCameraMotor);
+            Seconds(0.2f);
+            Assert.Same(motor, controller.currentCameraMotor);
+            Assert.Equal(new Vector3(0f, 5f, 0f), controller.transform.position);
+            Assert.Equal(1, Shown);
+            Seconds(0.6f);
+            Assert.Equal(0, Shown);
+        }
+
         [Theory]
         [InlineData(1f, 1f)]
         [InlineData(0.25f, 4f)]

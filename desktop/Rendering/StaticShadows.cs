@@ -1,0 +1,202 @@
+using System.Numerics;
+using Anvil;
+
+namespace Desktop.Rendering
+{
+    // Ground shadows of the casters that stand still, baked into one flat mesh per patch of the
+    // ground: a caster that has not moved for a while joins its patch as the outline of its
+    // flattened shape (the same area the flattened mesh covers for a convex shape, in a handful of
+    // vertices); when it moves, changes mesh or goes away its patch is rebuilt and it is drawn as a
+    // flattened mesh again. Only the moving few then cost a mesh draw each frame.
+    internal sealed class StaticShadows : IDisposable
+    {
+        // Frames without a change before a caster counts as standing still.
+        private const int SettleFrames = 30;
+        private const float PatchSize = 96f;
+
+        private sealed class Caster
+        {
+            public Matrix4x4 matrix;
+            public Anvil.Mesh mesh = null!;
+            public int meshVersion;
+            public int stillFrames;
+            public int seenFrame;
+            public Patch? patch;
+            public readonly List<Vector2> outline = new();
+        }
+
+        private sealed class Patch
+        {
+            public readonly HashSet<Caster> members = new(ReferenceEqualityComparer.Instance);
+            public readonly Anvil.Mesh mesh = new() { name = "Baked Shadows" };
+            public Bounds bounds;
+            public bool dirty;
+        }
+
+        private readonly Dictionary<Renderer, Caster> casters = new(ReferenceEqualityComparer.Instance);
+        private readonly Dictionary<(int, int), Patch> patches = new();
+        private readonly List<Renderer> gone = new();
+        private readonly List<Vector2> points = new();
+        private readonly List<Vector3> vertices = new();
+        private readonly List<int> triangles = new();
+        private int frame;
+        private Vector3 lightDirection;
+        private float groundHeight;
+
+        // Follows the frame's casters; returns false when nothing can be baked (no usable sun).
+        public void Update(RenderModule module, IReadOnlyList<RenderItem> items, Vector3 light, float ground)
+        {
+            frame++;
+            if (Vector3.DistanceSquared(light, lightDirection) > 1e-8f || ground != groundHeight)
+            {
+                lightDirection = light;
+                groundHeight = ground;
+                foreach (var caster in casters.Values) caster.outline.Clear();
+                foreach (var patch in patches.Values) patch.dirty = true;
+            }
+            foreach (var item in items)
+            {
+                if (!IsCaster(item, ground, out var mesh)) continue;
+                if (!casters.TryGetValue(item.renderer, out var caster))
+                    casters[item.renderer] = caster = new Caster { matrix = item.localToWorld, mesh = mesh, meshVersion = mesh.version };
+                caster.seenFrame = frame;
+                if (caster.matrix != item.localToWorld || !ReferenceEquals(caster.mesh, mesh) || caster.meshVersion != mesh.version)
+                {
+                    caster.matrix = item.localToWorld;
+                    caster.mesh = mesh;
+                    caster.meshVersion = mesh.version;
+                    caster.stillFrames = 0;
+                    caster.outline.Clear();
+                    Leave(caster);
+                    continue;
+                }
+                if (caster.patch is null && ++caster.stillFrames >= SettleFrames) Join(caster, module, item.bounds.center);
+            }
+            gone.Clear();
+            foreach (var (renderer, caster) in casters)
+                if (caster.seenFrame != frame) gone.Add(renderer);
+            foreach (var renderer in gone)
+            {
+                Leave(casters[renderer]);
+                casters.Remove(renderer);
+            }
+            foreach (var patch in patches.Values)
+                if (patch.dirty) Rebuild(patch, module);
+        }
+
+        // Whether the renderer's shadow is in a baked patch (so it needs no flattened mesh).
+        public bool IsBaked(Renderer renderer) => casters.TryGetValue(renderer, out var caster) && caster.patch is not null;
+
+        // The patches to draw this frame: those with shadows, in view.
+        public void Visible(Frustum frustum, List<Anvil.Mesh> into)
+        {
+            into.Clear();
+            foreach (var patch in patches.Values)
+                if (patch.members.Count > 0 && patch.mesh.vertexCount > 0 && frustum.Intersects(patch.bounds)) into.Add(patch.mesh);
+        }
+
+        // The casters the flattened-mesh pass draws; baking follows the same rule.
+        public static bool IsCaster(in RenderItem item, float ground, out Anvil.Mesh mesh)
+        {
+            mesh = null!;
+            if (item.renderer is not MeshRenderer { castShadows: true } renderer || renderer.drawnMesh is not { } drawn) return false;
+            if (item.bounds.size.Y < 0.05f || item.bounds.max.Y <= ground) return false;
+            mesh = drawn;
+            return true;
+        }
+
+        private void Join(Caster caster, RenderModule module, Vector3 center)
+        {
+            var key = ((int)MathF.Floor(center.X / PatchSize), (int)MathF.Floor(center.Z / PatchSize));
+            if (!patches.TryGetValue(key, out var patch)) patches[key] = patch = new Patch();
+            caster.patch = patch;
+            patch.members.Add(caster);
+            patch.dirty = true;
+        }
+
+        private static void Leave(Caster caster)
+        {
+            if (caster.patch is null) return;
+            caster.patch.members.Remove(caster);
+            caster.patch.dirty = true;
+            caster.patch = null;
+        }
+
+        private void Rebuild(Patch patch, RenderModule module)
+        {
+            patch.dirty = false;
+            vertices.Clear();
+            triangles.Clear();
+            foreach (var caster in patch.members)
+            {
+                if (caster.outline.Count == 0) Outline(caster, module);
+                var outline = caster.outline;
+                if (outline.Count < 3) continue;
+                int first = vertices.Count;
+                foreach (var p in outline) vertices.Add(new Vector3(p.X, groundHeight, p.Y));
+                for (int i = 1; i + 1 < outline.Count; i++) AddUpFacing(first, first + i, first + i + 1);
+            }
+            var mesh = patch.mesh;
+            mesh.triangles = Array.Empty<int>();
+            mesh.vertices = vertices.ToArray();
+            var normals = new Vector3[vertices.Count];
+            Array.Fill(normals, Vector3.UnitY);
+            mesh.normals = normals;
+            mesh.triangles = triangles.ToArray();
+            patch.bounds = mesh.bounds;
+            patch.bounds.Expand(0.1f);
+        }
+
+        // Front faces are the ones whose corners turn so that their cross product points up.
+        private void AddUpFacing(int a, int b, int c)
+        {
+            var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            if (face.Y < 0f) (b, c) = (c, b);
+            triangles.Add(a);
+            triangles.Add(b);
+            triangles.Add(c);
+        }
+
+        // The caster's mesh flattened along the light onto the ground, as its convex outline.
+        private void Outline(Caster caster, RenderModule module)
+        {
+            var l = lightDirection;
+            var source = module.LowDetailVersion(caster.mesh) ?? caster.mesh;
+            points.Clear();
+            foreach (var v in source.vertexSpan)
+            {
+                var w = Vector3.Transform(v, caster.matrix);
+                float lift = (w.Y - groundHeight) / l.Y;
+                points.Add(new Vector2(w.X - l.X * lift, w.Z - l.Z * lift));
+            }
+            ConvexHull(points, caster.outline);
+        }
+
+        // Andrew's monotone chain; the outline comes out without repeated corners.
+        private static void ConvexHull(List<Vector2> input, List<Vector2> hull)
+        {
+            hull.Clear();
+            if (input.Count < 3) return;
+            input.Sort(static (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
+            foreach (var p in input) Push(hull, p, 2);
+            int lower = hull.Count + 1;
+            for (int i = input.Count - 2; i >= 0; i--) Push(hull, input[i], lower);
+            hull.RemoveAt(hull.Count - 1);
+        }
+
+        private static void Push(List<Vector2> hull, Vector2 p, int minimum)
+        {
+            while (hull.Count >= minimum && Cross(hull[^2], hull[^1], p) <= 1e-7f) hull.RemoveAt(hull.Count - 1);
+            hull.Add(p);
+        }
+
+        private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+
+        public void Dispose()
+        {
+            foreach (var patch in patches.Values) EngineObject.DestroyImmediate(patch.mesh);
+            patches.Clear();
+            casters.Clear();
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Anvil
+{
+    // Which family of physics callbacks a delivery calls.
+    internal enum PhysicsCallbackKind
+    {
+        Collision,
+        Trigger,
+        ControllerHit,
+    }
+}

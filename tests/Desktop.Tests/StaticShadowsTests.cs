@@ -1,0 +1,107 @@
+using System.Numerics;
+using Anvil;
+using Desktop.Rendering;
+
+namespace Desktop.Tests
+{
+    public class StaticShadowsTests : IDisposable
+    {
+        private const float Ground = 0.01f;
+        private readonly StaticShadows shadows = new();
+        private readonly List<Anvil.Mesh> patches = new();
+        private readonly RenderModule module;
+        private readonly Frustum view;
+
+        public StaticShadowsTests()
+        {
+            EngineLoop.Reset();
+            module = EngineLoop.GetModule<RenderModule>();
+            var eye = new GameObject("Eye").AddComponent<Camera>();
+            eye.transform.position = new Vector3(0f, 60f, 0f);
+            eye.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            eye.farClipPlane = 200f;
+            view = Frustum.FromCamera(eye);
+        }
+
+        public void Dispose()
+        {
+            shadows.Dispose();
+            EngineLoop.Reset();
+        }
+
+        // A box 2 wide, 1 high and 2 deep standing on the ground.
+        private static GameObject Crate()
+        {
+            var crate = Primitives.Create(PrimitiveType.Cube);
+            crate.transform.position = new Vector3(0f, 0.5f, 0f);
+            crate.transform.localScale = new Vector3(2f, 1f, 2f);
+            return crate;
+        }
+
+        private void Frames(int count, Vector3 light)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                module.CollectItems();
+                shadows.Update(module, module.frameItems, light, Ground);
+            }
+        }
+
+        private float BakedArea()
+        {
+            shadows.Visible(view, patches);
+            float area = 0f;
+            foreach (var mesh in patches)
+            {
+                var v = mesh.vertices;
+                var t = mesh.triangles;
+                for (int i = 0; i < t.Length; i += 3) area += Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Length() / 2f;
+            }
+            return area;
+        }
+
+        [Theory]
+        [InlineData(1, false)]
+        [InlineData(29, false)]
+        [InlineData(30, true)]
+        [InlineData(90, true)]
+        public void A_caster_is_baked_once_it_stood_still_long_enough(int frames, bool baked)
+        {
+            var crate = Crate();
+            Frames(frames, -Vector3.UnitY);
+            Assert.Equal(baked, shadows.IsBaked(crate.GetComponent<MeshRenderer>()!));
+        }
+
+        // The baked outline covers what the flattened box covers: its footprint, stretched by
+        // its height along the light.
+        [Theory]
+        [InlineData(0f, -1f, 0f, 4f)]
+        [InlineData(1f, -1f, 0f, 6f)]
+        [InlineData(0f, -1f, 2f, 8f)]
+        public void The_baked_shadow_has_the_area_of_the_flattened_caster(float x, float y, float z, float area)
+        {
+            Crate();
+            Frames(40, Vector3.Normalize(new Vector3(x, y, z)));
+            Assert.Equal(area, BakedArea(), 2);
+        }
+
+        [Fact]
+        public void A_caster_that_moves_or_goes_leaves_its_patch_at_once()
+        {
+            var crate = Crate();
+            var renderer = crate.GetComponent<MeshRenderer>()!;
+            Frames(40, -Vector3.UnitY);
+            crate.transform.position += new Vector3(0.5f, 0f, 0f);
+            Frames(1, -Vector3.UnitY);
+            Assert.False(shadows.IsBaked(renderer));
+            Assert.Equal(0f, BakedArea(), 3);
+
+            Frames(40, -Vector3.UnitY);
+            Assert.True(shadows.IsBaked(renderer));
+            renderer.enabled = false;
+            Frames(1, -Vector3.UnitY);
+            Assert.False(shadows.IsBaked(renderer));
+            Assert.Equal(0f, BakedArea(), 3);
+        }
+    }
+}

@@ -1,0 +1,5 @@
+namespace Inventory.Tests
+{
+    // What the test lists did, in order.
+    public class Notes : List<string> { }
+}
