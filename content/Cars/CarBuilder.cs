@@ -22,9 +22,11 @@ namespace Content.Cars
             options ??= new Options();
             var root = new GameObject(spec.name) { tag = Tags.Player };
             root.transform.SetPositionAndRotation(position, rotation);
+            // The solid body starts a little above the painted floor, so the car mounts a kerb on
+            // its wheels instead of running its floor into the kerb's edge.
             var body = root.AddComponent<BoxCollider>();
-            body.size = spec.bodySize;
-            body.center = new Vector3(0f, spec.bodySize.Y * 0.5f, 0f);
+            body.size = spec.bodySize - new Vector3(0f, FloorLift, 0f);
+            body.center = new Vector3(0f, (spec.bodySize.Y + FloorLift) * 0.5f, 0f);
             var rigidbody = root.AddComponent<Rigidbody>();
             rigidbody.mass = spec.mass;
             // Shown between the 50 Hz steps so the car and its camera move every frame.
@@ -58,6 +60,7 @@ namespace Content.Cars
                 c.carMass.value = spec.mass;
                 c.motorForce.value = spec.motorForce;
                 c.maxSpeed.value = spec.maxSpeed;
+                c.fuelConsumptionRate.value = FuelConsumptionRate;
                 c.driveMode = spec.driveMode;
                 // The controller sets the springs of grounded wheels every step: they carry the car's own weight.
                 c.suspensionSpringValue.value = SpringFor(spec);
@@ -112,6 +115,13 @@ namespace Content.Cars
 
         // Height of the body's floor above the road when the car stands on its springs.
         public const float GroundClearance = 0.15f;
+
+        // How far above the painted floor the body's collider begins.
+        public const float FloorLift = 0.2f;
+
+        // Fuel burned per second of throttle or reverse: a full 50 L tank lasts about 250 s of
+        // driving, some 2.8 km at town speed.
+        public const float FuelConsumptionRate = 0.2f;
 
         public static float SpringFor(CarSpec spec) => 35000f * spec.mass / 1500f;
 

@@ -20,6 +20,8 @@ namespace Content.City
         // Blocks kept free of buildings: parks (and the room for the service stations).
         private static readonly HashSet<(int, int)> Parks = new() { (3, 3), (1, 5), (6, 2), (5, 6) };
 
+        public static bool IsPark(int bx, int bz) => Parks.Contains((bx, bz));
+
         public static void Build(ShapeKit kit, Transform parent, Random random)
         {
             var windows = WindowTexture();
@@ -65,8 +67,11 @@ namespace Content.City
             lawn.GetComponent<MeshRenderer>()!.castShadows = false;
             kit.Box("Path", block, new Vector3(0, 0.045f, 0), new Vector3(3f, 0.02f, LotSize), new Color(0.75f, 0.68f, 0.52f));
             kit.Box("Path Cross", block, new Vector3(0, 0.046f, 0), new Vector3(LotSize, 0.02f, 3f), new Color(0.75f, 0.68f, 0.52f));
-            kit.Shape(PrimitiveType.Cylinder, "Fountain", block, new Vector3(0, 0.3f, 0), new Vector3(6f, 0.3f, 6f), new Color(0.70f, 0.72f, 0.75f)).AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
-            kit.Shape(PrimitiveType.Cylinder, "Water", block, new Vector3(0, 0.62f, 0), new Vector3(5.2f, 0.02f, 5.2f), new Color(0.30f, 0.55f, 0.85f), unlit: true);
+            // A low basin a car rides up onto rather than stops against.
+            var rim = kit.Shape(PrimitiveType.Cylinder, "Fountain", block, new Vector3(0, FountainHeight / 2f, 0), new Vector3(6f, FountainHeight / 2f, 6f), new Color(0.70f, 0.72f, 0.75f)).AddComponent<BoxCollider>();
+            rim.size = new Vector3(1f, 2f, 1f);
+            rim.material = Smooth();
+            kit.Shape(PrimitiveType.Cylinder, "Water", block, new Vector3(0, FountainHeight + 0.02f, 0), new Vector3(5.2f, 0.02f, 5.2f), new Color(0.30f, 0.55f, 0.85f), unlit: true);
             for (int i = 0; i < 14; i++)
             {
                 float x = ((float)random.NextDouble() - 0.5f) * (LotSize - 6f);
@@ -76,13 +81,23 @@ namespace Content.City
             }
         }
 
-        public static void Tree(ShapeKit kit, Transform parent, Vector3 at, float size)
+        // Fixed obstacles a car slides along when steered away, rather than sticking to them.
+        public static PhysicsMaterial Smooth() => new("Smooth") { dynamicFriction = SmoothFriction, staticFriction = SmoothFriction };
+
+        public const float SmoothFriction = 0.05f;
+
+        public const float FountainHeight = 0.22f;
+
+        public static GameObject Tree(ShapeKit kit, Transform parent, Vector3 at, float size)
         {
             var tree = kit.Shape(PrimitiveType.Cylinder, "Tree", parent, at + new Vector3(0, 1.5f * size, 0), new Vector3(0.4f * size, 1.5f * size, 0.4f * size),
                 new Color(0.42f, 0.30f, 0.20f));
-            tree.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
+            var trunk = tree.AddComponent<BoxCollider>();
+            trunk.size = new Vector3(1f, 2f, 1f);
+            trunk.material = Smooth();
             tree.tag = GameTags.Obstacle;
             kit.Shape(PrimitiveType.Sphere, "Crown", tree.transform, new Vector3(0, 1.6f, 0), new Vector3(8f, 3.2f, 8f), new Color(0.22f, 0.50f, 0.22f));
+            return tree;
         }
 
         // Bins, hydrants, benches and trees along the sidewalk edge of every block side.
@@ -104,22 +119,30 @@ namespace Content.City
                     switch (random.Next(4))
                     {
                         case 0:
-                            Obstacle(kit, block, "Bin", PrimitiveType.Cylinder, at + new Vector3(0, 0.5f, 0), new Vector3(0.6f, 0.5f, 0.6f), new Color(0.20f, 0.45f, 0.30f));
+                            GiveWay(Obstacle(kit, block, "Bin", PrimitiveType.Cylinder, at + new Vector3(0, 0.5f, 0), new Vector3(0.6f, 0.5f, 0.6f), new Color(0.20f, 0.45f, 0.30f)));
                             break;
                         case 1:
-                            Obstacle(kit, block, "Hydrant", PrimitiveType.Cylinder, at + new Vector3(0, 0.4f, 0), new Vector3(0.35f, 0.4f, 0.35f), new Color(0.85f, 0.15f, 0.12f));
+                            GiveWay(Obstacle(kit, block, "Hydrant", PrimitiveType.Cylinder, at + new Vector3(0, 0.4f, 0), new Vector3(0.35f, 0.4f, 0.35f), new Color(0.85f, 0.15f, 0.12f)));
                             break;
                         case 2:
-                            var bench = Obstacle(kit, block, "Bench", PrimitiveType.Cube, at + new Vector3(0, 0.25f, 0),
-                                side < 2 ? new Vector3(2f, 0.5f, 0.6f) : new Vector3(0.6f, 0.5f, 2f), new Color(0.55f, 0.38f, 0.22f));
+                            GiveWay(Obstacle(kit, block, "Bench", PrimitiveType.Cube, at + new Vector3(0, 0.25f, 0),
+                                side < 2 ? new Vector3(2f, 0.5f, 0.6f) : new Vector3(0.6f, 0.5f, 2f), new Color(0.55f, 0.38f, 0.22f)));
                             break;
                         default:
-                            Tree(kit, block, at, 0.7f);
+                            // Young trees stand back from the kerb and give way to a car like the lamps.
+                            var tree = Tree(kit, block, at * (TreeEdge / edge), 0.7f);
+                            GiveWay(tree);
                             break;
                     }
                 }
             }
         }
+
+        // Distance of the sidewalk trees from the block's middle: 2.4 m in from the kerb.
+        private static readonly float TreeEdge = BlockSize / 2f - 2.4f;
+
+        // Street furniture a car knocks over rather than stops on.
+        private static void GiveWay(GameObject go) => go.AddComponent<Breakaway>();
 
         private static GameObject Obstacle(ShapeKit kit, Transform parent, string name, PrimitiveType type, Vector3 at, Vector3 scale, Color color)
         {

@@ -5,8 +5,8 @@ using static Content.City.CityGrid;
 
 namespace Content.City
 {
-    // The city's people and the ground they walk on: a navigation mesh over the roads and
-    // sidewalks with the buildings and street furniture cut out, standing bystanders tagged
+    // The city's people and the ground they walk on: a navigation mesh over the city's areas
+    // (CityAreas) with the buildings and street furniture cut out, standing bystanders tagged
     // "NPC" and walkers tagged "Ped" pacing along the sidewalks on navigation agents.
     public static class CityPeople
     {
@@ -21,7 +21,7 @@ namespace Content.City
 
         public static NavMeshSurface Build(ShapeKit kit, Transform city, int bystanders = 24, int walkers = 16)
         {
-            MarkSources(city);
+            CityAreas.Mark(city);
             var surface = new GameObject("Navigation").AddComponent<NavMeshSurface>(s =>
             {
                 s.buildSettings = new NavMeshBuildSettings { agentRadius = 0.4f, agentHeight = 1.8f, agentSlope = 45f, agentClimb = 0.4f, cellSize = 0.5f };
@@ -46,25 +46,6 @@ namespace Content.City
                 Walker(kit, people.transform, centre + Offset(side, -17f), centre + Offset(side, 17f), i, walking);
             }
             return surface;
-        }
-
-        // Roads and sidewalks are walkable; buildings and furniture are not.
-        private static void MarkSources(Transform city)
-        {
-            foreach (var t in city.GetComponentsInChildren<Transform>())
-            {
-                var go = t.gameObject;
-                if (go.name.StartsWith("Road ") || go.name.StartsWith("Sidewalk ")) go.AddComponent<NavMeshSourceBox>(b => b.walkable = true);
-                else if (go.CompareTag(GameTags.Build) || go.CompareTag(GameTags.Obstacle))
-                {
-                    var box = go.GetComponent<BoxCollider>();
-                    go.AddComponent<NavMeshSourceBox>(b =>
-                    {
-                        b.walkable = false;
-                        if (box.IsAlive()) { b.center = box.center; b.size = box.size; }
-                    });
-                }
-            }
         }
 
         // A random block and one of its four sides.
@@ -114,6 +95,7 @@ namespace Content.City
                 a.radius = 0.35f;
                 a.height = 1.8f;
                 a.baseOffset = 0.9f;
+                a.areaMask = CityAreas.WalkerMask;
             });
             go.AddComponent<PedHit>(p =>
             {

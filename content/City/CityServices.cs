@@ -43,20 +43,28 @@ namespace Content.City
             return glow;
         }
 
+        // A lamp post on the sidewalk corner: fixed until a car drives into it, then knocked flat
+        // together with its lit head.
         private static void StreetLight(ShapeKit kit, Transform parent, Transform glow, Vector3 at)
         {
-            var pole = kit.Shape(PrimitiveType.Cylinder, "Street Light", parent, at + new Vector3(0, 3.5f, 0), new Vector3(0.18f, 3.5f, 0.18f), new Color(0.25f, 0.27f, 0.30f));
-            pole.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
-            pole.tag = GameTags.Obstacle;
-            kit.Box("Arm", parent, at + new Vector3(-1.0f, 6.9f, -1.0f), new Vector3(2.2f, 0.12f, 0.12f), new Color(0.25f, 0.27f, 0.30f))
+            var post = ShapeKit.Group("Street Light", parent, at);
+            post.tag = GameTags.Obstacle;
+            var t = post.transform;
+            var dark = new Color(0.25f, 0.27f, 0.30f);
+            kit.Shape(PrimitiveType.Cylinder, "Pole", t, new Vector3(0, 3.5f, 0), new Vector3(0.18f, 3.5f, 0.18f), dark);
+            kit.Box("Arm", t, new Vector3(-1.0f, 6.9f, -1.0f), new Vector3(2.2f, 0.12f, 0.12f), dark).transform.localRotation = Rotations.Euler(0, 45f, 0);
+            var headAt = new Vector3(-1.8f, 6.8f, -1.8f);
+            kit.Box("Lamp", t, headAt, new Vector3(0.7f, 0.2f, 0.4f), new Color(0.52f, 0.52f, 0.48f))
                 .transform.localRotation = Rotations.Euler(0, 45f, 0);
-            var headAt = at + new Vector3(-1.8f, 6.8f, -1.8f);
-            kit.Box("Lamp", parent, headAt, new Vector3(0.7f, 0.2f, 0.4f), new Color(0.52f, 0.52f, 0.48f))
-                .transform.localRotation = Rotations.Euler(0, 45f, 0);
+            var collider = post.AddComponent<BoxCollider>();
+            collider.center = new Vector3(0, 3.5f, 0);
+            collider.size = new Vector3(0.18f, 7f, 0.18f);
+            collider.material = CityBlocks.Smooth();
             // The lit head: a glowing box over the dark one, shown with the lamp's light.
-            var lit = kit.Box("Lamp Lit", glow, headAt, new Vector3(0.72f, 0.22f, 0.42f), new Color(1f, 0.92f, 0.70f), unlit: true);
+            var lit = kit.Box("Lamp Lit", glow, at + headAt, new Vector3(0.72f, 0.22f, 0.42f), new Color(1f, 0.92f, 0.70f), unlit: true);
             lit.transform.localRotation = Rotations.Euler(0, 45f, 0);
             lit.GetComponent<MeshRenderer>()!.castShadows = false;
+            post.AddComponent<Breakaway>(b => b.alsoKnocked.Add(lit.transform));
             // Every lamp lights the street; the renderer uses the nearest few in view.
             var light = lit.AddComponent<Light>();
             light.type = LightType.Point;

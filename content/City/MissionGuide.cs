@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using Anvil;
 
 namespace Content.City
@@ -9,8 +7,6 @@ namespace Content.City
     public class MissionGuide : Behaviour
     {
         public Text? guideText;
-
-        private static readonly string[] Arrows = { "↑", "↗", "→", "↘", "↓", "↙", "←", "↖" };
 
         // The player and the destinations are looked up again only when they change, not
         // every frame.
@@ -30,13 +26,8 @@ namespace Content.City
                 if (!player.IsAlive() || !goal.IsAlive()) guideText.text = "";
                 else
                 {
-                    var offset = goal.transform.position - player.transform.position;
-                    offset.Y = 0f;
-                    var forward = player.transform.forward;
-                    float bearing = MathF.Atan2(offset.X, offset.Z) - MathF.Atan2(forward.X, forward.Z);
-                    int sector = ((int)MathF.Round(bearing / (MathF.PI / 4f)) % 8 + 8) % 8;
                     string kind = goal.isEmergency ? "<color=#ff6b5e>紧急任务</color>" : "<color=#ffd75e>送达目的地</color>";
-                    guideText.text = $"{kind}  {Arrows[sector]}  {offset.Length().ToString("0", CultureInfo.CurrentCulture)} m";
+                    guideText.text = $"{kind}  {Compass.Pointer(player.transform.position, player.transform.forward, goal.transform.position)}";
                 }
             }
         }

@@ -59,6 +59,7 @@ namespace Content.Scenes
                 c.winPanel = win;
             });
             logic.AddComponent<MissionGuide>(g => g.guideText = hud.guideText);
+            logic.AddComponent<ServiceGuide>(g => g.guideText = hud.serviceText);
         }
 
         // The object holding the city's flags, all off until the start trigger turns "Drive" on.

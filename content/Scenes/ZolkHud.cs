@@ -9,6 +9,7 @@ namespace Content.Scenes
         public Text missionInfoText = null!;
         public Text completedText = null!;
         public Text guideText = null!;
+        public Text serviceText = null!;
         public Text speedText = null!;
         public Image speedNeedle = null!;
         public Text fuelText = null!;

@@ -46,6 +46,8 @@ namespace Content.Scenes
             var cars = new ZolkCars(spawn.transform, locals, hud);
             ZolkServices.Wire(cars);
             var traffic = CityTraffic.Build(kit, Spawn);
+            CityAreas.ApplyCosts();
+            SteeringKeys.Apply();
             // The pooled crowd walks the sidewalks; the bystanders stand.
             CityPeople.Build(kit, world.transform, walkers: 0);
             CityCrowd.Build(kit, world.transform);

@@ -21,6 +21,8 @@ namespace Content.Scenes
             var mission = Panel("Mission Panel", canvas, Top, V(-40, -16), V(420, 104), Ink);
             hud.missionInfoText = Label("Mission Info", mission.rectTransform, Top, V(0, -6), V(400, 40), "", 28, TextAnchor.MiddleCenter, Accent);
             hud.guideText = Label("Guide", mission.rectTransform, Top, V(0, -48), V(400, 34), "", 24);
+            // Under the mission panel: the nearest fuel or repair station when the car needs one.
+            hud.serviceText = Label("Service Guide", canvas, Top, V(-40, -124), V(420, 60), "", 22);
             var done = Label("Completed Caption", mission.rectTransform, Bottom, V(-40, 4), V(200, 22), "已完成 Done:", 16, TextAnchor.MiddleRight, new Color(0.7f, 0.74f, 0.82f));
             _ = done;
             hud.completedText = Label("Completed", mission.rectTransform, Bottom, V(170, 4), V(200, 22), "0", 16, TextAnchor.MiddleLeft, new Color(0.7f, 0.74f, 0.82f));

@@ -143,17 +143,22 @@ namespace Anvil
             var chain = new List<int>();
             for (int n = last; n != startRect; n = s.parent[n]) chain.Add(s.viaPortal[n]);
             chain.Reverse();
+            // Corners are nudged and straightened only within the rectangles the search chose, so
+            // a path kept off costly areas never cuts back across them.
+            var corridor = new HashSet<int> { startRect };
+            foreach (int k in chain) corridor.Add(data.portals[k].to);
+            bool InCorridor(int cell) => cell >= 0 && corridor.Contains(data.rectOfCell[cell]);
             var corners = StringPull(data, new Vector2(start.X, start.Z), new Vector2(endPoint.X, endPoint.Z), chain);
             var points = new List<Vector3>(corners.Count);
             for (int i = 0; i < corners.Count; i++)
             {
                 var c = corners[i];
-                if (i > 0 && i < corners.Count - 1) c = Inward(data, c, areaMask);
+                if (i > 0 && i < corners.Count - 1) c = Inward(data, c, InCorridor);
                 float y = i == 0 ? start.Y : i == corners.Count - 1 ? endPoint.Y : data.HeightAt(c.X, c.Y, start.Y);
                 points.Add(new Vector3(c.X, y, c.Y));
             }
             if (points.Count == 1) points.Add(endPoint);
-            DropNeedlessCorners(data, points, areaMask);
+            DropNeedlessCorners(data, points, InCorridor);
             path.Set(points, status);
             return true;
         }
@@ -225,17 +230,17 @@ namespace Anvil
 
         // The corridor's rounded corners give clusters of turns; a turn whose neighbours see each
         // other over the mesh is not needed.
-        private static void DropNeedlessCorners(NavMeshData data, List<Vector3> points, int areaMask)
+        private static void DropNeedlessCorners(NavMeshData data, List<Vector3> points, Func<int, bool> cellOk)
         {
             for (int i = 1; i < points.Count - 1;)
             {
-                if (!Raycast(data, points[i - 1], points[i + 1], areaMask, out _)) points.RemoveAt(i);
+                if (!Raycast(data, points[i - 1], points[i + 1], cellOk, out _)) points.RemoveAt(i);
                 else i++;
             }
         }
 
         // Moves a corner on a cell border slightly into the walkable cells around it.
-        private static Vector2 Inward(NavMeshData data, Vector2 corner, int areaMask)
+        private static Vector2 Inward(NavMeshData data, Vector2 corner, Func<int, bool> cellOk)
         {
             float e = data.cell * 0.05f;
             var sum = Vector2.Zero;
@@ -243,7 +248,7 @@ namespace Anvil
             foreach (var (dx, dz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
             {
                 var probe = corner + new Vector2(dx, dz) * e;
-                if (!data.Walkable(data.CellIndex(probe.X, probe.Y), areaMask)) continue;
+                if (!cellOk(data.CellIndex(probe.X, probe.Y))) continue;
                 sum += new Vector2(dx, dz);
                 count++;
             }
@@ -283,13 +288,18 @@ namespace Anvil
         }
 
         // Walks the surface from source towards target; true when an edge stops it first.
-        public static bool Raycast(NavMeshData data, Vector3 source, Vector3 target, int areaMask, out NavMeshHit hit)
+        public static bool Raycast(NavMeshData data, Vector3 source, Vector3 target, int areaMask, out NavMeshHit hit) =>
+            Raycast(data, source, target, cell => data.Walkable(cell, areaMask), out hit, areaMask);
+
+        // The same walk with the cells it may enter chosen by the caller.
+        private static bool Raycast(NavMeshData data, Vector3 source, Vector3 target, Func<int, bool> cellOk, out NavMeshHit hit,
+            int snapMask = NavMesh.AllAreas)
         {
             hit = default;
             int cellIndex = data.CellIndex(source.X, source.Z);
-            if (!data.Walkable(cellIndex, areaMask))
+            if (!cellOk(cellIndex))
             {
-                if (!FindNearest(data, source, data.cell * 2f + data.settings.agentHeight, areaMask, out var snapped, out cellIndex))
+                if (!FindNearest(data, source, data.cell * 2f + data.settings.agentHeight, snapMask, out var snapped, out cellIndex))
                 {
                     hit = new NavMeshHit { position = source, hit = true };
                     return true;
@@ -310,7 +320,7 @@ namespace Anvil
                 int c = data.CellIndex(p.X, p.Y);
                 if (c != lastCell)
                 {
-                    bool ok = data.Walkable(c, areaMask) && MathF.Abs(data.heights[c] - lastHeight) <= data.settings.agentClimb;
+                    bool ok = cellOk(c) && MathF.Abs(data.heights[c] - lastHeight) <= data.settings.agentClimb;
                     if (!ok)
                     {
                         int di = c < 0 ? 0 : c % data.width - lastCell % data.width;

@@ -367,20 +367,17 @@ public class VLCarController : Behaviour
         UpdateDamageText();
     }
 
-    private IEnumerator ClearSideLater(DamageSide side)
+    private IEnumerator ClearSideLater(DamageSide sides)
     {
         yield return new WaitSeconds(SIDE_FLAG_TIME);
-        SetSide(side, false);
+        SetSide(sides, false);
     }
 
-    private void SetSide(DamageSide side, bool value)
+    private void SetSide(DamageSide sides, bool value)
     {
-        switch (side)
-        {
-            case DamageSide.Front: damageFront = value; break;
-            case DamageSide.Rear: damageRear = value; break;
-            case DamageSide.Left: damageLeft = value; break;
-            case DamageSide.Right: damageRight = value; break;
-        }
+        if (sides.HasFlag(DamageSide.Front)) damageFront = value;
+        if (sides.HasFlag(DamageSide.Rear)) damageRear = value;
+        if (sides.HasFlag(DamageSide.Left)) damageLeft = value;
+        if (sides.HasFlag(DamageSide.Right)) damageRight = value;
     }
 }

@@ -122,6 +122,33 @@ namespace Engine.Tests.Navigation
         }
 
         [Fact]
+        public void A_path_kept_off_a_costly_area_is_not_straightened_back_across_it()
+        {
+            // A 20 m lawn that costs ten times the ground around it, between start and target.
+            int lawn = 4;
+            NavMesh.SetAreaCost(lawn, 10f);
+            var sources = new List<NavMeshBuildSource>
+            {
+                NavMeshBuildSource.Ground(Vector3.Zero, new Vector3(40, 0, 40)),
+                NavMeshBuildSource.Box(new Vector3(20, 0.05f, 20), new Vector3(20, 0.1f, 20), Quaternion.Identity, walkable: true, area: lawn),
+            };
+            NavMesh.AddNavMeshData(NavMeshBuilder.BuildNavMeshData(Settings(), sources));
+            var path = new NavMeshPath();
+
+            Assert.True(NavMesh.CalculatePath(new Vector3(5, 0, 5), new Vector3(35, 0, 35), NavMesh.AllAreas, path));
+
+            var corners = path.corners;
+            Assert.True(corners.Length > 2, "the path runs straight across the lawn");
+            for (int k = 1; k < corners.Length; k++)
+                for (float t = 0; t <= 1f; t += 0.02f)
+                {
+                    var p = Vector3.Lerp(corners[k - 1], corners[k], t);
+                    Assert.True(NavMesh.SamplePosition(p, out var hit, 0.5f, NavMesh.AllAreas));
+                    Assert.NotEqual(1 << lawn, hit.mask);
+                }
+        }
+
+        [Fact]
         public void City_grid_paths_follow_the_streets_and_never_cross_a_block()
         {
             var sources = new List<NavMeshBuildSource> { NavMeshBuildSource.Ground(Vector3.Zero, new Vector3(130, 0, 130)) };

@@ -157,6 +157,7 @@ namespace Game.Tests.Car
         public void Running_dry_stops_the_motor_and_holds_the_last_brake()
         {
             var car = StartedCar();
+            car.fuelConsumptionRate.value = 1f;
             car.currentFuelAmount = 0.01f;
             car.accelerating = true;
             car.ReadInput(Vector3.Zero);
@@ -187,20 +188,29 @@ namespace Game.Tests.Car
             Assert.False(car.damageFront);
         }
 
+        // Front below 90° from forward, rear between 90° and 180°; left or right in addition
+        // when the point lies more to the side than ahead or behind.
         [Theory]
         [InlineData(0f, -2f, "rear")]
-        [InlineData(1.5f, 0.3f, "right")]
-        [InlineData(-1.5f, -0.3f, "left")]
+        [InlineData(1.5f, 0.3f, "front right")]
+        [InlineData(1.5f, 0.8f, "front right")]
+        [InlineData(-1.5f, -0.3f, "rear left")]
         [InlineData(0.3f, 1.8f, "front")]
-        public void Contact_sides(float right, float forward, string side)
+        [InlineData(-1.2f, 1.0f, "front left")]
+        [InlineData(1.5f, 0f, "right")]
+        [InlineData(0.6f, -1.5f, "rear")]
+        public void Contact_sides(float right, float forward, string sides)
         {
             var car = StartedCar();
             var t = car.transform;
+            var expected = sides.Split(' ');
             car.TakeObstacleHit(Vector3.One, t.position + t.right * right + t.forward * forward);
-            Assert.Equal(side == "front", car.damageFront);
-            Assert.Equal(side == "rear", car.damageRear);
-            Assert.Equal(side == "left", car.damageLeft);
-            Assert.Equal(side == "right", car.damageRight);
+            Assert.Equal(expected.Contains("front"), car.damageFront);
+            Assert.Equal(expected.Contains("rear"), car.damageRear);
+            Assert.Equal(expected.Contains("left"), car.damageLeft);
+            Assert.Equal(expected.Contains("right"), car.damageRight);
+            Frames(31);
+            Assert.False(car.damageFront || car.damageRear || car.damageLeft || car.damageRight);
         }
 
         [Fact]
