@@ -26,8 +26,6 @@ namespace Halvery.Wayfolk
 
         public bool stopping => stopRequested;
 
-        public bool isAlive => thread.IsAlive;
-
         public void Start()
         {
             lock (state.workers) state.workers.Add(this);

@@ -12,7 +12,7 @@ namespace Halvery.Wayfolk
 
         public override void DoOnCustomStateEnhaced()
         {
-            if (runAnimatonNameList.Count > 0) currentAnimation = runAnimatonNameList[Math.Clamp(Dice.Range(0, runAnimatonNameList.Count), 0, runAnimatonNameList.Count - 1)];
+            Pick(runAnimatonNameList);
             SetAgentSpeed(Alive ? CUSTOM_RUN_SPEED : 0f, "custom run");
             if (currentTarget.IsAlive()) SetCharacterDestination(currentTarget.transform.position);
         }

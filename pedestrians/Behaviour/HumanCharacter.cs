@@ -101,7 +101,8 @@ namespace Halvery.Wayfolk
             currentAnimator.CrossFade(currentAnimation, transitionDuration, layer, normalizedTime);
         }
 
-        private void Pick(List<string> names)
+        // A name drawn from the list becomes the state to show; an empty list leaves it as it is.
+        protected void Pick(List<string> names)
         {
             if (names.Count > 0) currentAnimation = names[Math.Clamp(Dice.Range(0, names.Count), 0, names.Count - 1)];
         }
