@@ -7,7 +7,7 @@ namespace Demos.Ragdoll
 {
     // The stand-alone ragdoll: an animated figure whose ragdoll skeleton follows its bones
     // while it lives. Hold K and it falls, the figure now following the ragdoll; hold R and it
-    // stands again. The fly camera looks on (mouse, W/A/S/D, Left Shift, Space).
+    // stands again.
     public static class RagdollDemoScene
     {
         public const string Name = "RagdollDemo";
@@ -22,7 +22,6 @@ namespace Demos.Ragdoll
             cameraObject.AddComponent<Camera>();
             cameraObject.transform.position = new Vector3(0f, 2.2f, -5f);
             cameraObject.transform.LookAt(new Vector3(0f, 1f, 0f));
-            cameraObject.AddComponent<FlyingCamera>(f => f.mainSpeed = 5f);
             var sun = new GameObject("Sun").AddComponent<Light>();
             sun.type = LightType.Directional;
             sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
@@ -31,9 +30,8 @@ namespace Demos.Ragdoll
             RagdollFigure.Build(kit, new Vector3(0f, 0f, 0f));
 
             var canvas = Screen();
-            Panel("Info", canvas, TopLeft, V(16, -16), V(560, 70), Ink, TopLeft);
+            Panel("Info", canvas, TopLeft, V(16, -16), V(560, 50), Ink, TopLeft);
             Label("Title", canvas, TopLeft, V(30, -22), V(540, 30), "Ragdoll: hold K to fall, R to stand", 22, TextAnchor.UpperLeft, Color.white);
-            Label("Keys", canvas, TopLeft, V(30, -52), V(540, 24), "Mouse and W/A/S/D fly the camera", 16, TextAnchor.UpperLeft, Color.white);
         }
     }
 }
