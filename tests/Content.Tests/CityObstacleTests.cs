@@ -76,6 +76,12 @@ namespace Content.Tests
             var input = ScriptedInputSource.Install();
             EngineLoop.Boot(ZolkScene.Name);
             Frames(3);
+            // Only the furniture is under test: the traffic and the pooled crowd, which go where they
+            // like, are sent off the streets.
+            foreach (var spawner in EngineObject.FindObjectsByType<TrafficSpawner>()) spawner.carAmount = 0;
+            foreach (var traffic in EngineObject.FindObjectsByType<TrafficCar>()) traffic.gameObject.SetActive(false);
+            foreach (var handler in EngineObject.FindObjectsByType<Halvery.Wayfolk.CharacterHandler>()) handler.enabled = false;
+            foreach (var person in EngineObject.FindObjectsByType<Halvery.Wayfolk.MinimalCharacter>()) person.gameObject.SetActive(false);
             var car = GameObject.FindWithTag(Tags.Player)!.GetComponent<VLCarController>()!;
             var body = car.carRigidbody!;
             var (at, heading) = Target(kind);
