@@ -5,11 +5,12 @@ namespace Vorlane.Inventory
     // Fires when the given item is dropped on its object; the item is not used.
     public class IgniterDropItem : IgniterDropToConsume
     {
-        public Item? item;
+        public ItemHolder item = new();
 
         public override void OnDrop(Item? item)
         {
-            if (!item.IsAlive() || !this.item.IsAlive() || item.uuid != this.item.uuid) return;
+            var wanted = this.item?.item;
+            if (!item.IsAlive() || !wanted.IsAlive() || item.uuid != wanted.uuid) return;
             ExecuteTrigger(gameObject);
         }
     }

@@ -5,10 +5,10 @@ namespace Vorlane.Inventory
     // Fires when the given item is equipped on the character.
     public class IgniterEquipItem : EquipIgniter
     {
-        public Item? item;
+        public ItemHolder item = new();
 
         protected override bool OnUnequipEvent => false;
 
-        protected override bool Accepts(int uuid) => item.IsAlive() && item.uuid == uuid;
+        protected override bool Accepts(int uuid) => item.item.IsAlive() && item.item.uuid == uuid;
     }
 }
