@@ -13,7 +13,7 @@ namespace Demos.Inventory
         public const int SortingOrder = 40;
         public const float FadeSeconds = 0.2f;
 
-        public static readonly Color WindowColor = new(0.09f, 0.1f, 0.14f, 0.96f);
+        public static readonly Color WindowColor = new(0.09f, 0.1f, 0.14f, 1f);
         public static readonly Color Bar = new(0.2f, 0.23f, 0.32f, 1f);
         public static readonly Color Cell = new(0.16f, 0.18f, 0.24f, 1f);
 
@@ -78,6 +78,9 @@ namespace Demos.Inventory
             scroll.content = content;
             return scroll;
         }
+
+        // What an empty icon shows: a dark square, so that a slot without an item looks empty.
+        public static Sprite EmptyIcon => InventoryDemoPickups.Icon("Empty", new Color(0.22f, 0.24f, 0.31f));
 
         public static Text Caption(string name, Transform parent, Vector2 position, Vector2 size, string text, int fontSize = 18, Color? color = null)
         {

@@ -59,6 +59,7 @@ namespace Demos.Inventory
             var selected = UiKit.Panel("Selected Item", window, UiKit.TopLeft, UiKit.V(600f, -292f), UiKit.V(364f, 150f), Cell, UiKit.TopLeft);
             var selectedIcon = UiKit.Panel("Icon", selected.rectTransform, UiKit.TopLeft, UiKit.V(10f, -10f), UiKit.V(64f, 64f), Color.white, UiKit.TopLeft);
             selectedIcon.raycastTarget = false;
+            selectedIcon.sprite = EmptyIcon;
             var selectedName = Caption("Name", selected.rectTransform, UiKit.V(86f, -10f), UiKit.V(270f, 30f), "", 20, UiKit.Gold);
             var selectedText = Caption("Description", selected.rectTransform, UiKit.V(86f, -44f), UiKit.V(270f, 60f), "", 16);
             selected.gameObject.AddComponent<SelectedItemUI>(s =>
@@ -131,6 +132,7 @@ namespace Demos.Inventory
             var frame = UiKit.Panel("Slot " + caption + " " + type, window, UiKit.TopLeft, position, UiKit.V(178f, 54f), Cell, UiKit.TopLeft);
             var icon = UiKit.Panel("Icon", frame.rectTransform, UiKit.Left, UiKit.V(6f, 0f), UiKit.V(42f, 42f), Color.white, UiKit.Left);
             icon.raycastTarget = false;
+            icon.sprite = EmptyIcon;
             UiKit.Label("Caption", frame.rectTransform, UiKit.TopLeft, UiKit.V(56f, -2f), UiKit.V(120f, 22f), caption, 14, TextAnchor.MiddleLeft, UiKit.Gold)
                 .rectTransform.pivot = UiKit.TopLeft;
             var name = UiKit.Label("Worn", frame.rectTransform, UiKit.TopLeft, UiKit.V(56f, -24f), UiKit.V(120f, 26f), "", 16, TextAnchor.MiddleLeft);

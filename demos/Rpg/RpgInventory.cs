@@ -61,15 +61,16 @@ namespace Demos.Rpg
             Hotbar(canvas);
         }
 
-        // Three quick-use slots over the right edge; an item dragged onto one is bound to it.
+        // Three quick-use slots in the bottom-left corner; an item dragged onto one is bound to it.
         private static void Hotbar(RectTransform canvas)
         {
             var keys = new[] { KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3 };
             for (int i = 0; i < keys.Length; i++)
             {
-                var slot = UiKit.Panel("Hotbar " + (i + 1), canvas, UiKit.Right, UiKit.V(-16f, 40f - i * 84f), UiKit.V(76f, 76f), UiKit.Ink, UiKit.Right);
-                var icon = UiKit.Panel("Icon", slot.rectTransform, UiKit.Center, UiKit.V(0f, 4f), UiKit.V(48f, 48f), new Color(1f, 1f, 1f, 0.15f));
+                var slot = UiKit.Panel("Hotbar " + (i + 1), canvas, UiKit.BottomLeft, UiKit.V(16f + i * 72f, 16f), UiKit.V(64f, 64f), UiKit.Ink, UiKit.BottomLeft);
+                var icon = UiKit.Panel("Icon", slot.rectTransform, UiKit.Center, UiKit.V(0f, 2f), UiKit.V(40f, 40f), Color.white);
                 icon.raycastTarget = false;
+                icon.sprite = InventoryPanelParts.EmptyIcon;
                 UiKit.Label("Key", slot.rectTransform, UiKit.TopLeft, UiKit.V(4f, -2f), UiKit.V(20f, 20f), (i + 1).ToString(), 14, TextAnchor.MiddleLeft, UiKit.Gold)
                     .rectTransform.pivot = UiKit.TopLeft;
                 var count = UiKit.Label("Count", slot.rectTransform, UiKit.BottomRight, UiKit.V(-4f, 2f), UiKit.V(40f, 20f), "", 14, TextAnchor.MiddleRight);
