@@ -48,9 +48,10 @@ namespace Demos.Inventory
 
         // A window in the middle of the panel with its title bar (dragging moves the window)
         // and a close button calling `close` on the manager.
-        public static RectTransform Window(RectTransform panel, string title, Vector2 size, EngineObject manager, string close)
+        public static RectTransform Window(RectTransform panel, string title, Vector2 size, EngineObject manager, string close,
+            Vector2? anchor = null, Vector2? position = null)
         {
-            var window = UiKit.Panel("Window", panel, UiKit.Center, Vector2.Zero, size, WindowColor).rectTransform;
+            var window = UiKit.Panel("Window", panel, anchor ?? UiKit.Center, position ?? Vector2.Zero, size, WindowColor).rectTransform;
             var bar = UiKit.Panel("Title Bar", window, UiKit.Top, Vector2.Zero, new Vector2(size.X, 40f), Bar, UiKit.Top);
             bar.gameObject.AddComponent<DraggablePanel>().targetPanel = window;
             UiKit.Label("Title", bar.rectTransform, UiKit.Left, UiKit.V(16f, 0f), UiKit.V(400f, 36f), title, 22, TextAnchor.MiddleLeft, UiKit.Gold)

@@ -29,9 +29,10 @@ namespace Demos.Inventory
             var root = Root("InventoryRPG", out var rootRect);
             var manager = root.AddComponent<InventoryUIManager>();
             var panel = PanelRoot(rootRect, "Inventory Root");
-            var window = Window(panel, "Inventory", new Vector2(980f, 600f), manager, nameof(InventoryUIManager.Close));
+            // On the right, so that the hero stays in sight for items dropped on him.
+            var window = Window(panel, "Inventory", new Vector2(700f, 600f), manager, nameof(InventoryUIManager.Close), UiKit.Right, UiKit.V(-16f, 0f));
 
-            var grid = Column("Items", window, UiKit.V(16f, -104f), UiKit.V(560f, 440f), new Vector2(100f, 100f), 8f);
+            var grid = Column("Items", window, UiKit.V(16f, -104f), UiKit.V(440f, 440f), new Vector2(100f, 100f), 8f);
             var list = grid.gameObject.AddComponent<ItemsListUI>(l =>
             {
                 l.container = grid.content;
@@ -48,20 +49,19 @@ namespace Demos.Inventory
                     a.itemsListUI = list;
                     a.itemTypes = mask;
                 }));
-                UiKit.ActionButton(filters[i].caption, window, UiKit.TopLeft, UiKit.V(16f + i * 150f, -56f), UiKit.V(140f, 38f), filters[i].caption, UiKit.Blue, actions, 18)
+                UiKit.ActionButton(filters[i].caption, window, UiKit.TopLeft, UiKit.V(16f + i * 148f, -56f), UiKit.V(140f, 38f), filters[i].caption, UiKit.Blue, actions, 18)
                     .GetComponent<RectTransform>()!.pivot = UiKit.TopLeft;
             }
 
-            Caption("Equipment Title", window, UiKit.V(600f, -56f), UiKit.V(360f, 30f), "Equipment", 20, UiKit.Gold);
             for (int i = 0; i < Slots.Length; i++)
-                EquipSlot(window, Slots[i].caption, Slots[i].type, UiKit.V(600f + (i % 2) * 186f, -94f - (i / 2) * 62f));
+                EquipSlot(window, Slots[i].caption, Slots[i].type, UiKit.V(472f, -104f - i * 52f));
 
-            var selected = UiKit.Panel("Selected Item", window, UiKit.TopLeft, UiKit.V(600f, -292f), UiKit.V(364f, 150f), Cell, UiKit.TopLeft);
-            var selectedIcon = UiKit.Panel("Icon", selected.rectTransform, UiKit.TopLeft, UiKit.V(10f, -10f), UiKit.V(64f, 64f), Color.white, UiKit.TopLeft);
+            var selected = UiKit.Panel("Selected Item", window, UiKit.TopLeft, UiKit.V(472f, -420f), UiKit.V(212f, 124f), Cell, UiKit.TopLeft);
+            var selectedIcon = UiKit.Panel("Icon", selected.rectTransform, UiKit.TopLeft, UiKit.V(8f, -8f), UiKit.V(48f, 48f), Color.white, UiKit.TopLeft);
             selectedIcon.raycastTarget = false;
             selectedIcon.sprite = EmptyIcon;
-            var selectedName = Caption("Name", selected.rectTransform, UiKit.V(86f, -10f), UiKit.V(270f, 30f), "", 20, UiKit.Gold);
-            var selectedText = Caption("Description", selected.rectTransform, UiKit.V(86f, -44f), UiKit.V(270f, 60f), "", 16);
+            var selectedName = Caption("Name", selected.rectTransform, UiKit.V(64f, -8f), UiKit.V(140f, 26f), "", 18, UiKit.Gold);
+            var selectedText = Caption("Description", selected.rectTransform, UiKit.V(8f, -62f), UiKit.V(196f, 56f), "", 14);
             selected.gameObject.AddComponent<SelectedItemUI>(s =>
             {
                 s.image = selectedIcon;
@@ -69,13 +69,13 @@ namespace Demos.Inventory
                 s.textDescription = selectedText;
             });
 
-            Caption("Gold Label", window, UiKit.V(600f, -460f), UiKit.V(80f, 30f), "Gold", 18, UiKit.Gold);
-            var gold = Caption("Gold", window, UiKit.V(680f, -460f), UiKit.V(120f, 30f), "0", 18);
+            Caption("Gold Label", window, UiKit.V(16f, -556f), UiKit.V(60f, 30f), "Gold", 18, UiKit.Gold);
+            var gold = Caption("Gold", window, UiKit.V(76f, -556f), UiKit.V(100f, 30f), "0", 18);
             window.gameObject.AddComponent<CurrencyUI>().text = gold;
-            Caption("Weight Label", window, UiKit.V(600f, -496f), UiKit.V(80f, 30f), "Weight", 18, UiKit.Gold);
-            var weight = Caption("Weight", window, UiKit.V(680f, -496f), UiKit.V(200f, 30f), "", 18);
+            Caption("Weight Label", window, UiKit.V(200f, -556f), UiKit.V(70f, 30f), "Weight", 18, UiKit.Gold);
+            var weight = Caption("Weight", window, UiKit.V(272f, -556f), UiKit.V(160f, 30f), "", 18);
             window.gameObject.AddComponent<WeightUI>().text = weight;
-            Caption("Hint", window, UiKit.V(600f, -540f), UiKit.V(370f, 48f), "Drag items onto slots, other items, the hotbar or the world.", 14, new Color(0.75f, 0.78f, 0.85f));
+            Caption("Hint", window, UiKit.V(472f, -552f), UiKit.V(212f, 40f), "Drag to a slot, item, hotbar, hero or floor.", 13, new Color(0.75f, 0.78f, 0.85f));
 
             var floating = UiKit.Rect("Floating Item", rootRect, UiKit.BottomLeft, Vector2.Zero, new Vector2(72f, 72f), new Vector2(0.5f, 0.5f));
             var floatingImage = floating.gameObject.AddComponent<Image>();
@@ -129,13 +129,13 @@ namespace Demos.Inventory
         // A slot box: its frame is what items are dropped on and what is clicked.
         private static void EquipSlot(RectTransform window, string caption, int type, Vector2 position)
         {
-            var frame = UiKit.Panel("Slot " + caption + " " + type, window, UiKit.TopLeft, position, UiKit.V(178f, 54f), Cell, UiKit.TopLeft);
-            var icon = UiKit.Panel("Icon", frame.rectTransform, UiKit.Left, UiKit.V(6f, 0f), UiKit.V(42f, 42f), Color.white, UiKit.Left);
+            var frame = UiKit.Panel("Slot " + caption + " " + type, window, UiKit.TopLeft, position, UiKit.V(212f, 46f), Cell, UiKit.TopLeft);
+            var icon = UiKit.Panel("Icon", frame.rectTransform, UiKit.Left, UiKit.V(4f, 0f), UiKit.V(38f, 38f), Color.white, UiKit.Left);
             icon.raycastTarget = false;
             icon.sprite = EmptyIcon;
-            UiKit.Label("Caption", frame.rectTransform, UiKit.TopLeft, UiKit.V(56f, -2f), UiKit.V(120f, 22f), caption, 14, TextAnchor.MiddleLeft, UiKit.Gold)
+            UiKit.Label("Caption", frame.rectTransform, UiKit.TopLeft, UiKit.V(50f, -1f), UiKit.V(150f, 20f), caption, 13, TextAnchor.MiddleLeft, UiKit.Gold)
                 .rectTransform.pivot = UiKit.TopLeft;
-            var name = UiKit.Label("Worn", frame.rectTransform, UiKit.TopLeft, UiKit.V(56f, -24f), UiKit.V(120f, 26f), "", 16, TextAnchor.MiddleLeft);
+            var name = UiKit.Label("Worn", frame.rectTransform, UiKit.TopLeft, UiKit.V(50f, -21f), UiKit.V(158f, 24f), "", 16, TextAnchor.MiddleLeft);
             name.rectTransform.pivot = UiKit.TopLeft;
             frame.gameObject.AddComponent<EquipSlotUI>(s =>
             {

@@ -4,6 +4,7 @@ using Demos.Inventory;
 using Vorlane.Core;
 using Vorlane.Inventory;
 using Vorlane.Messages;
+using Vorlane.Variables;
 using static Demos.Inventory.InventoryDemoItems;
 
 namespace Demos.Rpg
@@ -41,6 +42,7 @@ namespace Demos.Rpg
                 a.container = new TargetGameObject(TargetGameObject.Target.GameObject) { gameObject = chest };
             }));
             SceneLogic.On<IgniterMouseLeftClick>(crate, null, new Trigger.Item(roll));
+            FoundMessage(logic);
 
             var smith = GameObject.Find("Blacksmith")!;
             var shop = SceneLogic.List(logic, "Open Shop", go => go.AddComponent<ActionMerchantMenu>(a => a.merchant = yard.blacksmith));
@@ -59,6 +61,27 @@ namespace Demos.Rpg
             SceneLogic.On<IgniterDropItem>(well, i => i.item = new ItemHolder(service.itemsCatalogue[Herb]), new Trigger.Item(answer));
 
             Hotbar(canvas);
+        }
+
+        // Every roll that drops something says what was found.
+        private static void FoundMessage(Transform logic)
+        {
+            var holder = ShapeKit.Group("Loot Found", logic);
+            var name = holder.AddComponent<MBVariable>();
+            name.variable = new Variable("Found", DataType.String, "", false);
+            var count = holder.AddComponent<MBVariable>();
+            count.variable = new Variable("Count", DataType.Number, 0f, false);
+            holder.AddComponent<LocalVariables>(l => l.references = new[] { name, count });
+            var say = SceneLogic.List(holder.transform, "Say Found", go => go.AddComponent<RpgFoundMessage>(a =>
+            {
+                a.itemName = SceneLogic.Local(holder, "Found");
+                a.color = UiKit.Gold;
+            }));
+            SceneLogic.On<IgniterLootTable>(holder, i =>
+            {
+                i.storeItemName = SceneLogic.Local(holder, "Found");
+                i.storeItemAmount = SceneLogic.Local(holder, "Count");
+            }, new Trigger.Item(say));
         }
 
         // Three quick-use slots in the bottom-left corner; an item dragged onto one is bound to it.

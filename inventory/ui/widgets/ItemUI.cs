@@ -25,6 +25,7 @@ namespace Vorlane.Inventory
 
         [NonSerialized] private bool pointerRegistered;
         [NonSerialized] private bool dragCursor;
+        [NonSerialized] private Button? highlighted;
 
         public static DatabaseInventory DATABASE_INVENTORY => InventoryManager.INVENTORY;
 
@@ -95,17 +96,26 @@ namespace Vorlane.Inventory
             data.Use();
         }
 
+        // Over another item both buttons show pressed; the one left behind goes back to normal.
         public virtual void OnDragMove(PointerEventData data)
         {
             ShowFloating();
             var over = data.pointerCurrentRaycast.gameObject;
-            if (!over.IsAlive()) return;
-            var other = over.GetComponent<ItemUI>();
+            var other = over.IsAlive() ? over.GetComponent<ItemUI>() : null;
+            var otherButton = other.IsAlive() ? over!.GetComponentInChildren<Button>(true) : null;
+            if (highlighted.IsAlive() && !ReferenceEquals(highlighted, otherButton)) ClearHighlights();
             if (!other.IsAlive()) return;
             if (button.IsAlive()) HighlightButton(button, true);
-            var otherButton = over.GetComponentInChildren<Button>(true);
             if (otherButton.IsAlive()) HighlightButton(otherButton, true);
+            highlighted = otherButton;
             data.Use();
+        }
+
+        private void ClearHighlights()
+        {
+            if (highlighted.IsAlive()) HighlightButton(highlighted, false);
+            if (button.IsAlive()) HighlightButton(button, false);
+            highlighted = null;
         }
 
         public virtual void OnDragEnd(PointerEventData data)
@@ -117,6 +127,7 @@ namespace Vorlane.Inventory
             }
             InventoryUIManager.OnDragItem(null, false);
             var target = data.pointerCurrentRaycast.gameObject;
+            if (highlighted.IsAlive() && (!target.IsAlive() || !target.GetComponent<ItemUI>().IsAlive())) ClearHighlights();
             if (!target.IsAlive() || !item.IsAlive()) return;
 
             var drops = target.GetComponents<IgniterDropToConsume>();
@@ -140,10 +151,15 @@ namespace Vorlane.Inventory
             var other = target.GetComponent<ItemUI>();
             if (other.IsAlive())
             {
-                if (!other.item.IsAlive() || other.item.uuid == item.uuid) return;
+                if (!other.item.IsAlive() || other.item.uuid == item.uuid)
+                {
+                    ClearHighlights();
+                    return;
+                }
                 if (button.IsAlive()) HighlightButton(button, false);
                 var otherButton = other.GetComponentInChildren<Button>(true);
                 if (otherButton.IsAlive()) HighlightButton(otherButton, false);
+                highlighted = null;
                 InventoryManager.Instance.OrNull()?.UseRecipe(item.uuid, other.item.uuid);
                 data.Use();
                 return;

@@ -197,6 +197,52 @@ namespace Demos.Tests.Rpg
             Assert.Equal(inChest, container.GetAmount(Flask));
         }
 
+        // Draws the lowest number a range allows: the loot table's heaviest entry.
+        private sealed class LowestDraw : IRandomSource
+        {
+            public int Range(int min, int maxExclusive) => min;
+            public float Range(float min, float max) => min;
+            public float value => 0f;
+            public double NextDouble() => 0;
+            public Vector3 insideUnitSphere => Vector3.Zero;
+            public Vector2 insideUnitCircle => Vector2.Zero;
+            public Vector3 onUnitSphere => Vector3.UnitY;
+        }
+
+        [Fact]
+        public void A_click_on_the_crate_rolls_into_the_chest_and_says_what_was_found()
+        {
+            using var dice = Dice.Use(new LowestDraw());
+            var chest = ChestObject.GetComponent<Container>()!;
+            int before = chest.GetAmount(Potion);
+            Click(Screen(GameObject.Find("Loot Crate")!.transform.position));
+            Frames(3, Dt);
+            Assert.Equal(before + 2, chest.GetAmount(Potion));
+            Assert.Equal("Found: Potion", Vorlane.Messages.SimpleMessageManager.Instance!.GetComponentInChildren<Text>()!.text);
+        }
+
+        [Fact]
+        public void A_potion_dropped_on_the_hero_is_drunk_and_a_herb_on_the_well_gets_an_answer()
+        {
+            var hero = Hero.GetComponent<Vorlane.Stats.Stats>()!;
+            hero.SetAttrValue(RpgDatabase.Health, 10f, true);
+            OpenBag();
+            var bar = GameObject.Find("Title Bar")!.GetComponent<Image>()!;
+            Drag(Center(bar), Center(bar) + new Vector2(400f, 0f));
+            Drag(Center(Widget(Potion)), Screen(Hero.transform.position + new Vector3(0f, 1f, 0f)));
+            Frames(3, Dt);
+            Assert.Equal(2, Owned(Potion));
+            Assert.Equal(35f, hero.GetAttrValue(RpgDatabase.Health));
+
+            InventoryUIManager.CloseInventory();
+            Frames(12, Dt);
+            OpenBag();
+            Drag(Center(Widget(Herb)), Screen(GameObject.Find("Well")!.transform.position + new Vector3(0f, 0.2f, 0f)));
+            Frames(3, Dt);
+            Assert.Equal(2, Owned(Herb));
+            Assert.Equal(RpgInventory.WellAnswer, Vorlane.Messages.SimpleMessageManager.Instance!.GetComponentInChildren<Text>()!.text);
+        }
+
         [Fact]
         public void A_potion_on_the_hotbar_is_drunk_with_key_1()
         {
