@@ -124,6 +124,31 @@ namespace Vehicles.Tests.Moto
             Assert.Equal(rest.position, rider.animator.GetIKPosition(onRest));
         }
 
+        [Theory]
+        [InlineData(true, 0.6f)]
+        [InlineData(false, 0f)]
+        public void Seated_hands_take_the_grips_with_the_right_hand_turned_fully(bool seated, float weight)
+        {
+            var bike = BuildBike(Vector3.Zero, body: false);
+            var rider = Seat(bike);
+            var grab = rider.ik._Exit_Vehicle!;
+            grab.OnSit = seated;
+            grab.LeftIkTarget = new GameObject("LeftGrip").transform;
+            grab.RightIkTarget = new GameObject("RightGrip").transform;
+            grab.RightIkTarget.SetPositionAndRotation(new Vector3(0.3f, 1f, 0.5f), Rotations.Euler(0f, 0f, -90f));
+            rider.ik.IKWeight = 0.6f;
+            Frames();
+            rider.ik.SetRiderGrip();
+            Assert.Equal(weight, rider.animator.GetIKPositionWeight(AvatarIKGoal.RightHand), 4);
+            Assert.Equal(weight, rider.animator.GetIKRotationWeight(AvatarIKGoal.LeftHand), 4);
+            Assert.Equal(seated ? 1f : 0f, rider.animator.GetIKRotationWeight(AvatarIKGoal.RightHand));
+            if (seated)
+            {
+                Assert.Equal(grab.RightIkTarget.position, rider.animator.GetIKPosition(AvatarIKGoal.RightHand));
+                Assert.Same(grab.RightIkTarget, rider.ik.RightIKTarget);
+            }
+        }
+
         [Fact]
         public void At_a_lean_of_exactly_a_tenth_no_foot_is_placed()
         {
