@@ -140,10 +140,12 @@ namespace Vehicles.Tests.Rider
             // The get-ups bend the spine, so a blend from a ragdoll pose has something to meet.
             foreach (var name in new[] { "GetUpFromBelly", "GetUpFromBehind" })
                 After(machine.AddState(name, Hold(name, HumanBodyBones.Spine, 30f)), grounded);
-            var lift = machine.AddState("Lift", Hold("Lift", HumanBodyBones.Spine, 40f, loop: true));
-            foreach (var trigger in new[] { "UpBike", "BehindBike" })
+            foreach (var (state, trigger) in new[] { ("LiftTop", "UpBike"), ("LiftBehind", "BehindBike") })
+            {
+                var lift = machine.AddState(state, Hold(state, HumanBodyBones.Spine, 40f, loop: true));
                 machine.AddAnyStateTransition(lift).AddCondition(AnimatorConditionMode.If, 0f, trigger);
-            lift.AddTransition(grounded).AddCondition(AnimatorConditionMode.If, 0f, "Return");
+                lift.AddTransition(grounded).AddCondition(AnimatorConditionMode.If, 0f, "Return");
+            }
             return controller;
         }
 
@@ -171,6 +173,70 @@ namespace Vehicles.Tests.Rider
                 current = Array.Find(Skeleton, s => s.bone == b).parent;
             }
             return string.Join("/", names);
+        }
+
+        public sealed class Motorcycle
+        {
+            public required GameObject root;
+            public required Rigidbody body;
+            public required RW_MotorCycleController? controller;
+            public required RW_MotorCycleControl? control;
+            public required TBGrabVehicle grab;
+        }
+
+        // A kinematic motorcycle standing at `at` (it stays put unless a test moves it) with a
+        // 4 m range, stand points 0.7 to either side, pick-up points and a seat; without
+        // `motorcycle` it is a vehicle of its own with no motorcycle controller.
+        protected static Motorcycle BuildMoto(Vector3 at, Action<TBGrabVehicle>? configure = null, bool motorcycle = true)
+        {
+            var root = new GameObject("Moto");
+            root.SetActive(false);
+            root.transform.position = at;
+            var body = root.AddComponent<Rigidbody>(r => { r.mass = 300f; r.isKinematic = true; });
+            root.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.3f, 0.6f, 1.4f); b.center = new Vector3(0f, 0.6f, 0f); });
+            var range = new GameObject("Range");
+            range.transform.SetParent(root.transform, false);
+            range.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(4f, 2f, 4f); b.center = new Vector3(0f, 1f, 0f); });
+            Transform Point(string name, Vector3 local)
+            {
+                var t = new GameObject(name).transform;
+                t.SetParent(root.transform, false);
+                t.localPosition = local;
+                return t;
+            }
+            RW_MotorCycleController? controller = null;
+            RW_MotorCycleControl? control = null;
+            if (motorcycle)
+            {
+                controller = root.AddComponent<RW_MotorCycleController>();
+                control = root.AddComponent<RW_MotorCycleControl>(c => c.motorCycleController = controller);
+            }
+            var grab = root.AddComponent<TBGrabVehicle>(g =>
+            {
+                g._vehicleType = motorcycle ? TBGrabVehicle.VehicleType.Bike : TBGrabVehicle.VehicleType.Car;
+                g.LeftEntery = Point("LeftEntry", new Vector3(-0.7f, 0f, 0f));
+                g.RightEntery = Point("RightEntry", new Vector3(0.7f, 0f, 0f));
+                g.PickFrmTopEntry = Point("PickTop", new Vector3(0f, 0f, 1.1f));
+                g.PickFrmBehindEntry = Point("PickBehind", new Vector3(0f, 0f, -1.1f));
+                g.SitPoint = Point("Seat", new Vector3(0f, 0.85f, -0.1f));
+                g.UseSitpoint = true;
+                g.motorCycleController = controller;
+                g.motorCycleControl = control;
+                configure?.Invoke(g);
+            });
+            root.SetActive(true);
+            return new Motorcycle { root = root, body = body, controller = controller, control = control, grab = grab };
+        }
+
+        // Steps until the condition holds, at most `seconds`; says whether it came to hold.
+        protected static bool Until(Func<bool> condition, float seconds = 5f)
+        {
+            for (int i = 0; i < seconds / Step; i++)
+            {
+                if (condition()) return true;
+                Steps(1);
+            }
+            return condition();
         }
 
         // Runs whole physics steps as frames.
