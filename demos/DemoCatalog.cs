@@ -7,6 +7,7 @@ using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
 using Demos.KitBike;
+using Demos.KitMotorcycle;
 using Demos.KitCar;
 using Demos.Inventory;
 using Demos.Pad;
@@ -40,6 +41,7 @@ namespace Demos
             KitSurfaces.Install();
             SceneManager.catalog.Register(KitCarScene.Name, KitCarScene.Build);
             SceneManager.catalog.Register(KitBikeScene.Name, KitBikeScene.Build);
+            SceneManager.catalog.Register(KitMotorcycleScene.Name, KitMotorcycleScene.Build);
             SceneManager.catalog.Register(InventoryDemoScene.Name, InventoryDemoScene.Build);
             InventoryDemoDatabase.Install();
             SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
