@@ -36,9 +36,9 @@ namespace Demos.KitRider
             UiKit.Label("Help", canvas, new Vector2(0.5f, 0.05f), Vector2.Zero, new Vector2(1200f, 32f), Help, 20);
 
             var surfaces = new KitMotoBuilder.Surfaces { presets = new() { new() { SurfaceName = "Road", SurfaceTagName = "Road" } } };
-            var bike = KitMotoBuilder.Build(kit, BikeAt, 0f, surfaces);
+            var bike = KitMotoBuilder.Build(kit, BikeAt, 0f, surfaces, rider: false);
             KitRiderMount.Fit(bike);
-            var fallen = KitMotoBuilder.Build(kit, FallenAt, 30f, surfaces, "FallenMotorcycle");
+            var fallen = KitMotoBuilder.Build(kit, FallenAt, 30f, surfaces, "FallenMotorcycle", rider: false);
             KitRiderMount.Fit(fallen, withViews: false);
             fallen.root.transform.rotation = Rotations.Euler(0f, 30f, 80f);
             fallen.root.transform.position = FallenAt + new Vector3(0f, 0.3f, 0f);
