@@ -13,7 +13,8 @@ namespace Demos.KitRider
     {
         public const string Name = "KitRider";
         public const string Help = "WASD walk · Space jump · C crouch · V get on, off, lift · Tab ride view · F walk view";
-        public static readonly Vector3 WalkerStart = new(-1.6f, 0f, -4f);
+        // Beside the motorcycle, within its range, so the prompt shows from the start.
+        public static readonly Vector3 WalkerStart = new(-1.3f, 0f, -1.2f);
         public static readonly Vector3 BikeAt = new(0f, 0f, 0f);
         public static readonly Vector3 FallenAt = new(6f, 0f, 2f);
 
