@@ -9,6 +9,7 @@ using Demos.Foundation;
 using Demos.KitBike;
 using Demos.KitMotorcycle;
 using Demos.KitCar;
+using Demos.KitRider;
 using Demos.Inventory;
 using Demos.Pad;
 using Demos.Ragdoll;
@@ -41,6 +42,7 @@ namespace Demos
             KitSurfaces.Install();
             SceneManager.catalog.Register(KitCarScene.Name, KitCarScene.Build);
             SceneManager.catalog.Register(KitBikeScene.Name, KitBikeScene.Build);
+            SceneManager.catalog.Register(KitRiderScene.Name, KitRiderScene.Build);
             SceneManager.catalog.Register(KitMotorcycleScene.Name, KitMotorcycleScene.Build);
             SceneManager.catalog.Register(InventoryDemoScene.Name, InventoryDemoScene.Build);
             InventoryDemoDatabase.Install();
