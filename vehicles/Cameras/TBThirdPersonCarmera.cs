@@ -22,26 +22,12 @@ namespace Tamberlyn
 
         private void FixedUpdate()
         {
-            while (!Target.IsAlive() && findbyname)
-            {
-                var found = GameObject.Find(Gameobjname);
-                if (found is null) break;
-                Target = found.transform;
-            }
+            Target = ChaseMath.FindTarget(Target, findbyname, Gameobjname);
             if (!Target.IsAlive()) return;
             float s = Time.smoothDeltaTime;
-            var me = transform;
-            float heading = ChaseMath.ApproachHeading(me.eulerAngles.Y, Target.eulerAngles.Y, RotationDamping * s);
-            var behind = ChaseMath.PointBehind(Target.position, heading, DistanceFromTarget);
             float factor = GetModeType == ModeType.ThirdPersonMode ? FollowSpeed * s : FollowSpeed;
-            var position = _lerptype == LerpType.Linear
-                ? Vector3.Lerp(me.position, behind, Math.Clamp(factor, 0f, 1f))
-                : ChaseMath.Slerp(me.position, behind, factor);
-            float startHeight = me.position.Y;
-            float goalHeight = Target.position.Y + HeightFromTarget;
-            position.Y = startHeight + (goalHeight - startHeight) * Math.Clamp(HeightDamping * s, 0f, 1f);
-            me.position = position;
-            me.LookAt(Target.position);
+            ChaseMath.Follow(transform, Target, Target.eulerAngles.Y, RotationDamping * s, factor, _lerptype == LerpType.spherical,
+                DistanceFromTarget, HeightFromTarget, HeightDamping * s);
         }
     }
 }

@@ -276,6 +276,10 @@ namespace Anvil
         public Quaternion GetIKRotation(AvatarIKGoal goal) => ik.rotations[(int)goal];
         public void SetIKRotationWeight(AvatarIKGoal goal, float value) => ik.rotationWeights[(int)goal] = Math.Clamp(value, 0f, 1f);
         public float GetIKRotationWeight(AvatarIKGoal goal) => ik.rotationWeights[(int)goal];
+        public void SetIKHintPosition(AvatarIKHint hint, Vector3 hintPosition) => ik.hintPositions[(int)hint] = hintPosition;
+        public Vector3 GetIKHintPosition(AvatarIKHint hint) => ik.hintPositions[(int)hint];
+        public void SetIKHintPositionWeight(AvatarIKHint hint, float value) => ik.hintWeights[(int)hint] = Math.Clamp(value, 0f, 1f);
+        public float GetIKHintPositionWeight(AvatarIKHint hint) => ik.hintWeights[(int)hint];
         public void SetLookAtPosition(Vector3 lookAtPosition) => ik.lookAtPosition = lookAtPosition;
 
         public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f)
