@@ -282,6 +282,23 @@ namespace Anvil
         public float GetIKHintPositionWeight(AvatarIKHint hint) => ik.hintWeights[(int)hint];
         public void SetLookAtPosition(Vector3 lookAtPosition) => ik.lookAtPosition = lookAtPosition;
 
+        // The body (the hips bone of a humanoid, else the animator's object): read in the IK pass
+        // it is where the animation put it; set there, the whole body moves before the limbs are
+        // solved, so hand and foot goals are reached from the new place.
+        public Vector3 bodyPosition
+        {
+            get => BodyBone().position;
+            set => BodyBone().position = value;
+        }
+
+        public Quaternion bodyRotation
+        {
+            get => BodyBone().rotation;
+            set => BodyBone().rotation = value;
+        }
+
+        private Transform BodyBone() => GetBoneTransform(HumanBodyBones.Hips) is { } hips && hips.IsAlive() ? hips : transform;
+
         public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f)
         {
             ik.lookAtWeight = Math.Clamp(weight, 0f, 1f);
