@@ -8,6 +8,7 @@ using Demos.Engine;
 using Demos.Foundation;
 using Demos.KitBike;
 using Demos.KitCar;
+using Demos.KitRace;
 using Demos.Inventory;
 using Demos.Pad;
 using Demos.Ragdoll;
@@ -40,6 +41,8 @@ namespace Demos
             KitSurfaces.Install();
             SceneManager.catalog.Register(KitCarScene.Name, KitCarScene.Build);
             SceneManager.catalog.Register(KitBikeScene.Name, KitBikeScene.Build);
+            KitRaceResources.Install();
+            SceneManager.catalog.Register(KitRaceScene.Name, KitRaceScene.Build);
             SceneManager.catalog.Register(InventoryDemoScene.Name, InventoryDemoScene.Build);
             InventoryDemoDatabase.Install();
             SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);

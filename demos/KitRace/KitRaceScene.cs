@@ -1,0 +1,123 @@
+using System.Numerics;
+using Anvil;
+using Content.Kit;
+using Demos.KitMotorcycle;
+using Tamberlyn;
+
+namespace Demos.KitRace
+{
+    // A motorcycle race on a closed loop: three AI riders start from the grid when the start lights
+    // turn green and race three laps along the path nodes, with the lap texts on screen, a pit and
+    // a strip that reset racers, a pedestrian crossing, traffic and pedestrian nodes.
+    public static class KitRaceScene
+    {
+        public const string Name = "KitRace";
+        public const int Laps = 3;
+        public const float RacerMaxSpeed = 38f;
+        public static readonly Vector3[] Grid = { new(27.5f, 0.05f, -4f), new(32.5f, 0.05f, -7f), new(27.5f, 0.05f, -10f) };
+
+        public static void Build(Scene scene)
+        {
+            var kit = new ShapeKit();
+            RenderSettings.ambientLight = new Color(0.36f, 0.38f, 0.44f);
+            RenderSettings.skyColor = new Color(0.52f, 0.68f, 0.88f);
+            var sun = new GameObject("Sun").AddComponent<Light>();
+            sun.type = LightType.Directional;
+            sun.intensity = 0.9f;
+            sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
+
+            var world = ShapeKit.Group("Track").transform;
+            KitRaceTrack.Lay(kit, world);
+            var path = KitRaceTrack.Path(kit, world);
+
+            var line = StartLine(kit);
+            var surfaces = new KitMotoBuilder.Surfaces();
+            var gridNodes = new List<TBNodeMover>();
+            for (int i = 0; i < Grid.Length; i++)
+            {
+                var racer = Racer(kit, i, surfaces, out var grid);
+                line.AI_vehicles.Add(racer.root.transform);
+                gridNodes.Add(grid);
+            }
+            var (lights, startLight) = StartLights(kit);
+            new GameObject("RaceStart").AddComponent<RaceStartSignal>(s =>
+            {
+                s.lights = lights;
+                s.startLight = startLight;
+                s.gridNodes = gridNodes;
+                s.firstNode = path.transform.GetChild(0);
+            });
+            KitRaceGrounds.Build(kit, world);
+
+            var player = KitMotoBuilder.Build(kit, new Vector3(40f, 0.05f, -12f), 0f, surfaces, "PlayerMotorcycle");
+            player.root.tag = TBRaceController.AICarTag;
+            line.PlayerCar = player.root.AddComponent<TBAIRaceManager>(m => m.isplayer = true);
+
+            var cameraObject = new GameObject("Main Camera") { tag = Tags.MainCamera };
+            cameraObject.transform.position = new Vector3(44f, 5f, 14f);
+            cameraObject.transform.LookAt(new Vector3(30f, 1.5f, 0f));
+            cameraObject.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.farClipPlane = 600f; });
+            cameraObject.AddComponent<AudioListener>();
+            Hud(line);
+        }
+
+        // One AI racer on the grid: a kit motorcycle under AI control heading for its own grid node,
+        // which ends its path until the start links it to the race path.
+        private static KitMotoRig Racer(ShapeKit kit, int index, KitMotoBuilder.Surfaces surfaces, out TBNodeMover grid)
+        {
+            var at = Grid[index];
+            var rig = KitMotoBuilder.Build(kit, at, 0f, surfaces, "AIRacer" + index);
+            rig.root.tag = TBRaceController.AICarTag;
+            rig.gearShift.MaxSpeed = RacerMaxSpeed;
+            rig.controller.GetControllerType = ControllerType.AI;
+            var control = rig.root.GetComponent<RW_MotorCycleControl>();
+            if (control.IsAlive()) control.enabled = false;
+            var gridParent = ShapeKit.Group("Grid" + index, null, at);
+            var node = ShapeKit.Group("Node0", gridParent.transform, new Vector3(0f, KitRaceTrack.NodeHeight, 2f));
+            grid = node.AddComponent<TBNodeMover>();
+            rig.controller.TargetParent = gridParent.transform;
+            rig.root.AddComponent<TBAIRaceManager>();
+            return rig;
+        }
+
+        private static TBRaceController StartLine(ShapeKit kit)
+        {
+            var start = new GameObject("StartLine") { tag = "racecontroller" };
+            start.transform.position = new Vector3(KitRaceTrack.BendRadius, 1.5f, -6f);
+            start.AddComponent<BoxCollider>(b => { b.size = new Vector3(KitRaceTrack.Width + 4f, 3f, 16f); b.isTrigger = true; });
+            return start.AddComponent<TBRaceController>(c => c.Num_Of_Laps = Laps);
+        }
+
+        // A gantry over the start line with red, yellow and green lamps run by a traffic manager.
+        private static (TrafficManager manager, TBTrafficLghtCtrl light) StartLights(ShapeKit kit)
+        {
+            var x = KitRaceTrack.BendRadius;
+            var z = KitRaceTrack.StartLineZ;
+            var gantry = ShapeKit.Group("StartLights", null, new Vector3(x, 0f, z)).transform;
+            var steel = new Color(0.35f, 0.36f, 0.4f);
+            kit.Box("PostLeft", gantry, new Vector3(-6.5f, 2.75f, 0f), new Vector3(0.3f, 5.5f, 0.3f), steel);
+            kit.Box("PostRight", gantry, new Vector3(6.5f, 2.75f, 0f), new Vector3(0.3f, 5.5f, 0.3f), steel);
+            kit.Box("Beam", gantry, new Vector3(0f, 5.4f, 0f), new Vector3(13.3f, 0.4f, 0.4f), steel);
+            kit.Box("Housing", gantry, new Vector3(0f, 4.5f, 0f), new Vector3(3.6f, 1.3f, 0.35f), new Color(0.06f, 0.06f, 0.07f));
+            GameObject Lamp(string name, float offset, Color color)
+            {
+                kit.Box(name + "Off", gantry, new Vector3(offset, 4.5f, -0.19f), new Vector3(0.8f, 0.8f, 0.02f), color * 0.25f, unlit: true);
+                return kit.Box(name, gantry, new Vector3(offset, 4.5f, -0.21f), new Vector3(0.9f, 0.9f, 0.05f), color, unlit: true);
+            }
+            var red = Lamp("Red", -1.1f, new Color(1f, 0.12f, 0.1f));
+            var yellow = Lamp("Yellow", 0f, new Color(1f, 0.8f, 0.1f));
+            var green = Lamp("Green", 1.1f, new Color(0.15f, 1f, 0.25f));
+            var light = gantry.gameObject.AddComponent<TBTrafficLghtCtrl>(l => { l.RedLight = red; l.YellowLight = yellow; l.Greenlight = green; });
+            var manager = gantry.gameObject.AddComponent<TrafficManager>(m => m.trafficlights = new() { light });
+            return (manager, light);
+        }
+
+        private static void Hud(TBRaceController line)
+        {
+            var screen = UiKit.Screen("RaceHud");
+            var max = UiKit.Label("MaxLap", screen, UiKit.TopLeft, new Vector2(110f, -30f), new Vector2(200f, 34f), "", 24, TextAnchor.MiddleLeft);
+            var lap = UiKit.Label("Lap", screen, UiKit.TopLeft, new Vector2(110f, -64f), new Vector2(200f, 34f), "", 24, TextAnchor.MiddleLeft);
+            screen.gameObject.AddComponent<TBRaceUI>(u => { u.rc = line; u.MaxLap = max; u.Current_Lap = lap; });
+        }
+    }
+}
