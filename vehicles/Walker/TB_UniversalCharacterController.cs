@@ -82,8 +82,8 @@ namespace Tamberlyn
             if (!FirstCam.IsAlive() && !ThirdCam.IsAlive()) return;
             bool first = GetCharacterType == CharacterType.FirstMan;
             m_Cam = first ? FirstCam : ThirdCam;
-            SetCamera(FirstCam, first);
-            SetCamera(ThirdCam, !first);
+            ViewSwitch.Set(FirstCam, first);
+            ViewSwitch.Set(ThirdCam, !first);
             if (FirstPersonRagdollCollection.IsAlive()) FirstPersonRagdollCollection.gameObject.SetActive(first);
             if (ThirdPersonRagdollCollection.IsAlive()) ThirdPersonRagdollCollection.gameObject.SetActive(!first);
             var avatar = first ? FirstPersonAvatar : ThirdPersonAvatar;
@@ -92,24 +92,15 @@ namespace Tamberlyn
 
         public void StopCameraRender()
         {
-            SetCamera(FirstCam, false);
-            SetCamera(ThirdCam, false);
+            ViewSwitch.Set(FirstCam, false);
+            ViewSwitch.Set(ThirdCam, false);
         }
 
         public void StartCameraRender()
         {
             bool first = GetCharacterType == CharacterType.FirstMan;
-            SetCamera(FirstCam, first);
-            SetCamera(ThirdCam, !first);
-        }
-
-        private static void SetCamera(Transform? view, bool on)
-        {
-            if (!view.IsAlive()) return;
-            var camera = view.GetComponent<Camera>();
-            if (camera.IsAlive()) camera.enabled = on;
-            var listener = view.GetComponent<AudioListener>();
-            if (listener.IsAlive()) listener.enabled = on;
+            ViewSwitch.Set(FirstCam, first);
+            ViewSwitch.Set(ThirdCam, !first);
         }
 
         // Waits `t` seconds of game time, then ends the push back-off.
