@@ -7,6 +7,7 @@ using Demos.Crowd;
 using Demos.Engine;
 using Demos.Foundation;
 using Demos.KitBike;
+using Demos.KitMotorcycle;
 using Demos.KitCar;
 using Demos.KitRace;
 using Demos.Inventory;
@@ -41,6 +42,7 @@ namespace Demos
             KitSurfaces.Install();
             SceneManager.catalog.Register(KitCarScene.Name, KitCarScene.Build);
             SceneManager.catalog.Register(KitBikeScene.Name, KitBikeScene.Build);
+            SceneManager.catalog.Register(KitMotorcycleScene.Name, KitMotorcycleScene.Build);
             KitRaceResources.Install();
             SceneManager.catalog.Register(KitRaceScene.Name, KitRaceScene.Build);
             SceneManager.catalog.Register(InventoryDemoScene.Name, InventoryDemoScene.Build);

@@ -27,27 +27,47 @@ namespace Demos.KitMotorcycle
             public Material? roadMarks;
         }
 
-        public static KitMotoRig Build(ShapeKit kit, Vector3 at, float heading, Surfaces surfaces, string name = "KitMotorcycle")
+        // The bicycle: light, slow and turning at walking pace, with a crank it pedals.
+        public const float BicycleMass = 120f;
+        public static readonly Vector3 BicycleInertia = new(50f, 240f, 36f);
+        public const float BicycleMaxSpeed = 20f;
+
+        public static KitMotoRig Build(ShapeKit kit, Vector3 at, float heading, Surfaces surfaces, string name = "KitMotorcycle", bool rider = true) =>
+            Build(kit, at, heading, surfaces, name, rider, bicycle: false);
+
+        public static KitMotoRig BuildBicycle(ShapeKit kit, Vector3 at, float heading, Surfaces surfaces, Transform path, string name = "AIBicycle") =>
+            Build(kit, at, heading, surfaces, name, rider: true, bicycle: true, path);
+
+        private static KitMotoRig Build(ShapeKit kit, Vector3 at, float heading, Surfaces surfaces, string name, bool rider, bool bicycle, Transform? path = null)
         {
             var root = new GameObject(name);
             root.SetActive(false);
             root.transform.SetPositionAndRotation(at, Rotations.Euler(0f, heading, 0f));
-            var body = root.AddComponent<Rigidbody>(r => { r.mass = Mass; r.inertiaTensor = Inertia; });
+            var body = root.AddComponent<Rigidbody>(r => { r.mass = bicycle ? BicycleMass : Mass; r.inertiaTensor = bicycle ? BicycleInertia : Inertia; });
             // The body's box stops short of the wheels, so neither ray starts inside it.
             root.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.36f, 0.5f, 0.9f); b.center = new Vector3(0f, 0.55f, 0f); });
 
-            var paint = new Color(0.12f, 0.36f, 0.85f);
+            var paint = bicycle ? new Color(0.2f, 0.7f, 0.3f) : new Color(0.12f, 0.36f, 0.85f);
             var dark = new Color(0.1f, 0.1f, 0.12f);
             var look = ShapeKit.Group("Body", root.transform).transform;
-            kit.Box("Tank", look, new Vector3(0f, 0.78f, 0.2f), new Vector3(0.32f, 0.22f, 0.5f), paint);
-            kit.Box("Seat", look, new Vector3(0f, 0.76f, -0.25f), new Vector3(0.28f, 0.1f, 0.5f), dark);
-            kit.Box("Engine", look, new Vector3(0f, 0.48f, 0.02f), new Vector3(0.3f, 0.3f, 0.45f), new Color(0.45f, 0.46f, 0.5f));
-            kit.Box("Tail", look, new Vector3(0f, 0.8f, -0.58f), new Vector3(0.22f, 0.12f, 0.28f), paint);
-            kit.Box("Exhaust", look, new Vector3(0.16f, 0.4f, -0.45f), new Vector3(0.08f, 0.08f, 0.5f), new Color(0.6f, 0.6f, 0.62f));
+            if (bicycle)
+            {
+                kit.Box("TopTube", look, new Vector3(0f, 0.78f, 0.1f), new Vector3(0.05f, 0.05f, 0.8f), paint);
+                kit.Box("DownTube", look, new Vector3(0f, 0.58f, 0.15f), new Vector3(0.05f, 0.05f, 0.75f), paint).transform.localRotation = Rotations.Euler(-25f, 0f, 0f);
+                kit.Box("Seat", look, new Vector3(0f, 0.84f, -0.25f), new Vector3(0.14f, 0.05f, 0.26f), dark);
+            }
+            else
+            {
+                kit.Box("Tank", look, new Vector3(0f, 0.78f, 0.2f), new Vector3(0.32f, 0.22f, 0.5f), paint);
+                kit.Box("Seat", look, new Vector3(0f, 0.76f, -0.25f), new Vector3(0.28f, 0.1f, 0.5f), dark);
+                kit.Box("Engine", look, new Vector3(0f, 0.48f, 0.02f), new Vector3(0.3f, 0.3f, 0.45f), new Color(0.45f, 0.46f, 0.5f));
+                kit.Box("Tail", look, new Vector3(0f, 0.8f, -0.58f), new Vector3(0.22f, 0.12f, 0.28f), paint);
+                kit.Box("Exhaust", look, new Vector3(0.16f, 0.4f, -0.45f), new Vector3(0.08f, 0.08f, 0.5f), new Color(0.6f, 0.6f, 0.62f));
+            }
 
             var bikeHead = ShapeKit.Group("BikeHead", root.transform, new Vector3(0f, 0.98f, 0.5f)).transform;
             kit.Box("Bar", bikeHead, Vector3.Zero, new Vector3(0.7f, 0.04f, 0.04f), dark);
-            kit.Box("Headlight", bikeHead, new Vector3(0f, -0.08f, 0.12f), new Vector3(0.16f, 0.14f, 0.08f), new Color(1f, 0.96f, 0.8f), unlit: true);
+            if (!bicycle) kit.Box("Headlight", bikeHead, new Vector3(0f, -0.08f, 0.12f), new Vector3(0.16f, 0.14f, 0.08f), new Color(1f, 0.96f, 0.8f), unlit: true);
 
             var front = Wheel(kit, root.transform, "FrontWheel", WheelBase, dark, out var frontMesh);
             var rear = Wheel(kit, root.transform, "RearWheel", -WheelBase, dark, out var rearMesh);
@@ -62,15 +82,13 @@ namespace Demos.KitMotorcycle
             var frontSkid = Skid(kit, front.gameObject, surfaces.roadMarks);
             var rearSkid = Skid(kit, rear.gameObject, surfaces.roadMarks);
 
-            var flames = new[] { Flame(root.transform, new Vector3(0.16f, 0.4f, -0.72f)) };
-            var wrist = (Rw_ThrottleWrist?)null;
+            var flames = bicycle ? Array.Empty<GameObject?>() : new GameObject?[] { Flame(root.transform, new Vector3(0.16f, 0.4f, -0.72f)) };
             var gearShift = root.AddComponent<Rw_MotorCycleGearShift>(g =>
             {
-                g.MaxGear = 4;
-                g.MaxSpeed = MaxSpeed;
-                g.GearTransmissionEffect = true;
+                g.MaxGear = bicycle ? 1 : 4;
+                g.MaxSpeed = bicycle ? BicycleMaxSpeed : MaxSpeed;
+                g.GearTransmissionEffect = !bicycle;
                 g.ExhaustFlame = flames;
-                g.throttleWrist = wrist;
             });
             var detector = root.AddComponent<Rw_SurfaceDetector>(d =>
             {
@@ -86,23 +104,40 @@ namespace Demos.KitMotorcycle
                 c.RearWheelMesh = rearMesh;
                 c.BikeHead = bikeHead;
                 c.surfaceDetector = detector;
+                if (bicycle)
+                {
+                    c.GetControllerType = ControllerType.AI;
+                    c.TargetParent = path;
+                    c.OverRallTorque = 900f;
+                    c.Braketorque = 1500f;
+                    c.RollTorque = 2400f;
+                    c.Balancingforce = 2500f;
+                }
             });
-            root.AddComponent<RW_MotorCycleControl>(c => c.motorCycleController = controller);
-            var engine = root.AddComponent<AudioSource>(a =>
+            if (!bicycle)
             {
-                a.clip = KitSounds.Tone("MotoEngine", 1f, 62f, 0.2f);
-                a.loop = true;
-                a.volume = 0.5f;
-            });
-            root.AddComponent<Rw_BikeAudioSystem>(a => { a.audiosource = engine; a.motorCycleController = controller; a.gearShift = gearShift; });
-            root.AddComponent<Rw_BikeStunts>();
-            root.SetActive(true);
-            return new KitMotoRig
+                root.AddComponent<RW_MotorCycleControl>(c => c.motorCycleController = controller);
+                var engine = root.AddComponent<AudioSource>(a =>
+                {
+                    a.clip = EngineLoop();
+                    a.loop = true;
+                    a.volume = 0.5f;
+                });
+                root.AddComponent<Rw_BikeAudioSystem>(a => { a.audiosource = engine; a.motorCycleController = controller; a.gearShift = gearShift; });
+                root.AddComponent<Rw_BikeStunts>();
+            }
+            var rig = new KitMotoRig
             {
                 root = root, body = body, controller = controller, gearShift = gearShift, detector = detector,
                 front = front, rear = rear, frontSkid = frontSkid, rearSkid = rearSkid, bikeHead = bikeHead,
             };
+            if (rider) KitMotoRider.Seat(kit, rig, bicycle);
+            root.SetActive(true);
+            return rig;
         }
+
+        // A rough two-stroke loop: a low tone with its harmonics and some noise.
+        private static AudioClip EngineLoop() => KitSounds.Tone("MotoEngine", 1f, 62f, 0.25f);
 
         // A wheel object with its ray-cast suspension and the tyre mesh it places and spins.
         private static Rw_Suspension Wheel(ShapeKit kit, Transform root, string name, float z, Color tyre, out Transform mesh)
