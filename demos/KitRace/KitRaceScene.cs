@@ -1,7 +1,9 @@
 using System.Numerics;
 using Anvil;
 using Content.Kit;
+using Content.Kit.Characters;
 using Demos.KitMotorcycle;
+using Demos.KitRider;
 using Tamberlyn;
 
 namespace Demos.KitRace
@@ -14,6 +16,11 @@ namespace Demos.KitRace
         public const string Name = "KitRace";
         public const int Laps = 3;
         public const float RacerMaxSpeed = 38f;
+        public static readonly Vector3 WalkerStart = new(41f, 0.02f, -16f);
+        public const float WalkerHeading = -30f;
+        public static readonly Vector3 FreeStart = new(39.5f, 0.05f, -13f);
+        public static readonly Vector3 FallenStart = new(44f, 0.3f, -20f);
+        private static readonly HumanoidLook[] RiderLooks = { HumanoidLook.Follower, HumanoidLook.Player, HumanoidLook.Follower };
         public static readonly Vector3[] Grid = { new(27.5f, 0.05f, -4f), new(32.5f, 0.05f, -7f), new(27.5f, 0.05f, -10f) };
 
         public static void Build(Scene scene)
@@ -49,16 +56,22 @@ namespace Demos.KitRace
             });
             KitRaceGrounds.Build(kit, world);
 
-            var player = KitMotoBuilder.Build(kit, new Vector3(40f, 0.05f, -12f), 0f, surfaces, "PlayerMotorcycle");
-            player.root.tag = TBRaceController.AICarTag;
-            line.PlayerCar = player.root.AddComponent<TBAIRaceManager>(m => m.isplayer = true);
+            new GameObject("InputManager").AddComponent<TBCrossPlatformInputManager>();
+            var prompt = Hud(line);
+            var walker = KitWalkerBuilder.Build(WalkerStart, WalkerHeading, Tags.Player, prompt);
+            if (walker.thirdCamera.IsAlive()) walker.thirdCamera.gameObject.tag = Tags.MainCamera;
 
-            var cameraObject = new GameObject("Main Camera") { tag = Tags.MainCamera };
-            cameraObject.transform.position = new Vector3(44f, 5f, 14f);
-            cameraObject.transform.LookAt(new Vector3(30f, 1.5f, 0f));
-            cameraObject.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.farClipPlane = 600f; });
-            cameraObject.AddComponent<AudioListener>();
-            Hud(line);
+            var free = KitMotoBuilder.Build(kit, FreeStart, 0f, surfaces, "PlayerMotorcycle", rider: false);
+            free.root.tag = TBRaceController.AICarTag;
+            line.PlayerCar = free.root.AddComponent<TBAIRaceManager>(m => m.isplayer = true);
+            var (first, third) = RideCameras(free);
+            KitRaceMounts.Equip(free, g => { g.FirstView = first; g.ThirdView = third; });
+
+            var fallen = KitMotoBuilder.Build(kit, FallenStart, 90f, surfaces, "FallenMotorcycle", rider: false);
+            fallen.root.transform.rotation = Rotations.Euler(0f, 90f, 80f);
+            fallen.controller.LooseControl = true;
+            var (fallenFirst, fallenThird) = RideCameras(fallen);
+            KitRaceMounts.Equip(fallen, g => { g.FirstView = fallenFirst; g.ThirdView = fallenThird; });
         }
 
         // One AI racer on the grid: a kit motorcycle under AI control heading for its own grid node,
@@ -66,12 +79,14 @@ namespace Demos.KitRace
         private static KitMotoRig Racer(ShapeKit kit, int index, KitMotoBuilder.Surfaces surfaces, out TBNodeMover grid)
         {
             var at = Grid[index];
-            var rig = KitMotoBuilder.Build(kit, at, 0f, surfaces, "AIRacer" + index);
+            var rig = KitMotoBuilder.Build(kit, at, 0f, surfaces, "AIRacer" + index, rider: false);
             rig.root.tag = TBRaceController.AICarTag;
             rig.gearShift.MaxSpeed = RacerMaxSpeed;
             rig.controller.GetControllerType = ControllerType.AI;
-            var control = rig.root.GetComponent<RW_MotorCycleControl>();
-            if (control.IsAlive()) control.enabled = false;
+            // The AI rider sits under its motorcycle in the scene; the grab seats it at the first step.
+            var rider = KitWalkerBuilder.Build(at, 0f, KitWalkerBuilder.AIRiderTag, look: RiderLooks[index % RiderLooks.Length], name: "AIRider" + index);
+            rider.root.transform.SetParent(rig.root.transform, true);
+            KitRaceMounts.Equip(rig, g => { g.OwnedByAI = true; g.SpawnAIWithVehicle = true; g.AiTransform = rider.root.transform; });
             var gridParent = ShapeKit.Group("Grid" + index, null, at);
             var node = ShapeKit.Group("Node0", gridParent.transform, new Vector3(0f, KitRaceTrack.NodeHeight, 2f));
             grid = node.AddComponent<TBNodeMover>();
@@ -112,12 +127,30 @@ namespace Demos.KitRace
             return (manager, light);
         }
 
-        private static void Hud(TBRaceController line)
+        // The chase view and the rider's own view of a motorcycle the walker may ride; the grab
+        // switches them on while seated.
+        private static (Transform first, Transform third) RideCameras(KitMotoRig rig)
+        {
+            var target = rig.root.transform;
+            var third = new GameObject(rig.root.name + "Chase");
+            third.transform.position = target.position + new Vector3(0f, 2f, -4f);
+            third.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.farClipPlane = 600f; });
+            third.AddComponent<RW_ThirdPersonBikeCam>(c => c.Target = target);
+            var first = ShapeKit.Group(rig.root.name + "RiderView", target, new Vector3(0f, 1.55f, -0.1f));
+            first.AddComponent<Camera>(c => { c.fieldOfView = 65f; c.farClipPlane = 600f; c.nearClipPlane = 0.05f; });
+            first.AddComponent<TBFpsCamera>(c => c.Target = target);
+            return (first.transform, third.transform);
+        }
+
+        private static Text Hud(TBRaceController line)
         {
             var screen = UiKit.Screen("RaceHud");
             var max = UiKit.Label("MaxLap", screen, UiKit.TopLeft, new Vector2(110f, -30f), new Vector2(200f, 34f), "", 24, TextAnchor.MiddleLeft);
             var lap = UiKit.Label("Lap", screen, UiKit.TopLeft, new Vector2(110f, -64f), new Vector2(200f, 34f), "", 24, TextAnchor.MiddleLeft);
             screen.gameObject.AddComponent<TBRaceUI>(u => { u.rc = line; u.MaxLap = max; u.Current_Lap = lap; });
+            UiKit.Label("Help", screen, UiKit.Top, new Vector2(0f, -24f), new Vector2(1100f, 26f),
+                "WASD walk or ride  Space jump / brake  C crouch  V get on, off, lift  Tab / F views", 15, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.85f));
+            return UiKit.Label("Prompt", screen, UiKit.Bottom, new Vector2(0f, 90f), new Vector2(600f, 40f), "", 26);
         }
     }
 }

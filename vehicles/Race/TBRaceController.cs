@@ -13,6 +13,10 @@ namespace Tamberlyn
         public TBAIRaceManager? PlayerCar;
         public int currentlap;
 
+        // How many colliders of each racer are inside the line: a racer made of several colliders
+        // enters once, when its first one does.
+        private readonly Dictionary<TBAIRaceManager, int> inside = new();
+
         private void Update()
         {
             foreach (var vehicle in AI_vehicles)
@@ -28,6 +32,7 @@ namespace Tamberlyn
                 manager.triggered = false;
             }
             if (PlayerCar.IsAlive()) currentlap = PlayerCar.currentlap;
+            if (inside.Count > 0) DropRemovedRacers();
         }
 
         private void OnTriggerEnter(Collider other)
@@ -36,7 +41,29 @@ namespace Tamberlyn
             // The walker on foot and other tagged colliders without a race manager are not racers.
             var manager = RaceManagerOf(other);
             if (!manager.IsAlive()) return;
+            inside.TryGetValue(manager, out int count);
+            inside[manager] = count + 1;
+            if (count > 0) return;
             if (manager.currentlap < Num_Of_Laps && manager.StartCount) manager.add_current_lap = true;
+        }
+
+        private void OnTriggerExit(Collider other)
+        {
+            if (!other.CompareTag(AICarTag) && !other.CompareTag(Tags.Player)) return;
+            var manager = RaceManagerOf(other);
+            if (!manager.IsAlive() || !inside.TryGetValue(manager, out int count)) return;
+            if (count > 1) inside[manager] = count - 1;
+            else inside.Remove(manager);
+        }
+
+        // A racer destroyed inside the line sends no exit.
+        private void DropRemovedRacers()
+        {
+            List<TBAIRaceManager>? gone = null;
+            foreach (var manager in inside.Keys)
+                if (!manager.IsAlive()) (gone ??= new()).Add(manager);
+            if (gone is null) return;
+            foreach (var manager in gone) inside.Remove(manager);
         }
 
         // The race manager on the collider's object, its body's object or one of its parents.

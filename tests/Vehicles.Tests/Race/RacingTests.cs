@@ -154,6 +154,25 @@ namespace Vehicles.Tests.Race
         }
 
         [Fact]
+        public void A_racer_of_two_colliders_that_cross_the_line_one_after_the_other_gets_one_lap()
+        {
+            var start = Volume("Start", new Vector3(0f, 1f, 0f), new Vector3(10f, 4f, 2f), "racecontroller");
+            start.AddComponent<TBRaceController>();
+            var (root, racer) = Racer(new Vector3(0f, 1f, 0f));
+            root.AddComponent<BoxCollider>(b => { b.size = new Vector3(2f, 2f, 2f); b.center = new Vector3(0f, 0f, 3f); b.isTrigger = true; });
+            Frames(2);
+            root.transform.position = new Vector3(0f, 1f, 12f);
+            Frames(3);
+            Assert.True(racer.StartCount);
+            // The front volume reaches the line some steps before the body does.
+            root.transform.position = new Vector3(0f, 1f, -3f);
+            Frames(3);
+            root.transform.position = new Vector3(0f, 1f, 0f);
+            Frames(3);
+            Assert.Equal(2, racer.currentlap);
+        }
+
+        [Fact]
         public void The_race_texts_show_the_laps_and_the_players_lap()
         {
             var start = Volume("Start", new Vector3(0f, 1f, 0f), new Vector3(10f, 4f, 2f), "racecontroller");
