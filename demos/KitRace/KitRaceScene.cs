@@ -61,6 +61,12 @@ namespace Demos.KitRace
             var walker = KitWalkerBuilder.Build(WalkerStart, WalkerHeading, Tags.Player, prompt);
             if (walker.thirdCamera.IsAlive()) walker.thirdCamera.gameObject.tag = Tags.MainCamera;
 
+            var stand = new GameObject("StartCamera");
+            stand.transform.position = new Vector3(KitRaceTrack.BendRadius + 9f, 2.2f, KitRaceTrack.StartLineZ + 16f);
+            stand.transform.LookAt(new Vector3(KitRaceTrack.BendRadius - 1f, 2f, KitRaceTrack.StartLineZ - 4f));
+            stand.AddComponent<Camera>(c => { c.fieldOfView = 55f; c.farClipPlane = 600f; c.depth = 5f; });
+            stand.AddComponent<RaceStartCamera>();
+
             var free = KitMotoBuilder.Build(kit, FreeStart, 0f, surfaces, "PlayerMotorcycle", rider: false);
             free.root.tag = TBRaceController.AICarTag;
             line.PlayerCar = free.root.AddComponent<TBAIRaceManager>(m => m.isplayer = true);
@@ -114,10 +120,16 @@ namespace Demos.KitRace
             kit.Box("PostRight", gantry, new Vector3(6.5f, 2.75f, 0f), new Vector3(0.3f, 5.5f, 0.3f), steel);
             kit.Box("Beam", gantry, new Vector3(0f, 5.4f, 0f), new Vector3(13.3f, 0.4f, 0.4f), steel);
             kit.Box("Housing", gantry, new Vector3(0f, 4.5f, 0f), new Vector3(3.6f, 1.3f, 0.35f), new Color(0.06f, 0.06f, 0.07f));
+            // Each lamp shows on both faces: to the grid and to the stands past the line.
             GameObject Lamp(string name, float offset, Color color)
             {
-                kit.Box(name + "Off", gantry, new Vector3(offset, 4.5f, -0.19f), new Vector3(0.8f, 0.8f, 0.02f), color * 0.25f, unlit: true);
-                return kit.Box(name, gantry, new Vector3(offset, 4.5f, -0.21f), new Vector3(0.9f, 0.9f, 0.05f), color, unlit: true);
+                var lamp = ShapeKit.Group(name, gantry, new Vector3(offset, 4.5f, 0f));
+                foreach (float face in new[] { -1f, 1f })
+                {
+                    kit.Box(name + "Off", gantry, new Vector3(offset, 4.5f, face * 0.19f), new Vector3(0.8f, 0.8f, 0.02f), new Color(color.r * 0.25f, color.g * 0.25f, color.b * 0.25f), unlit: true);
+                    kit.Box("Face", lamp.transform, new Vector3(0f, 0f, face * 0.21f), new Vector3(0.9f, 0.9f, 0.05f), color, unlit: true);
+                }
+                return lamp;
             }
             var red = Lamp("Red", -1.1f, new Color(1f, 0.12f, 0.1f));
             var yellow = Lamp("Yellow", 0f, new Color(1f, 0.8f, 0.1f));
