@@ -21,9 +21,14 @@ namespace Demos.KitRace
         public static readonly Vector3 FreeStart = new(39.5f, 0.05f, -13f);
         public static readonly Vector3 FallenStart = new(44f, 0.3f, -20f);
         private static readonly HumanoidLook[] RiderLooks = { HumanoidLook.Follower, HumanoidLook.Player, HumanoidLook.Follower };
-        public static readonly Vector3[] Grid = { new(27.5f, 0.05f, -4f), new(32.5f, 0.05f, -7f), new(27.5f, 0.05f, -10f) };
+        public const int Racers = 3;
 
-        public static void Build(Scene scene)
+        // Grid places in two staggered columns behind the line.
+        public static Vector3 GridSlot(int index) => new(index % 2 == 0 ? 27.5f : 32.5f, 0.05f, -4f - 3f * index);
+
+        public static void Build(Scene scene) => Build(scene, Racers);
+
+        public static void Build(Scene scene, int racers)
         {
             var kit = new ShapeKit();
             RenderSettings.ambientLight = new Color(0.36f, 0.38f, 0.44f);
@@ -40,7 +45,7 @@ namespace Demos.KitRace
             var line = StartLine(kit);
             var surfaces = new KitMotoBuilder.Surfaces();
             var gridNodes = new List<TBNodeMover>();
-            for (int i = 0; i < Grid.Length; i++)
+            for (int i = 0; i < racers; i++)
             {
                 var racer = Racer(kit, i, surfaces, out var grid);
                 line.AI_vehicles.Add(racer.root.transform);
@@ -84,7 +89,7 @@ namespace Demos.KitRace
         // which ends its path until the start links it to the race path.
         private static KitMotoRig Racer(ShapeKit kit, int index, KitMotoBuilder.Surfaces surfaces, out TBNodeMover grid)
         {
-            var at = Grid[index];
+            var at = GridSlot(index);
             var rig = KitMotoBuilder.Build(kit, at, 0f, surfaces, "AIRacer" + index, rider: false);
             rig.root.tag = TBRaceController.AICarTag;
             rig.gearShift.MaxSpeed = RacerMaxSpeed;

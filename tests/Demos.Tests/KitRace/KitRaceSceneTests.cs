@@ -30,7 +30,7 @@ namespace Demos.Tests.KitRace
             var lastNode = path.transform.GetChild(path.transform.childCount - 1);
             var light = EngineObject.FindFirstObjectByType<TBTrafficLghtCtrl>()!;
             var line = EngineObject.FindFirstObjectByType<TBRaceController>()!;
-            var racers = Enumerable.Range(0, KitRaceScene.Grid.Length).Select(i =>
+            var racers = Enumerable.Range(0, KitRaceScene.Racers).Select(i =>
             {
                 var root = GameObject.Find("AIRacer" + i)!;
                 return new Racer
@@ -49,7 +49,7 @@ namespace Demos.Tests.KitRace
             {
                 Assert.Equal("OwnedByAI", r.grab.VehicleState);
                 Assert.Equal(ControllerType.AI, r.controller.GetControllerType);
-                Assert.True(Vector3.Distance(r.root.transform.position, KitRaceScene.Grid[racers.IndexOf(r)]) < 0.3f);
+                Assert.True(Vector3.Distance(r.root.transform.position, KitRaceScene.GridSlot(racers.IndexOf(r))) < 0.3f);
             }
 
             float time = 2f;
