@@ -10,6 +10,7 @@ using Demos.KitBike;
 using Demos.KitMotorcycle;
 using Demos.KitCar;
 using Demos.KitRace;
+using Demos.KitRider;
 using Demos.Inventory;
 using Demos.Pad;
 using Demos.Ragdoll;
@@ -42,6 +43,7 @@ namespace Demos
             KitSurfaces.Install();
             SceneManager.catalog.Register(KitCarScene.Name, KitCarScene.Build);
             SceneManager.catalog.Register(KitBikeScene.Name, KitBikeScene.Build);
+            SceneManager.catalog.Register(KitRiderScene.Name, KitRiderScene.Build);
             SceneManager.catalog.Register(KitMotorcycleScene.Name, KitMotorcycleScene.Build);
             KitRaceResources.Install();
             SceneManager.catalog.Register(KitRaceScene.Name, KitRaceScene.Build);

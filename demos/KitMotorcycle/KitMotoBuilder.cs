@@ -108,7 +108,8 @@ namespace Demos.KitMotorcycle
                 {
                     c.GetControllerType = ControllerType.AI;
                     c.TargetParent = path;
-                    c.OverRallTorque = 900f;
+                    // With the speed cap binding only above 10 m/s, the bicycle's pace is where drive meets drag.
+                    c.OverRallTorque = 130f;
                     c.Braketorque = 1500f;
                     c.RollTorque = 2400f;
                     c.Balancingforce = 2500f;

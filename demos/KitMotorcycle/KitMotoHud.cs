@@ -17,8 +17,8 @@ namespace Demos.KitMotorcycle
         public static KitMotoHud Build(KitMotoRig rig)
         {
             var screen = UiKit.Screen("Hud");
-            UiKit.Panel("HudBack", screen, UiKit.TopLeft, new Vector2(16f, -16f), new Vector2(760f, 44f), UiKit.Ink, new Vector2(0f, 1f));
-            var line = UiKit.Label("HudLine", screen, UiKit.TopLeft, new Vector2(400f, -38f), new Vector2(740f, 40f), "", 22, TextAnchor.MiddleLeft);
+            UiKit.Panel("HudBack", screen, UiKit.Top, new Vector2(0f, -26f), new Vector2(760f, 40f), UiKit.Ink);
+            var line = UiKit.Label("HudLine", screen, UiKit.Top, new Vector2(0f, -26f), new Vector2(740f, 40f), "", 22);
             UiKit.Label("Keys", screen, UiKit.Bottom, new Vector2(0f, 24f), new Vector2(1200f, 30f),
                 "W/S throttle   A/D lean   Space rear brake   Right Shift front brake   Left Shift wheelie   1-5 cameras", 18);
             return screen.gameObject.AddComponent<KitMotoHud>(h =>

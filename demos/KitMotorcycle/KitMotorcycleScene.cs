@@ -16,7 +16,8 @@ namespace Demos.KitMotorcycle
         public const string GrassTag = "Grass";
         public const float RoadTop = 0.04f;
         public static readonly Vector3 Start = new(-40f, RoadTop, -30f);
-        public static readonly Vector3 BicycleStart = new(-36f, RoadTop, -12f);
+        public static readonly Vector3 BicycleStart = new(-18f, RoadTop, HalfLength - 3.5f);
+        public const float BicycleHeading = 90f;
         // The loop's straights run along x = ±40 and z = ±60.
         public const float HalfWidth = 40f, HalfLength = 60f;
 
@@ -35,7 +36,7 @@ namespace Demos.KitMotorcycle
             new GameObject("InputManager").AddComponent<TBCrossPlatformInputManager>();
             var bike = KitMotoBuilder.Build(kit, Start, 0f, surfaces);
             var path = BicyclePath();
-            var bicycle = KitMotoBuilder.BuildBicycle(kit, BicycleStart, 0f, surfaces, path);
+            var bicycle = KitMotoBuilder.BuildBicycle(kit, BicycleStart, BicycleHeading, surfaces, path);
             Cameras(bike, bicycle);
             KitMotoHud.Build(bike);
             new GameObject("Intro").AddComponent<KitMotoIntro>();
@@ -44,9 +45,11 @@ namespace Demos.KitMotorcycle
         // Road with full grip, grass with less, and dirt that takes brown marks and throws dust.
         private static KitMotoBuilder.Surfaces Surfaces(ShapeKit kit)
         {
-            var dust = ShapeKit.Group("Dust").AddComponent<ParticleSystem>(p =>
+            var dustObject = ShapeKit.Group("Dust");
+            dustObject.transform.rotation = Rotations.Euler(-90f, 0f, 0f);
+            var dust = dustObject.AddComponent<ParticleSystem>(p =>
             {
-                p.emissionRate = 0f; p.startColor = new Color(0.62f, 0.5f, 0.34f, 0.7f); p.startSize = 0.9f;
+                p.emissionRate = 0f; p.startColor = new Color(0.86f, 0.78f, 0.62f, 0.65f); p.startSize = 0.9f;
                 p.startLifetime = 1.6f; p.startSpeed = 1.4f; p.coneAngle = 50f; p.gravityModifier = -0.05f; p.maxParticles = 400;
             });
             return new KitMotoBuilder.Surfaces
@@ -76,14 +79,14 @@ namespace Demos.KitMotorcycle
             Strip("RoadWest", new Vector3(-HalfWidth, 0f, 0f), new Vector3(10f, 0f, 2f * HalfLength + 10f), road, RoadTag);
             Strip("RoadEast", new Vector3(HalfWidth, 0f, 0f), new Vector3(10f, 0f, 2f * HalfLength + 10f), road, RoadTag);
             Strip("RoadSouth", new Vector3(0f, 0f, -HalfLength), new Vector3(2f * HalfWidth - 10f, 0f, 10f), road, RoadTag);
-            // The north straight: road, then a dirt stretch from the middle to the east corner.
-            Strip("RoadNorth", new Vector3(-17.5f, 0f, HalfLength), new Vector3(35f, 0f, 10f), road, RoadTag);
-            Strip("DirtNorth", new Vector3(17.5f, 0f, HalfLength), new Vector3(35f, 0f, 10f), dirt, DirtTag);
+            // The north straight: a dirt stretch out of the west corner, then road to the east one.
+            Strip("DirtNorth", new Vector3(-17.5f, 0f, HalfLength), new Vector3(35f, 0f, 10f), dirt, DirtTag);
+            Strip("RoadNorth", new Vector3(17.5f, 0f, HalfLength), new Vector3(35f, 0f, 10f), road, RoadTag);
             for (int i = -5; i <= 5; i++)
                 kit.Box("Line", null, new Vector3(-HalfWidth, RoadTop + 0.003f, i * 11f), new Vector3(0.15f, 0.01f, 3f), new Color(0.95f, 0.95f, 0.9f), unlit: true);
-            // A kicker on the west straight and a long ramp on the east one.
-            var kicker = kit.SolidBox("Kicker", null, new Vector3(-HalfWidth + 2.5f, 0.25f, 20f), new Vector3(4f, 0.3f, 2.4f), new Color(0.75f, 0.6f, 0.2f), RoadTag);
-            kicker.transform.rotation = Rotations.Euler(-12f, 0f, 0f);
+            // A kicker on the south straight and a long ramp on the east one.
+            var kicker = kit.SolidBox("Kicker", null, new Vector3(0f, 0.25f, -HalfLength - 2f), new Vector3(4f, 0.3f, 2.4f), new Color(0.75f, 0.6f, 0.2f), RoadTag);
+            kicker.transform.rotation = Rotations.Euler(-12f, -90f, 0f);
             var ramp = kit.SolidBox("LongRamp", null, new Vector3(HalfWidth, 0.55f, -10f), new Vector3(6f, 0.3f, 14f), new Color(0.6f, 0.56f, 0.5f), RoadTag);
             ramp.transform.rotation = Rotations.Euler(4f, 0f, 0f);
             // A barrier past the south-east corner for a straight-on crash.
@@ -112,7 +115,8 @@ namespace Demos.KitMotorcycle
             Side(new(x - r, 0f, -z), new(-x + r, 0f, -z), 5);
             Side(new(-x + r * 0.3f, 0f, -z + r * 0.3f), new(-x + r * 0.3f, 0f, -z + r * 0.3f), 1);
             // The first node is the one just ahead of the bicycle's start.
-            var ahead = points.Skip(4).Concat(points.Take(4)).ToList();
+            int first = points.FindIndex(p => p.Z > 0f && p.X > BicycleStart.X + 3f);
+            var ahead = points.Skip(first).Concat(points.Take(first)).ToList();
             return KitMotoPath.Loop(parent, ahead, RoadTop);
         }
 

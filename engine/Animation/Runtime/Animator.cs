@@ -226,7 +226,9 @@ namespace Anvil
             // Unseen, an animator that culls its transform updates keeps playing without posing.
             if (cullingMode != AnimatorCullingMode.CullUpdateTransforms || IsSeen())
             {
-                bindings!.Write(stream, writeRoot: !applyRootMotion, this);
+                // A humanoid's root moves only by root motion: its clips' root curves never pose it,
+                // so a walk with root motion leaves a character steered by its own mover alone.
+                bindings!.Write(stream, writeRoot: !applyRootMotion && !isHuman, this);
                 RunIKPass(source);
             }
             if (applyRootMotion) MoveRoot(stream);

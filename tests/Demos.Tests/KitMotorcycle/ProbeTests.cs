@@ -14,6 +14,23 @@ namespace Demos.Tests.KitMotorcycle
         public ProbeTests(ITestOutputHelper output) { this.output = output; input = ScriptedInputSource.Install(); }
 
         [Fact]
+        public void ProbeScene()
+        {
+            SceneManager.LoadScene(KitMotorcycleScene.Name);
+            Frames(1);
+            var c = GameObject.Find("KitMotorcycle")!.GetComponent<RW_MotorCycleController>()!;
+            var g = c.GetComponent<Rw_MotorCycleGearShift>()!;
+            var d = c.GetComponent<Rw_SurfaceDetector>()!;
+            var bi = GameObject.Find("AIBicycle")!.GetComponent<RW_MotorCycleController>()!;
+            for (int i = 0; i < 60 * 12; i++)
+            {
+                Frames(1, 1f / 60f);
+                if (i % 15 == 0)
+                    output.WriteLine($"t={i / 60f:F2} pos={c.transform.position} v={c.CurrentSpeed:F1} g={g.CurrentGear} e=({c.eulerx:F1},{c.eulery:F1},{c.eulerz:F1}) A={c.Accel} L={c.Lerp} b={c.shoebrake} s={d.CurrentPreset?.SurfaceName} dr={c.IsDrifting} fall={c.LooseControl} marks={GameObject.Find(RW_BikeSkid.HolderName)?.transform.childCount} | bi={bi.transform.position} v={bi.CurrentSpeed:F1} node={bi.TargetNode?.name}");
+            }
+        }
+
+        [Fact]
         public void Probe()
         {
             var ground = new GameObject("Ground");
