@@ -75,14 +75,13 @@ namespace Demos.KitRace
             var free = KitMotoBuilder.Build(kit, FreeStart, 0f, surfaces, "PlayerMotorcycle", rider: false);
             free.root.tag = TBRaceController.AICarTag;
             line.PlayerCar = free.root.AddComponent<TBAIRaceManager>(m => m.isplayer = true);
-            var (first, third) = RideCameras(free);
-            KitRaceMounts.Equip(free, g => { g.FirstView = first; g.ThirdView = third; });
+            KitRiderMount.Fit(free);
 
             var fallen = KitMotoBuilder.Build(kit, FallenStart, 90f, surfaces, "FallenMotorcycle", rider: false);
+            KitRiderMount.Fit(fallen);
             fallen.root.transform.rotation = Rotations.Euler(0f, 90f, 80f);
             fallen.controller.LooseControl = true;
-            var (fallenFirst, fallenThird) = RideCameras(fallen);
-            KitRaceMounts.Equip(fallen, g => { g.FirstView = fallenFirst; g.ThirdView = fallenThird; });
+            new GameObject("ViewKey").AddComponent<KitRiderViewKey>().walker = walker.walker;
         }
 
         // One AI racer on the grid: a kit motorcycle under AI control heading for its own grid node,
@@ -96,8 +95,7 @@ namespace Demos.KitRace
             rig.controller.GetControllerType = ControllerType.AI;
             // The AI rider sits under its motorcycle in the scene; the grab seats it at the first step.
             var rider = KitWalkerBuilder.Build(at, 0f, KitWalkerBuilder.AIRiderTag, look: RiderLooks[index % RiderLooks.Length], name: "AIRider" + index);
-            rider.root.transform.SetParent(rig.root.transform, true);
-            KitRaceMounts.Equip(rig, g => { g.OwnedByAI = true; g.SpawnAIWithVehicle = true; g.AiTransform = rider.root.transform; });
+            KitRiderMount.Fit(rig, rider);
             var gridParent = ShapeKit.Group("Grid" + index, null, at);
             var node = ShapeKit.Group("Node0", gridParent.transform, new Vector3(0f, KitRaceTrack.NodeHeight, 2f));
             grid = node.AddComponent<TBNodeMover>();
@@ -142,21 +140,6 @@ namespace Demos.KitRace
             var light = gantry.gameObject.AddComponent<TBTrafficLghtCtrl>(l => { l.RedLight = red; l.YellowLight = yellow; l.Greenlight = green; });
             var manager = gantry.gameObject.AddComponent<TrafficManager>(m => m.trafficlights = new() { light });
             return (manager, light);
-        }
-
-        // The chase view and the rider's own view of a motorcycle the walker may ride; the grab
-        // switches them on while seated.
-        private static (Transform first, Transform third) RideCameras(KitMotoRig rig)
-        {
-            var target = rig.root.transform;
-            var third = new GameObject(rig.root.name + "Chase");
-            third.transform.position = target.position + new Vector3(0f, 2f, -4f);
-            third.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.farClipPlane = 600f; });
-            third.AddComponent<RW_ThirdPersonBikeCam>(c => c.Target = target);
-            var first = ShapeKit.Group(rig.root.name + "RiderView", target, new Vector3(0f, 1.55f, -0.1f));
-            first.AddComponent<Camera>(c => { c.fieldOfView = 65f; c.farClipPlane = 600f; c.nearClipPlane = 0.05f; });
-            first.AddComponent<TBFpsCamera>(c => c.Target = target);
-            return (first.transform, third.transform);
         }
 
         private static Text Hud(TBRaceController line)
