@@ -16,10 +16,12 @@ namespace Demos.KitRace
         public const string Name = "KitRace";
         public const int Laps = 3;
         public const float RacerMaxSpeed = 38f;
-        public static readonly Vector3 WalkerStart = new(41f, 0.02f, -16f);
-        public const float WalkerHeading = -30f;
-        public static readonly Vector3 FreeStart = new(39.5f, 0.05f, -13f);
-        public static readonly Vector3 FallenStart = new(44f, 0.3f, -20f);
+        // The walker stands behind and to the left of the free motorcycle, both facing away from
+        // the track onto open ground; the fallen motorcycle lies behind the walker.
+        public const float WalkerHeading = 150f;
+        public static readonly Vector3 FreeStart = new(42f, 0.05f, -14f);
+        public static readonly Vector3 WalkerStart = new(42.3f, 0.02f, -11.52f);
+        public static readonly Vector3 FallenStart = new(39.3f, 0.3f, -6.3f);
         private static readonly HumanoidLook[] RiderLooks = { HumanoidLook.Follower, HumanoidLook.Player, HumanoidLook.Follower };
         public const int Racers = 3;
 
@@ -72,14 +74,14 @@ namespace Demos.KitRace
             stand.AddComponent<Camera>(c => { c.fieldOfView = 55f; c.farClipPlane = 600f; c.depth = 5f; });
             stand.AddComponent<RaceStartCamera>();
 
-            var free = KitMotoBuilder.Build(kit, FreeStart, 0f, surfaces, "PlayerMotorcycle", rider: false);
+            var free = KitMotoBuilder.Build(kit, FreeStart, WalkerHeading, surfaces, "PlayerMotorcycle", rider: false);
             free.root.tag = TBRaceController.AICarTag;
             line.PlayerCar = free.root.AddComponent<TBAIRaceManager>(m => m.isplayer = true);
             KitRiderMount.Fit(free);
 
-            var fallen = KitMotoBuilder.Build(kit, FallenStart, 90f, surfaces, "FallenMotorcycle", rider: false);
+            var fallen = KitMotoBuilder.Build(kit, FallenStart, 60f, surfaces, "FallenMotorcycle", rider: false);
             KitRiderMount.Fit(fallen);
-            fallen.root.transform.rotation = Rotations.Euler(0f, 90f, 80f);
+            fallen.root.transform.rotation = Rotations.Euler(0f, 60f, 80f);
             fallen.controller.LooseControl = true;
             new GameObject("ViewKey").AddComponent<KitRiderViewKey>().walker = walker.walker;
         }
