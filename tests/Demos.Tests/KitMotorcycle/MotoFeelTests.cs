@@ -39,9 +39,7 @@ namespace Demos.Tests.KitMotorcycle
         {
             var rig = Pad();
             var c = rig.controller;
-            Frames(30);
-            input.Press(KeyCode.W);
-            Until(() => c.CurrentSpeed >= 100f, 10f);
+            RideUpTo(rig, 100f);
             input.Release(KeyCode.W).Press(KeyCode.Space);
             var start = rig.root.transform.position;
             float v = rig.body.velocity.Length();
@@ -80,8 +78,7 @@ namespace Demos.Tests.KitMotorcycle
             // Degrees of lean a second while the lean grows from 5 to 25 degrees, the throttle off.
             float LeanRate(float speed)
             {
-                input.Press(KeyCode.W);
-                Until(() => c.CurrentSpeed >= speed, 10f);
+                RideUpTo(rig, speed, settle: false);
                 input.Release(KeyCode.W).Press(KeyCode.D);
                 Until(() => MathF.Abs(c.eulerz) >= 5f, 3f);
                 float z0 = MathF.Abs(c.eulerz);
@@ -103,9 +100,7 @@ namespace Demos.Tests.KitMotorcycle
         {
             var rig = Pad();
             var c = rig.controller;
-            Frames(30);
-            input.Press(KeyCode.W);
-            Until(() => c.CurrentSpeed >= 60f, 10f);
+            RideUpTo(rig, 60f);
             input.Press(KeyCode.D);
             Until(() => c.LooseControl, 8f, () => { if (!c.LooseControl) Assert.True(MathF.Abs(c.eulerz) < 80f); });
             Assert.InRange(MathF.Abs(c.eulerz), 75f, 78f);
@@ -117,9 +112,7 @@ namespace Demos.Tests.KitMotorcycle
         {
             var rig = Pad();
             var c = rig.controller;
-            Frames(30);
-            input.Press(KeyCode.W);
-            Until(() => c.CurrentSpeed >= 60f, 10f);
+            RideUpTo(rig, 60f);
             input.Press(KeyCode.D);
             Until(() => MathF.Abs(c.eulerz) >= 30f, 3f);
             input.Release(KeyCode.D);

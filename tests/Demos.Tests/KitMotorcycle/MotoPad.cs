@@ -22,6 +22,14 @@ namespace Demos.Tests.KitMotorcycle
             return KitMotoBuilder.Build(new ShapeKit(), at ?? new Vector3(0f, 0.02f, -1000f), heading, new KitMotoBuilder.Surfaces(), rider: rider);
         }
 
+        // Lets the motorcycle settle on its wheels, then holds the throttle until it reaches `speed`.
+        protected void RideUpTo(KitMotoRig rig, float speed, bool settle = true)
+        {
+            if (settle) Frames(30);
+            input.Press(KeyCode.W);
+            Until(() => rig.controller.CurrentSpeed >= speed, 10f);
+        }
+
         // Rides on until the condition holds, at most `seconds`; answers the frames taken.
         protected static int Until(Func<bool> done, float seconds, Action? eachFrame = null)
         {

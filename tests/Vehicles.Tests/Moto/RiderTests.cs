@@ -62,6 +62,43 @@ namespace Vehicles.Tests.Moto
             Assert.Equal(0f, RW_MotorCycleController.wrapangle(pivot.transform.localEulerAngles.X), 3);
         }
 
+        [Fact]
+        public void On_a_bicycle_the_pedal_stroke_bobs_within_its_height_and_lifts_the_seat_target()
+        {
+            var bike = BuildBike(new Vector3(0f, 20f, 0f), configure: b =>
+            {
+                b.body!.useGravity = false;
+                b.controller.GetControllerType = ControllerType.AI;
+            });
+            var pivot = new GameObject("Pivot").AddComponent<Rw_BodyIkRotation>(b =>
+            {
+                b._biketype = Rw_BodyIkRotation.BikeType.Bicycle;
+                b.motorCycleController = bike.controller;
+                b.WheelCollider = bike.rear;
+            });
+            Frames();
+            bike.controller.Accel = 1f;
+            bike.body!.velocity = new Vector3(0f, 0f, 5f);
+            float low = float.MaxValue, high = float.MinValue;
+            bool wentDown = false;
+            for (int i = 0; i < 100; i++)
+            {
+                Frames();
+                low = MathF.Min(low, pivot.Ycounter);
+                high = MathF.Max(high, pivot.Ycounter);
+                wentDown |= pivot.down;
+            }
+            float step = 5f * pivot.PedalYposDamper;
+            Assert.True(wentDown && pivot.UpPed);
+            Assert.InRange(low, pivot.ypos - step, pivot.ypos + 1e-4f);
+            Assert.InRange(high, pivot.ypos + pivot.PedalYposMultipler - 1e-4f, pivot.ypos + pivot.PedalYposMultipler + step);
+            Assert.Equal(pivot.ypos + pivot.YposMultipler, pivot.StartPoint.Y, 4);
+            bike.controller.Accel = 0f;
+            Frames();
+            Assert.False(pivot.UpPed);
+            Assert.Equal(pivot.ypos, pivot.Ycounter);
+        }
+
         private sealed class Seated
         {
             public required TBIkRider ik;
@@ -122,6 +159,31 @@ namespace Vehicles.Tests.Moto
             Assert.Equal(side * 0.45f, ground.X, 3);
             var rest = onRest == AvatarIKGoal.RightFoot ? rider.right : rider.left;
             Assert.Equal(rest.position, rider.animator.GetIKPosition(onRest));
+        }
+
+        [Theory]
+        [InlineData(true, 0.6f)]
+        [InlineData(false, 0f)]
+        public void Seated_hands_take_the_grips_with_the_right_hand_turned_fully(bool seated, float weight)
+        {
+            var bike = BuildBike(Vector3.Zero, body: false);
+            var rider = Seat(bike);
+            var grab = rider.ik._Exit_Vehicle!;
+            grab.OnSit = seated;
+            grab.LeftIkTarget = new GameObject("LeftGrip").transform;
+            grab.RightIkTarget = new GameObject("RightGrip").transform;
+            grab.RightIkTarget.SetPositionAndRotation(new Vector3(0.3f, 1f, 0.5f), Rotations.Euler(0f, 0f, -90f));
+            rider.ik.IKWeight = 0.6f;
+            Frames();
+            rider.ik.SetRiderGrip();
+            Assert.Equal(weight, rider.animator.GetIKPositionWeight(AvatarIKGoal.RightHand), 4);
+            Assert.Equal(weight, rider.animator.GetIKRotationWeight(AvatarIKGoal.LeftHand), 4);
+            Assert.Equal(seated ? 1f : 0f, rider.animator.GetIKRotationWeight(AvatarIKGoal.RightHand));
+            if (seated)
+            {
+                Assert.Equal(grab.RightIkTarget.position, rider.animator.GetIKPosition(AvatarIKGoal.RightHand));
+                Assert.Same(grab.RightIkTarget, rider.ik.RightIKTarget);
+            }
         }
 
         [Fact]
