@@ -13,7 +13,8 @@ namespace Demos.KitRider
     {
         public const string Name = "KitRider";
         public const string Help = "WASD walk · Space jump · C crouch · V get on, off, lift · Tab ride view · F walk view";
-        public static readonly Vector3 WalkerStart = new(-1.6f, 0f, -4f);
+        // Beside the motorcycle, within its range, so the prompt shows from the start.
+        public static readonly Vector3 WalkerStart = new(-1.3f, 0f, -1.2f);
         public static readonly Vector3 BikeAt = new(0f, 0f, 0f);
         public static readonly Vector3 FallenAt = new(6f, 0f, 2f);
 
@@ -36,9 +37,9 @@ namespace Demos.KitRider
             UiKit.Label("Help", canvas, new Vector2(0.5f, 0.05f), Vector2.Zero, new Vector2(1200f, 32f), Help, 20);
 
             var surfaces = new KitMotoBuilder.Surfaces { presets = new() { new() { SurfaceName = "Road", SurfaceTagName = "Road" } } };
-            var bike = KitMotoBuilder.Build(kit, BikeAt, 0f, surfaces);
+            var bike = KitMotoBuilder.Build(kit, BikeAt, 0f, surfaces, rider: false);
             KitRiderMount.Fit(bike);
-            var fallen = KitMotoBuilder.Build(kit, FallenAt, 30f, surfaces, "FallenMotorcycle");
+            var fallen = KitMotoBuilder.Build(kit, FallenAt, 30f, surfaces, "FallenMotorcycle", rider: false);
             KitRiderMount.Fit(fallen, withViews: false);
             fallen.root.transform.rotation = Rotations.Euler(0f, 30f, 80f);
             fallen.root.transform.position = FallenAt + new Vector3(0f, 0.3f, 0f);

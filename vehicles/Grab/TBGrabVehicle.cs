@@ -268,7 +268,9 @@ namespace Tamberlyn
             if (returnUpdate) { ParentToVehicleOnStart(); return; }
             PlayerToAIManager();
             if (Rider is not { } r) return;
-            if (Input.GetKeyDown(GrabKey) && Speed() < 0.1f) SetRoll(0f);
+            // The key levels a motorcycle standing at rest; a fallen one is righted by the lift, not
+            // snapped upright (it would stay fallen, and the same press would mount it).
+            if (Input.GetKeyDown(GrabKey) && Speed() < 0.1f && !Fallen) SetRoll(0f);
             if (IsBike && OnSit && motorCycleController.IsAlive())
             {
                 var moto = motorCycleController;

@@ -28,6 +28,12 @@ namespace Tamberlyn
         public Quaternion RightFootIKRotation = Quaternion.Identity, LeftFootIKRotation = Quaternion.Identity;
         public float LastRightFootPos, LastLeftFootPos, LastPelvisPosY;
 
+        // Where the animation had the hips before the pelvis was last lowered, and where the
+        // lowering left them: a pose that does not move the hips leaves them where they were
+        // put, and lowering again from there would sink the body a little more every frame.
+        private Vector3 animatedHips, loweredHips;
+        private bool lowered;
+
         private void Start()
         {
             animator = GetComponent<Animator>();
@@ -71,6 +77,20 @@ namespace Tamberlyn
         private void MovePelvis()
         {
             var a = animator!;
+            var hips = a.GetBoneTransform(HumanBodyBones.Hips);
+            if (hips.IsAlive())
+            {
+                if (lowered && hips.localPosition == loweredHips) hips.localPosition = animatedHips;
+                animatedHips = hips.localPosition;
+            }
+            LowerPelvis(a);
+            if (!hips.IsAlive()) return;
+            loweredHips = hips.localPosition;
+            lowered = true;
+        }
+
+        private void LowerPelvis(Animator a)
+        {
             if (RightFootIKPosition == Vector3.Zero || LeftFootIKPosition == Vector3.Zero || LastPelvisPosY == 0f)
             {
                 LastPelvisPosY = a.bodyPosition.Y;

@@ -168,6 +168,30 @@ namespace Vehicles.Tests.Rider
         }
 
         [Fact]
+        public void The_grab_key_levels_a_standing_motorcycle_but_leaves_a_fallen_one_to_the_lift()
+        {
+            var (w, m) = Beside(-1.5f);
+            m.root.transform.eulerAngles = new Vector3(0f, 0f, 8f);
+            Steps(2);
+            input.Tap(KeyCode.V);
+            Steps(2);
+            Assert.Equal(0f, TBGrabVehicle.SignedEuler(m.root.transform.eulerAngles).Z, 2);
+
+            Ground();
+            var walker = BuildWalker(new Vector3(20f, 0f, 2f));
+            Seconds(0.3f);
+            var fallen = BuildMoto(new Vector3(20f, walker.root.transform.position.Y + 0.05f, 0f));
+            fallen.root.transform.eulerAngles = new Vector3(0f, 0f, 85f);
+            fallen.controller!.LooseControl = true;
+            Steps(3);
+            input.Tap(KeyCode.V);
+            Steps(2);
+            Assert.Equal(85f, TBGrabVehicle.SignedEuler(fallen.root.transform.eulerAngles).Z, 1);
+            Assert.True(fallen.grab.pickfrmleft || fallen.grab.pickfrmright);
+            Assert.False(fallen.grab.movetopos);
+        }
+
+        [Fact]
         public void An_ai_rider_sits_at_the_first_step_and_is_gone_beyond_fifteen()
         {
             Ground();
