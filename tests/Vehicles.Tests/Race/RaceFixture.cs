@@ -16,6 +16,13 @@ namespace Vehicles.Tests.Race
             return volume;
         }
 
+        // The start line: a thin volume across the road at the origin.
+        protected static TBRaceController StartLine(Action<TBRaceController>? configure = null)
+        {
+            var start = Volume("Start", new Vector3(0f, 1f, 0f), new Vector3(10f, 4f, 2f), "racecontroller");
+            return start.AddComponent<TBRaceController>(c => configure?.Invoke(c));
+        }
+
         protected static GameObject Checkpoint(Vector3 at, float yaw = 0f)
         {
             var node = Volume("Checkpoint", at, new Vector3(4f, 4f, 1f), TBAIRaceManager.CheckpointTag);

@@ -90,8 +90,7 @@ namespace Vehicles.Tests.Race
         [Fact]
         public void Leaving_the_start_line_arms_lap_counting_and_each_later_entry_adds_one_lap_up_to_three()
         {
-            var start = Volume("Start", new Vector3(0f, 1f, 0f), new Vector3(10f, 4f, 2f), "racecontroller");
-            var line = start.AddComponent<TBRaceController>();
+            var line = StartLine();
             var (root, racer) = Racer(new Vector3(0f, 1f, -10f));
             line.PlayerCar = racer;
             var laps = new List<int>();
@@ -121,8 +120,7 @@ namespace Vehicles.Tests.Race
         [InlineData("AICar")]
         public void Tagged_colliders_without_a_race_manager_are_no_racers(string tag)
         {
-            var start = Volume("Start", new Vector3(0f, 1f, 0f), new Vector3(10f, 4f, 2f), "racecontroller");
-            var line = start.AddComponent<TBRaceController>(c => c.currentlap = 2);
+            var line = StartLine(c => c.currentlap = 2);
             var walker = new GameObject("Walker") { tag = tag };
             walker.transform.position = new Vector3(0f, 1f, 10f);
             walker.AddComponent<CapsuleCollider>();
@@ -136,8 +134,7 @@ namespace Vehicles.Tests.Race
         [Fact]
         public void A_racer_whose_tagged_collider_sits_on_a_child_object_still_counts()
         {
-            var start = Volume("Start", new Vector3(0f, 1f, 0f), new Vector3(10f, 4f, 2f), "racecontroller");
-            start.AddComponent<TBRaceController>();
+            StartLine();
             var root = new GameObject("Bike");
             root.transform.position = new Vector3(0f, 1f, 0f);
             root.AddComponent<Rigidbody>(r => r.isKinematic = true);
@@ -156,8 +153,7 @@ namespace Vehicles.Tests.Race
         [Fact]
         public void A_racer_of_two_colliders_that_cross_the_line_one_after_the_other_gets_one_lap()
         {
-            var start = Volume("Start", new Vector3(0f, 1f, 0f), new Vector3(10f, 4f, 2f), "racecontroller");
-            start.AddComponent<TBRaceController>();
+            StartLine();
             var (root, racer) = Racer(new Vector3(0f, 1f, 0f));
             root.AddComponent<BoxCollider>(b => { b.size = new Vector3(2f, 2f, 2f); b.center = new Vector3(0f, 0f, 3f); b.isTrigger = true; });
             Frames(2);
@@ -175,8 +171,7 @@ namespace Vehicles.Tests.Race
         [Fact]
         public void The_race_texts_show_the_laps_and_the_players_lap()
         {
-            var start = Volume("Start", new Vector3(0f, 1f, 0f), new Vector3(10f, 4f, 2f), "racecontroller");
-            var line = start.AddComponent<TBRaceController>();
+            var line = StartLine();
             var (_, racer) = Racer(new Vector3(0f, 1f, -30f), tag: Tags.Player);
             line.PlayerCar = racer;
             var screen = new GameObject("Ui");
