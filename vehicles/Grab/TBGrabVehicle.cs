@@ -95,7 +95,8 @@ namespace Tamberlyn
             if (!motorCycleControl.IsAlive()) motorCycleControl = GetComponent<RW_MotorCycleControl>();
             if (!OwnedByAI) PlayerTransform = GameObject.FindWithTag(Tags.Player).OrNull()?.transform;
             Player = SpawnAIWithVehicle ? AiTransform : PlayerTransform;
-            if (IsBike) SetInput(false);
+            // A scene may hand over a motorcycle with its rider already seated: its input stays on.
+            if (IsBike && !OnSit) SetInput(false);
         }
 
         // --- the range ---

@@ -229,6 +229,18 @@ namespace Vehicles.Tests.Rider
         }
 
         [Fact]
+        public void A_vehicle_with_its_own_ai_rider_does_not_take_the_player_walker()
+        {
+            var (w, m) = Beside(-1.5f, configure: g => g.OwnedByAI = true);
+            Assert.False(m.grab.InRange);
+            Assert.False(w.ik.ignore);
+            input.Tap(KeyCode.V);
+            Steps(5);
+            Assert.False(m.grab.movetopos);
+            Assert.False(w.walker.ReturnControls);
+        }
+
+        [Fact]
         public void A_vehicle_without_a_motorcycle_controller_is_mounted_and_left_by_its_own_body()
         {
             var (w, m) = Beside(-1.5f, motorcycle: false);

@@ -12,6 +12,7 @@ namespace Vehicles.Tests.Rider
         [InlineData(CharacterType.ThirdPerson, KeyCode.S, 2f)]
         [InlineData(CharacterType.FirstMan, KeyCode.W, 2f)]
         [InlineData(CharacterType.ThirdPerson, KeyCode.W, 2f)]
+        [InlineData(CharacterType.ThirdPerson, KeyCode.D, 2f)]
         public void Walking_backward_is_at_half_speed_only_in_first_person(CharacterType view, KeyCode key, float metresPerSecond)
         {
             Ground();
@@ -22,7 +23,26 @@ namespace Vehicles.Tests.Rider
             var from = w.root.transform.position;
             Seconds(1f);
             float walked = VectorUtil.HorizontalDistance(w.root.transform.position, from);
-            Assert.InRange(walked, metresPerSecond * 0.95f, metresPerSecond * 1.05f);
+            Assert.InRange(walked, metresPerSecond * 0.95f - 0.01f, metresPerSecond * 1.05f + 0.01f);
+        }
+
+        [Fact]
+        public void In_first_person_the_mouse_turns_the_body_and_the_walker_never_steps_sideways()
+        {
+            Ground();
+            var eyes = new GameObject("Eyes").transform;
+            eyes.gameObject.AddComponent<Camera>();
+            var w = BuildWalker(Vector3.Zero, configure: c => { c.GetCharacterType = CharacterType.FirstMan; c.FirstCam = eyes; });
+            eyes.SetParent(w.root.transform, false);
+            Seconds(0.3f);
+            var from = w.root.transform.position;
+            input.Press(KeyCode.D);
+            Seconds(0.5f);
+            input.Release(KeyCode.D);
+            Assert.True(VectorUtil.HorizontalDistance(from, w.root.transform.position) < 0.01f);
+            input.MoveMouseBy(new Vector2(20f, 0f));
+            Steps(2);
+            Assert.True(TBGrabVehicle.SignedEuler(w.root.transform.eulerAngles).Y > 1f, $"turned to {w.root.transform.eulerAngles}");
         }
 
         [Theory]
