@@ -9,6 +9,7 @@ using Demos.Foundation;
 using Demos.KitBike;
 using Demos.KitMotorcycle;
 using Demos.KitCar;
+using Demos.KitRace;
 using Demos.KitRider;
 using Demos.Inventory;
 using Demos.Pad;
@@ -44,6 +45,8 @@ namespace Demos
             SceneManager.catalog.Register(KitBikeScene.Name, KitBikeScene.Build);
             SceneManager.catalog.Register(KitRiderScene.Name, KitRiderScene.Build);
             SceneManager.catalog.Register(KitMotorcycleScene.Name, KitMotorcycleScene.Build);
+            KitRaceResources.Install();
+            SceneManager.catalog.Register(KitRaceScene.Name, KitRaceScene.Build);
             SceneManager.catalog.Register(InventoryDemoScene.Name, InventoryDemoScene.Build);
             InventoryDemoDatabase.Install();
             InventoryPanelTemplates.Install();
