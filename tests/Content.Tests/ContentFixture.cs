@@ -4,12 +4,25 @@ using Content;
 namespace Content.Tests
 {
     // Every test starts from a fresh engine with the game's build list and an empty store.
+    // A run is repeatable: the dice are seeded, and the crowd's pass runs in the frame on the
+    // frame thread (unless a test asks for the worker), so the same frames give the same city.
     public abstract class ContentFixture : IDisposable
     {
+        private const int Seed = 20240;
+
+        // Set by a test that is about the crowd's worker thread itself.
+        protected bool crowdOnWorker;
+
         protected ContentFixture()
         {
             EngineLoop.Reset();
             CarMoney.AllMoney = 0;
+            Dice.source = new RandomSource(Seed);
+            SceneManager.sceneLoaded += (_, _) =>
+            {
+                foreach (var handler in EngineObject.FindObjectsByType<Halvery.Wayfolk.CharacterHandler>(includeInactive: true))
+                    handler.useThreads = crowdOnWorker;
+            };
             ContentCatalog.Install();
         }
 

@@ -122,6 +122,7 @@ namespace Content.Tests
         [Fact]
         public void Going_to_the_menu_and_back_leaves_one_crowd_worker()
         {
+            crowdOnWorker = true;
             using var log = Log.Capture();
             for (int round = 0; round < 3; round++)
             {
