@@ -13,7 +13,6 @@ namespace Content.Tests
         private static VLCarController Boot()
         {
             EngineLoop.Boot(ZolkScene.Name);
-            CrowdOnTheFrame();
             Frames(3);
             return GameObject.FindWithTag(Tags.Player)!.GetComponent<VLCarController>()!;
         }
