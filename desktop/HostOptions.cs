@@ -18,6 +18,8 @@ namespace Desktop
         public bool sizeGiven;
         // Draws as fast as the machine allows, whatever frame rate the game asks for (to measure it).
         public bool uncapped;
+        // Shows the lines scripts draw to explain themselves (rays, reach).
+        public bool debugView;
 
         // Parses the arguments; a bad one yields a one-line message instead.
         public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -39,6 +41,9 @@ namespace Desktop
                         break;
                     case "--uncapped":
                         options.uncapped = true;
+                        break;
+                    case "--debug-view":
+                        options.debugView = true;
                         break;
                     case "--frames":
                         if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out options.frames) || options.frames < 0)
@@ -67,7 +72,7 @@ namespace Desktop
                         options.sizeGiven = true;
                         break;
                     default:
-                        error = $"unknown option '{arg}' (known: --headless, --frames N, --scene NAME, --data-dir DIR, --dt SECONDS, --screenshot PATH, --size WxH, --uncapped)";
+                        error = $"unknown option '{arg}' (known: --headless, --frames N, --scene NAME, --data-dir DIR, --dt SECONDS, --screenshot PATH, --size WxH, --uncapped, --debug-view)";
                         return options;
                 }
             }
