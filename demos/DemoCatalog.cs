@@ -49,6 +49,7 @@ namespace Demos
             SceneManager.catalog.Register(KitRaceScene.Name, KitRaceScene.Build);
             SceneManager.catalog.Register(InventoryDemoScene.Name, InventoryDemoScene.Build);
             InventoryDemoDatabase.Install();
+            InventoryPanelTemplates.Install();
             SceneManager.catalog.Register(RpgDemoScene.Name, RpgDemoScene.Build);
             RpgDatabase.Install();
             SceneManager.catalog.Register(WeatherDemoScene.Name, WeatherDemoScene.Build);
