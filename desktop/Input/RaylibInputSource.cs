@@ -11,6 +11,7 @@ namespace Desktop.Input
     {
         private const int MaxGamepads = 4;
         private readonly StringBuilder typed = new();
+        private readonly PointerMotion pointer = new();
 
         public void Poll(RawInput state)
         {
@@ -34,7 +35,8 @@ namespace Desktop.Input
             int height = Raylib.GetScreenHeight();
             var mouse = Raylib.GetMousePosition();
             state.mousePosition = new Vector2(mouse.X, height - mouse.Y);
-            var motion = Raylib.GetMouseDelta();
+            var motion = pointer.Step(mouse, Raylib.GetMouseDelta(), Cursor.lockState == CursorLockMode.Locked,
+                Raylib.IsCursorOnScreen(), Raylib.IsWindowFocused());
             state.mouseMotion = new Vector2(motion.X, -motion.Y);
             state.scrollDelta = Raylib.GetMouseWheelMoveV();
 

@@ -12,6 +12,10 @@ namespace Anvil
         private readonly List<(int, Vector2)> fingers = new();
         private readonly TouchTracker touchTracker = new();
         private Vector2? lastMousePosition;
+        // What the previous poll saw of the pointer's lock and the application's pause.
+        private bool polled;
+        private CursorLockMode lockAtLastPoll;
+        private bool pausedAtLastPoll;
 
         // Edges not yet seen by a physics step, and the step that first saw them.
         private readonly HashSet<KeyCode> stepDown = new();
@@ -66,7 +70,8 @@ namespace Anvil
                 if (key != KeyCode.None && (previous.held.Contains(key) || next.down.Contains(key))) next.up.Add(key);
 
             next.mousePosition = raw.mousePosition;
-            next.mouseDelta = raw.mouseMotion ?? (lastMousePosition is { } before ? raw.mousePosition - before : Vector2.Zero);
+            next.mouseDelta = PointerJumped() ? Vector2.Zero
+                : raw.mouseMotion ?? (lastMousePosition is { } before ? raw.mousePosition - before : Vector2.Zero);
             lastMousePosition = raw.mousePosition;
             next.mousePresent = raw.mousePresent;
             next.scrollDelta = raw.scrollDelta;
@@ -91,6 +96,19 @@ namespace Anvil
             stepUp.UnionWith(next.up);
 
             axes.Step(next, dt);
+        }
+
+        // The first poll, a lock or unlock and coming back from a pause move the pointer without
+        // the player: the window places it, centres it or it left the window meanwhile. That
+        // jump is no motion, or a camera turned by the mouse would swing round.
+        private bool PointerJumped()
+        {
+            bool paused = Application.isPaused;
+            bool jumped = !polled || cursor.lockState != lockAtLastPoll || (pausedAtLastPoll && !paused);
+            polled = true;
+            lockAtLastPoll = cursor.lockState;
+            pausedAtLastPoll = paused;
+            return jumped;
         }
 
         private List<(int, Vector2)> Fingers(InputState next)
