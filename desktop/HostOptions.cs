@@ -18,6 +18,8 @@ namespace Desktop
         public bool sizeGiven;
         // Draws as fast as the machine allows, whatever frame rate the game asks for (to measure it).
         public bool uncapped;
+        // Prints where the window's frame time went (drawing passes, mesh draws) when it closes.
+        public bool renderStats;
 
         // Parses the arguments; a bad one yields a one-line message instead.
         public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -39,6 +41,9 @@ namespace Desktop
                         break;
                     case "--uncapped":
                         options.uncapped = true;
+                        break;
+                    case "--render-stats":
+                        options.renderStats = true;
                         break;
                     case "--frames":
                         if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out options.frames) || options.frames < 0)
@@ -67,7 +72,7 @@ namespace Desktop
                         options.sizeGiven = true;
                         break;
                     default:
-                        error = $"unknown option '{arg}' (known: --headless, --frames N, --scene NAME, --data-dir DIR, --dt SECONDS, --screenshot PATH, --size WxH, --uncapped)";
+                        error = $"unknown option '{arg}' (known: --headless, --frames N, --scene NAME, --data-dir DIR, --dt SECONDS, --screenshot PATH, --size WxH, --uncapped, --render-stats)";
                         return options;
                 }
             }

@@ -31,9 +31,12 @@ namespace Desktop.Rendering
         private readonly List<RenderItem> translucentItems = new();
         private readonly Vector4[] pointDirections = new Vector4[LitShader.MaxPointLights];
 
-        public SceneDrawer(TextureCache textures, FontLibrary fonts)
+        private readonly RenderStats stats;
+
+        public SceneDrawer(TextureCache textures, FontLibrary fonts, RenderStats stats)
         {
             this.textures = textures;
+            this.stats = stats;
             extras = new WorldExtrasDrawer(fonts);
             material = Raylib.LoadMaterialDefault();
             plainShader = material.Shader;
@@ -57,6 +60,7 @@ namespace Desktop.Rendering
                 Clear(camera);
                 if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
                     sky.Draw(drawn, camera, viewport, targetWidth, targetHeight);
+                stats.Mark(RaylibRenderBackend.SkyPass);
                 DrawCamera(module, camera, viewport, targetWidth, targetHeight);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
@@ -117,11 +121,17 @@ namespace Desktop.Rendering
             var eyeWorld = camera.transform.position;
             renderers.Sort((a, b) => Vector3.DistanceSquared(a.bounds.center, eyeWorld).CompareTo(Vector3.DistanceSquared(b.bounds.center, eyeWorld)));
             var translucent = SplitTranslucent(renderers, module.defaultMaterial);
+            stats.Mark(RaylibRenderBackend.CullPass);
             DrawBatched(module, renderers, null, null, eyeWorld);
+            Rlgl.DrawRenderBatchActive();
+            stats.Mark(RaylibRenderBackend.OpaquePass);
             DrawShadows(module, camera, frustum, renderers);
+            Rlgl.DrawRenderBatchActive();
+            stats.Mark(RaylibRenderBackend.ShadowPass);
             foreach (var decal in module.ActiveDecalProjectors())
                 if ((camera.cullingMask & (1 << decal.gameObject.layer)) != 0) extras.DrawDecal(decal, textures.Get(decal.material.OrNull()?.mainTexture));
             DrawTranslucent(module, translucent, eyeWorld);
+            stats.Mark(RaylibRenderBackend.TranslucentPass);
             foreach (var item in renderers)
                 if (item.renderer is LineRenderer line) extras.DrawLine(line, view.Position);
             foreach (var system in module.ActiveParticleSystems())
@@ -212,7 +222,11 @@ namespace Desktop.Rendering
             material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
             var model = Matrix4x4.Transpose(Handedness.MirrorZ);
             foreach (var mesh in meshList)
-                if (meshes.TryGet(mesh, out var gpu)) Raylib.DrawMesh(gpu, material, model);
+                if (meshes.TryGet(mesh, out var gpu))
+                {
+                    stats.Draw(1, gpu.VertexCount);
+                    Raylib.DrawMesh(gpu, material, model);
+                }
         }
 
         // Objects whose bounds are smaller than this share of their distance show the low-detail
@@ -282,13 +296,18 @@ namespace Desktop.Rendering
                         single.SetWeather(weather);
                     }
                     material.Shader = single?.shader ?? plainShader;
-                    foreach (var model in list) Raylib.DrawMesh(gpu, material, model);
+                    foreach (var model in list)
+                    {
+                        stats.Draw(1, gpu.VertexCount);
+                        Raylib.DrawMesh(gpu, material, model);
+                    }
                     continue;
                 }
                 GiveLights(program, reached, unlit);
                 program.SetWeather(weather);
                 material.Shader = program.shader;
                 var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+                stats.Draw(span.Length, gpu.VertexCount);
                 fixed (Matrix4x4* transforms = span)
                     Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
             }

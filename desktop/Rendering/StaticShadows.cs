@@ -13,6 +13,10 @@ namespace Desktop.Rendering
         // Frames without a change before a caster counts as standing still.
         private const int SettleFrames = 30;
         private const float PatchSize = 96f;
+        // The sun turns slowly with the time of day: the patches follow it once it has turned this
+        // far (half a degree, too little to see), a few patches a frame so no frame pays for all.
+        private static readonly float RebakeCosine = MathF.Cos(0.5f * MathF.PI / 180f);
+        private const int StalePatchesPerFrame = 2;
 
         private sealed class Caster
         {
@@ -23,6 +27,8 @@ namespace Desktop.Rendering
             public int seenFrame;
             public Patch? patch;
             public readonly List<Vector2> outline = new();
+            // The light direction the outline was made for (see `bakeGeneration`); -1 when it has none.
+            public int outlineGeneration = -1;
         }
 
         private sealed class Patch
@@ -30,7 +36,10 @@ namespace Desktop.Rendering
             public readonly HashSet<Caster> members = new(ReferenceEqualityComparer.Instance);
             public readonly Anvil.Mesh mesh = new() { name = "Baked Shadows" };
             public Bounds bounds;
+            // Its members changed: rebuilt this frame.
             public bool dirty;
+            // Made for an earlier light direction: rebuilt when its turn comes.
+            public bool stale;
         }
 
         private readonly Dictionary<Renderer, Caster> casters = new(ReferenceEqualityComparer.Instance);
@@ -42,17 +51,19 @@ namespace Desktop.Rendering
         private int frame;
         private Vector3 lightDirection;
         private float groundHeight;
+        // Counts the light directions baked for, so outlines made for an old one are known.
+        private int bakeGeneration;
 
-        // Follows the frame's casters; returns false when nothing can be baked (no usable sun).
+        // Follows the frame's casters and the light.
         public void Update(RenderModule module, IReadOnlyList<RenderItem> items, Vector3 light, float ground)
         {
             frame++;
-            if (Vector3.DistanceSquared(light, lightDirection) > 1e-8f || ground != groundHeight)
+            if (Vector3.Dot(light, lightDirection) < RebakeCosine || ground != groundHeight)
             {
                 lightDirection = light;
                 groundHeight = ground;
-                foreach (var caster in casters.Values) caster.outline.Clear();
-                foreach (var patch in patches.Values) patch.dirty = true;
+                bakeGeneration++;
+                foreach (var patch in patches.Values) patch.stale = true;
             }
             foreach (var item in items)
             {
@@ -66,7 +77,7 @@ namespace Desktop.Rendering
                     caster.mesh = mesh;
                     caster.meshVersion = mesh.version;
                     caster.stillFrames = 0;
-                    caster.outline.Clear();
+                    caster.outlineGeneration = -1;
                     Leave(caster);
                     continue;
                 }
@@ -80,8 +91,9 @@ namespace Desktop.Rendering
                 Leave(casters[renderer]);
                 casters.Remove(renderer);
             }
+            int staleBudget = StalePatchesPerFrame;
             foreach (var patch in patches.Values)
-                if (patch.dirty) Rebuild(patch, module);
+                if (patch.dirty || (patch.stale && staleBudget-- > 0)) Rebuild(patch, module);
         }
 
         // Whether the renderer's shadow is in a baked patch (so it needs no flattened mesh).
@@ -125,11 +137,12 @@ namespace Desktop.Rendering
         private void Rebuild(Patch patch, RenderModule module)
         {
             patch.dirty = false;
+            patch.stale = false;
             vertices.Clear();
             triangles.Clear();
             foreach (var caster in patch.members)
             {
-                if (caster.outline.Count == 0) Outline(caster, module);
+                if (caster.outlineGeneration != bakeGeneration) Outline(caster, module);
                 var outline = caster.outline;
                 if (outline.Count < 3) continue;
                 int first = vertices.Count;
@@ -170,6 +183,7 @@ namespace Desktop.Rendering
                 points.Add(new Vector2(w.X - l.X * lift, w.Z - l.Z * lift));
             }
             ConvexHull(points, caster.outline);
+            caster.outlineGeneration = bakeGeneration;
         }
 
         // Andrew's monotone chain; the outline comes out without repeated corners.
