@@ -16,8 +16,8 @@ namespace Desktop.Rendering
         private readonly DrawList2D cursorLayer = new();
 
         // The passes the frame's time is counted in.
-        public const int EnginePass = 0, CullPass = 1, SkyPass = 2, OpaquePass = 3, ShadowPass = 4, TranslucentPass = 5, ExtrasPass = 6, OverlayPass = 7, PresentPass = 8;
-        public readonly RenderStats stats = new("engine", "cull", "sky", "opaque", "shadows", "translucent", "extras", "overlay", "present");
+        public const int EnginePass = 0, CullPass = 1, OpaquePass = 2, SkyPass = 3, ShadowPass = 4, TranslucentPass = 5, ExtrasPass = 6, OverlayPass = 7, PresentPass = 8;
+        public readonly RenderStats stats = new("engine", "cull", "opaque", "sky", "shadows", "translucent", "extras", "overlay", "present");
 
         public RaylibRenderBackend()
         {

@@ -58,9 +58,6 @@ namespace Desktop.Rendering
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(viewport.x, viewport.y, viewport.width, viewport.height);
                 Clear(camera);
-                if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
-                    sky.Draw(drawn, camera, viewport, targetWidth, targetHeight);
-                stats.Mark(RaylibRenderBackend.SkyPass);
                 DrawCamera(module, camera, viewport, targetWidth, targetHeight);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
@@ -125,6 +122,9 @@ namespace Desktop.Rendering
             DrawBatched(module, renderers, null, null, eyeWorld);
             Rlgl.DrawRenderBatchActive();
             stats.Mark(RaylibRenderBackend.OpaquePass);
+            if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
+                sky.Draw(drawn, camera, viewport);
+            stats.Mark(RaylibRenderBackend.SkyPass);
             DrawShadows(module, camera, frustum, renderers);
             Rlgl.DrawRenderBatchActive();
             stats.Mark(RaylibRenderBackend.ShadowPass);
