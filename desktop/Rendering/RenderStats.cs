@@ -4,9 +4,11 @@ using System.Text;
 
 namespace Desktop.Rendering
 {
-    // Where the window's frames go, for tuning the renderer: time per drawing pass and the mesh
-    // draws, instances and vertices handed to the graphics library, averaged over the frames
-    // counted. Off unless the host was started with --render-stats.
+    // Where the window's frames go, for tuning the renderer: time per drawing pass, the mesh
+    // draws, instances and vertices handed to the graphics library, and the processor time of the
+    // whole process (the software rasteriser's threads included), averaged over the frames
+    // counted. The processor time per frame hardly changes with how busy the machine is, where
+    // the frame rate does. Off unless the host was started with --render-stats.
     internal sealed class RenderStats
     {
         private readonly string[] names;
@@ -15,6 +17,7 @@ namespace Desktop.Rendering
         private long lastTick;
         private long drawCalls, instances, vertices;
         private int frames;
+        private TimeSpan processorAtReset;
 
         public bool enabled;
 
@@ -58,6 +61,7 @@ namespace Desktop.Rendering
             Array.Clear(totals);
             drawCalls = instances = vertices = 0;
             frames = 0;
+            processorAtReset = Process.GetCurrentProcess().TotalProcessorTime;
         }
 
         public string Summary()
@@ -67,7 +71,9 @@ namespace Desktop.Rendering
             text.Append(CultureInfo.InvariantCulture, $"render stats over {frames} frames, per frame:");
             for (int i = 0; i < names.Length; i++)
                 text.Append(CultureInfo.InvariantCulture, $" {names[i]} {totals[i] / frames:F2} ms;");
-            text.Append(CultureInfo.InvariantCulture, $" {drawCalls / (double)frames:F0} mesh draws, {instances / (double)frames:F0} instances, {vertices / (double)frames / 1000.0:F0}k vertices");
+            text.Append(CultureInfo.InvariantCulture, $" {drawCalls / (double)frames:F0} mesh draws, {instances / (double)frames:F0} instances, {vertices / (double)frames / 1000.0:F0}k vertices;");
+            double processor = (Process.GetCurrentProcess().TotalProcessorTime - processorAtReset).TotalMilliseconds;
+            text.Append(CultureInfo.InvariantCulture, $" process CPU {processor / frames:F1} ms");
             return text.ToString();
         }
     }

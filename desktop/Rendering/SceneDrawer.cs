@@ -111,12 +111,8 @@ namespace Desktop.Rendering
             Rlgl.SetMatrixProjection(Projection(camera, viewport.aspect, near, far));
             SetLights(module, camera, view.Position);
             var frustum = Frustum.FromCamera(camera);
-            var renderers = new List<RenderItem>(module.frameItems.Count);
-            foreach (var item in module.frameItems)
-                if ((camera.cullingMask & item.layerBit) != 0 && item.renderer.IsAlive() && frustum.Intersects(item.bounds)) renderers.Add(item);
-            // Near objects first, so the depth test discards hidden pixels before shading them.
             var eyeWorld = camera.transform.position;
-            renderers.Sort((a, b) => Vector3.DistanceSquared(a.bounds.center, eyeWorld).CompareTo(Vector3.DistanceSquared(b.bounds.center, eyeWorld)));
+            var renderers = InView(module, camera, frustum, eyeWorld, viewport.height);
             var translucent = SplitTranslucent(renderers, module.defaultMaterial);
             stats.Mark(RaylibRenderBackend.CullPass);
             DrawBatched(module, renderers, null, null, eyeWorld);
@@ -139,6 +135,34 @@ namespace Desktop.Rendering
             Raylib.EndMode3D();
             Rlgl.Viewport(0, 0, targetWidth, targetHeight);
             extras.DrawTexts(module, camera, targetWidth, targetHeight);
+        }
+
+        // An object whose bounding sphere is narrower than this many pixels is left out: at that
+        // size it would colour a pixel now and then at most.
+        private const float SmallestDrawnPixels = 1f;
+        private readonly List<RenderItem> inView = new();
+        private readonly List<float> inViewDistances = new();
+
+        // The camera's renderers in its view and big enough to show, nearest first, so the depth
+        // test discards hidden pixels before shading them.
+        private List<RenderItem> InView(RenderModule module, Camera camera, Frustum frustum, Vector3 eye, int viewportHeight)
+        {
+            inView.Clear();
+            inViewDistances.Clear();
+            // The angle one pixel covers, as a slope; an orthographic view shows far things as large as near ones.
+            float pixel = camera.orthographic ? 0f : 2f * MathF.Tan(camera.fieldOfView * 0.5f * EulerAngles.Deg2Rad) / Math.Max(1, viewportHeight);
+            float smallest = pixel * SmallestDrawnPixels * 0.5f;
+            foreach (var item in module.frameItems)
+            {
+                if ((camera.cullingMask & item.layerBit) == 0 || !item.renderer.IsAlive() || !frustum.Intersects(item.bounds)) continue;
+                float distance = Vector3.DistanceSquared(item.bounds.center, eye);
+                float radius = item.bounds.extents.Length();
+                if (radius * radius < smallest * smallest * distance && item.renderer is not LineRenderer) continue;
+                inView.Add(item);
+                inViewDistances.Add(distance);
+            }
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inViewDistances).Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inView));
+            return inView;
         }
 
         // Takes see-through renderers out of the list (their material's alpha below 1, or a mesh
