@@ -10,8 +10,10 @@ namespace Desktop.Rendering
     // flattened mesh again. Only the moving few then cost a mesh draw each frame.
     internal sealed class StaticShadows : IDisposable
     {
-        // Frames without a change before a caster counts as standing still.
-        private const int SettleFrames = 30;
+        // Frames without a change before a caster counts as standing still; one that has moved
+        // before (a car at a red light, a person waiting) must stand much longer, so that short
+        // stops do not rebuild its patch twice.
+        private const int SettleFrames = 30, MoverSettleFrames = 300;
         private const float PatchSize = 96f;
         // The sun turns slowly with the time of day: the patches follow it once it has turned this
         // far (half a degree, too little to see), a few patches a frame so no frame pays for all.
@@ -24,6 +26,7 @@ namespace Desktop.Rendering
             public Anvil.Mesh mesh = null!;
             public int meshVersion;
             public int stillFrames;
+            public bool moved;
             public int seenFrame;
             public Patch? patch;
             public readonly List<Vector2> outline = new();
@@ -77,11 +80,12 @@ namespace Desktop.Rendering
                     caster.mesh = mesh;
                     caster.meshVersion = mesh.version;
                     caster.stillFrames = 0;
+                    caster.moved = true;
                     caster.outlineGeneration = -1;
                     Leave(caster);
                     continue;
                 }
-                if (caster.patch is null && ++caster.stillFrames >= SettleFrames) Join(caster, module, item.bounds.center);
+                if (caster.patch is null && ++caster.stillFrames >= (caster.moved ? MoverSettleFrames : SettleFrames)) Join(caster, module, item.bounds.center);
             }
             gone.Clear();
             foreach (var (renderer, caster) in casters)

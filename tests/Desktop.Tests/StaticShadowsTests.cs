@@ -96,12 +96,29 @@ namespace Desktop.Tests
             Assert.False(shadows.IsBaked(renderer));
             Assert.Equal(0f, BakedArea(), 3);
 
-            Frames(40, -Vector3.UnitY);
+            Frames(300, -Vector3.UnitY);
             Assert.True(shadows.IsBaked(renderer));
             renderer.enabled = false;
             Frames(1, -Vector3.UnitY);
             Assert.False(shadows.IsBaked(renderer));
             Assert.Equal(0f, BakedArea(), 3);
+        }
+
+        // Something that has moved before (a car stopping at a light) is baked only after a long
+        // stand, so short stops do not rebuild its patch twice.
+        [Theory]
+        [InlineData(30, false)]
+        [InlineData(299, false)]
+        [InlineData(300, true)]
+        public void A_caster_that_moved_before_must_stand_longer(int frames, bool baked)
+        {
+            var crate = Crate();
+            var renderer = crate.GetComponent<MeshRenderer>()!;
+            Frames(5, -Vector3.UnitY);
+            crate.transform.position += new Vector3(0.5f, 0f, 0f);
+            Frames(1, -Vector3.UnitY);
+            Frames(frames, -Vector3.UnitY);
+            Assert.Equal(baked, shadows.IsBaked(renderer));
         }
 
         // Crates in four patches of the ground follow the sun when it has turned far, within a
