@@ -310,10 +310,10 @@ namespace Desktop.Rendering
                 bool textured = texture.Id != textures.White.Id;
                 var weather = unlit ? Vector2.Zero : new Vector2(SurfaceWeather.Wetness(look), SurfaceWeather.Snow(look));
                 bool weathered = weather != Vector2.Zero;
-                var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured, reached != 0, weathered)) : null;
+                var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured, reached, weathered)) : null;
                 if (program is null)
                 {
-                    var single = programs.Get(Variant(false, unlit, textured, reached != 0, weathered));
+                    var single = programs.Get(Variant(false, unlit, textured, reached, weathered));
                     if (single is not null)
                     {
                         GiveLights(single, reached, unlit);
@@ -339,8 +339,8 @@ namespace Desktop.Rendering
 
         // Objects no point light reaches take the program without the point-light loop: the same
         // picture, far less shading per pixel.
-        private LitVariant Variant(bool instanced, bool unlit, bool textured, bool reached = false, bool weathered = false) =>
-            new(instanced, unlit, textured, !unlit && reached && programs.hasPoints, programs.fogMode, weathered);
+        private LitVariant Variant(bool instanced, bool unlit, bool textured, int reached = 0, bool weathered = false) =>
+            new(instanced, unlit, textured, unlit ? 0 : System.Numerics.BitOperations.PopCount((uint)reached), programs.fogMode, weathered);
 
         // Which of the lights given to the shader reach into a box, one bit per light.
         private int Reached(Bounds bounds)
