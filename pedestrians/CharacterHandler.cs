@@ -197,10 +197,17 @@ namespace Halvery.Wayfolk
             lock (registryLock) size = minimalElementList.Count;
             currentMinimalElementCounter = (currentMinimalElementCounter + 1) * slice < size ? currentMinimalElementCounter + 1 : 0;
 
-            PathNode[] nodes;
-            lock (registryLock) nodes = pathNodeList.ToArray();
-            foreach (var node in nodes)
+            // The nodes registered when the pass reaches them; the list only grows or empties.
+            int count;
+            lock (registryLock) count = pathNodeList.Count;
+            for (int i = 0; i < count; i++)
             {
+                PathNode node;
+                lock (registryLock)
+                {
+                    if (i >= pathNodeList.Count) break;
+                    node = pathNodeList[i];
+                }
                 if (worker is { stopping: true }) return;
                 node.HandlePool(first);
             }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Anvil;
 
 namespace Halvery.Wayfolk
@@ -11,7 +10,7 @@ namespace Halvery.Wayfolk
     {
         private static volatile CrowdState? published;
 
-        public readonly Queue<IEnumerator> exeQueue = new();
+        public readonly Queue<QueuedWork> exeQueue = new();
         public readonly object queueLock = new();
         public readonly List<CrowdWorker> workers = new();
 

@@ -14,6 +14,9 @@ namespace Halvery.Wayfolk
 
         internal bool AliveForWorker => aliveForWorker;
 
+        // The state step as the work item the pass queues, made once.
+        private Action? handOff;
+
         public virtual bool CanBeEnabled() => true;
         public virtual void SwitchOff() { }
         public virtual void Restore() { }
@@ -33,7 +36,7 @@ namespace Halvery.Wayfolk
         public void HandleInternalState()
         {
             if (!CharacterHandler.CameraSet) return;
-            if (CharacterHandler.WorkerRunning) ThreadBearerHandler.Singleton.AddFunction(new ActionWrapper(HandleInternalStateSimple));
+            if (CharacterHandler.WorkerRunning) ThreadBearerHandler.Singleton.AddFunction(handOff ??= HandleInternalStateSimple);
             else HandleInternalStateSimple();
         }
 

@@ -51,11 +51,17 @@ namespace Halvery.Wayfolk
             ArgumentNullException.ThrowIfNull(routine);
             var state = CrowdState.Published;
             if (state is null) return;
-            lock (state.queueLock) state.exeQueue.Enqueue(routine);
+            lock (state.queueLock) state.exeQueue.Enqueue(new QueuedWork(routine));
         }
 
-        // Queues a plain action as a one-step routine.
-        public void AddFunction(Action action) => AddFunction(new ActionWrapper(action));
+        // Queues a plain action; the drain runs it as it comes, as a one-step routine would.
+        public void AddFunction(Action action)
+        {
+            ArgumentNullException.ThrowIfNull(action);
+            var state = CrowdState.Published;
+            if (state is null) return;
+            lock (state.queueLock) state.exeQueue.Enqueue(new QueuedWork(action));
+        }
 
         private void Awake()
         {
@@ -73,9 +79,7 @@ namespace Halvery.Wayfolk
             {
                 while (state.exeQueue.Count > 0)
                 {
-                    var guarded = new GuardedRoutine(state.exeQueue.Dequeue());
-                    StartCoroutine(guarded);
-                    if (guarded.failure is not null)
+                    if (!Run(state.exeQueue.Dequeue()))
                     {
                         failed = true;
                         break;
@@ -84,6 +88,20 @@ namespace Halvery.Wayfolk
                 }
             }
             if (failed) Log.Warning("Thread warning, maybe reloading...");
+        }
+
+        // Runs one item: an action at once, a routine started on this object. False when it failed.
+        private bool Run(QueuedWork work)
+        {
+            if (work.action is { } action)
+            {
+                try { action(); }
+                catch (Exception) { return false; }
+                return true;
+            }
+            var guarded = new GuardedRoutine(work.routine!);
+            StartCoroutine(guarded);
+            return guarded.failure is null;
         }
 
         private void OnDestroy()

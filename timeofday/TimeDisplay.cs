@@ -18,26 +18,35 @@ namespace Dawnwheel
         // The clock text for a day fraction.
         public static string FormatTime(float timeOfDay, bool use24Hour)
         {
+            Span<char> text = stackalloc char[32];
+            return new string(text[..WriteTime(text, timeOfDay, use24Hour)]);
+        }
+
+        // The clock text written into a buffer of at least 32 characters; the result is the length.
+        public static int WriteTime(Span<char> into, float timeOfDay, bool use24Hour)
+        {
             float h = timeOfDay * 24f;
             int hours = (int)MathF.Floor(h);
             int minutes = (int)MathF.Floor((h - hours) * 60f);
-            if (use24Hour) return string.Format("{0:D2}:{1:D2}", hours, minutes);
+            int written;
+            if (use24Hour) return into.TryWrite($"{hours:D2}:{minutes:D2}", out written) ? written : 0;
             int shown = hours % 12 == 0 ? 12 : hours % 12;
-            return string.Format("{0:D2}:{1:D2} {2}", shown, minutes, hours > 11 ? "PM" : "AM");
+            return into.TryWrite($"{shown:D2}:{minutes:D2} {(hours > 11 ? "PM" : "AM")}", out written) ? written : 0;
         }
 
         private void Update()
         {
             if (!timeManager.IsAlive()) return;
-            Write(tmpTimeText, legacyTimeText, FormatTime(timeManager.timeOfDay, use24HourFormat));
-            Write(tmpDayText, legacyDayText, timeManager.GetCurrentDayOfYear().ToString());
+            Span<char> text = stackalloc char[32];
+            Write(tmpTimeText, legacyTimeText, text[..WriteTime(text, timeManager.timeOfDay, use24HourFormat)]);
+            Write(tmpDayText, legacyDayText, timeManager.GetCurrentDayOfYear().TryFormat(text, out int day) ? text[..day] : default);
             Write(tmpSeasonText, legacySeasonText, timeManager.GetCurrentSeason());
         }
 
-        private static void Write(RichTextLabel? rich, Text? plain, string value)
+        private static void Write(RichTextLabel? rich, Text? plain, ReadOnlySpan<char> value)
         {
-            if (rich.IsAlive()) { if (rich.text != value) rich.text = value; }
-            else if (plain.IsAlive() && plain.text != value) plain.text = value;
+            if (rich.IsAlive()) rich.SetText(value);
+            else if (plain.IsAlive()) plain.SetText(value);
         }
     }
 }

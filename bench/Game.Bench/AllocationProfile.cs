@@ -13,9 +13,16 @@ namespace Game.Bench
             EngineLoop.RunFrames(120, CityRun.FrameTime);
             using var listener = new AllocationListener();
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long beforeAll = GC.GetTotalAllocatedBytes(precise: true);
+            int collections = GC.CollectionCount(0);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             EngineLoop.RunFrames(frames, CityRun.FrameTime);
+            double milliseconds = clock.Elapsed.TotalMilliseconds / frames;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"{trafficCars} traffic cars: {bytes / (double)frames:0} bytes per frame over {frames} frames");
+            long bytesAll = GC.GetTotalAllocatedBytes(precise: true) - beforeAll;
+            collections = GC.CollectionCount(0) - collections;
+            Console.WriteLine($"{trafficCars} traffic cars: {bytes / (double)frames:0} bytes per frame on the main thread, " +
+                $"{bytesAll / (double)frames:0} on all threads, {collections} collections over {frames} frames, {milliseconds:0.000} ms per frame");
             foreach (var (type, count) in listener.samples.OrderByDescending(p => p.Value).Take(30))
                 Console.WriteLine($"{count,6}  {type}");
             EngineLoop.Reset();

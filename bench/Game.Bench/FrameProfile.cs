@@ -10,12 +10,14 @@ namespace Game.Bench
     public static class FrameProfile
     {
         private static readonly Dictionary<string, double> ticks = new();
+        private static readonly Dictionary<string, long> bytes = new();
 
         public static void Run(int frames) => Run(frames, () => CityRun.Boot(), CityRun.FrameTime);
 
         public static void Run(int frames, Action boot, float frameTime)
         {
             boot();
+            EngineLoop.RunFrames(120, frameTime);   // warm-up: first-use caches and pools fill here
             var host = EngineHost.Current;
             Wrap(host.Lifecycle.physicsStep, "FixedUpdate");
             Wrap(host.Lifecycle.frameUpdate, "Update");
@@ -28,6 +30,9 @@ namespace Game.Bench
             Console.WriteLine($"{frames} frames, {perFrame:0.000} ms per frame (with the stopwatches)");
             foreach (var (name, t) in ticks.OrderByDescending(p => p.Value).Take(40))
                 Console.WriteLine($"{t * 1000.0 / Stopwatch.Frequency / frames,9:0.0000} ms  {name}");
+            Console.WriteLine("bytes allocated per frame:");
+            foreach (var (name, b) in bytes.Where(p => p.Value > 0).OrderByDescending(p => p.Value).Take(40))
+                Console.WriteLine($"{b / (double)frames,9:0.0} B  {name}");
             EngineLoop.Reset();
         }
 
@@ -65,10 +70,13 @@ namespace Game.Bench
 
         private static void Time(string name, Action action)
         {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             action();
             long spent = Stopwatch.GetTimestamp() - start;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             ticks[name] = ticks.GetValueOrDefault(name) + spent;
+            bytes[name] = bytes.GetValueOrDefault(name) + allocated;
         }
 
         // Puts a stopwatch around every callback already in the pass, named by its component type.

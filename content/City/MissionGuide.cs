@@ -27,7 +27,12 @@ namespace Content.City
                 else
                 {
                     string kind = goal.isEmergency ? "<color=#ff6b5e>紧急任务</color>" : "<color=#ffd75e>送达目的地</color>";
-                    guideText.text = $"{kind}  {Compass.Pointer(player.transform.position, player.transform.forward, goal.transform.position)}";
+                    Span<char> text = stackalloc char[kind.Length + 2 + Compass.Room];
+                    kind.AsSpan().CopyTo(text);
+                    text[kind.Length] = text[kind.Length + 1] = ' ';
+                    int n = kind.Length + 2;
+                    n += Compass.WritePointer(text[n..], player.transform.position, player.transform.forward, goal.transform.position);
+                    guideText.SetText(text[..n]);
                 }
             }
         }

@@ -35,13 +35,23 @@ namespace Content.City
                 guideText.text = "";
                 return;
             }
-            var lines = new List<string>();
+            Span<char> text = stackalloc char[2 * (Compass.Room + 48)];
+            int n = 0;
             float tank = car.maxFuelAmount.GetValue(car.gameObject);
             if (car.currentFuelAmount < tank * LowFuelShare && Nearest(fuel) is { } station)
-                lines.Add($"<color=#ff8a3d>油量 LOW FUEL</color>  加油站 {Compass.Pointer(car.transform.position, car.transform.forward, station.position)}");
+                n = Line(text, n, "<color=#ff8a3d>油量 LOW FUEL</color>  加油站 ", station);
             if (car.totalDamage >= HighDamage && Nearest(repair) is { } garage)
-                lines.Add($"<color=#6fb3ff>损坏 DAMAGED</color>  修理 {Compass.Pointer(car.transform.position, car.transform.forward, garage.position)}");
-            guideText.text = string.Join("\n", lines);
+                n = Line(text, n, "<color=#6fb3ff>损坏 DAMAGED</color>  修理 ", garage);
+            guideText.SetText(text[..n]);
+        }
+
+        // Appends one line (after a line break when it is not the first); the result is the new length.
+        private int Line(Span<char> text, int n, string label, Transform station)
+        {
+            if (n > 0) text[n++] = '\n';
+            label.AsSpan().CopyTo(text[n..]);
+            n += label.Length;
+            return n + Compass.WritePointer(text[n..], car!.transform.position, car.transform.forward, station.position);
         }
 
         private Transform? Nearest(Transform[] stations)

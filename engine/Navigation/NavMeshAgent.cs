@@ -292,8 +292,9 @@ namespace Anvil
             var wanted = Flat(to - from);
             var best = hit.position;
             float bestProgress = Vector3.Dot(Flat(best - from), wanted);
-            foreach (var slide in new[] { new Vector3(to.X, from.Y, from.Z), new Vector3(from.X, from.Y, to.Z) })
+            for (int k = 0; k < 2; k++)
             {
+                var slide = k == 0 ? new Vector3(to.X, from.Y, from.Z) : new Vector3(from.X, from.Y, to.Z);
                 NavMesh.Raycast(from, slide, out var h, areaMask);
                 float progress = Vector3.Dot(Flat(h.position - from), wanted);
                 if (progress > bestProgress) { bestProgress = progress; best = h.position; }

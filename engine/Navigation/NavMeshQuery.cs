@@ -289,15 +289,34 @@ namespace Anvil
 
         // Walks the surface from source towards target; true when an edge stops it first.
         public static bool Raycast(NavMeshData data, Vector3 source, Vector3 target, int areaMask, out NavMeshHit hit) =>
-            Raycast(data, source, target, cell => data.Walkable(cell, areaMask), out hit, areaMask);
+            Raycast(data, source, target, new AreaCells(data, areaMask), out hit, areaMask);
+
+        private static bool Raycast(NavMeshData data, Vector3 source, Vector3 target, Func<int, bool> cellOk, out NavMeshHit hit) =>
+            Raycast(data, source, target, new ChosenCells(cellOk), out hit, NavMesh.AllAreas);
+
+        // Which cells a walk may enter. Structs, so the agents' per-frame walks allocate nothing.
+        private interface ICellFilter
+        {
+            bool Ok(int cell);
+        }
+
+        private readonly struct AreaCells(NavMeshData data, int areaMask) : ICellFilter
+        {
+            public bool Ok(int cell) => data.Walkable(cell, areaMask);
+        }
+
+        private readonly struct ChosenCells(Func<int, bool> ok) : ICellFilter
+        {
+            public bool Ok(int cell) => ok(cell);
+        }
 
         // The same walk with the cells it may enter chosen by the caller.
-        private static bool Raycast(NavMeshData data, Vector3 source, Vector3 target, Func<int, bool> cellOk, out NavMeshHit hit,
-            int snapMask = NavMesh.AllAreas)
+        private static bool Raycast<TCells>(NavMeshData data, Vector3 source, Vector3 target, TCells cellOk, out NavMeshHit hit,
+            int snapMask) where TCells : struct, ICellFilter
         {
             hit = default;
             int cellIndex = data.CellIndex(source.X, source.Z);
-            if (!cellOk(cellIndex))
+            if (!cellOk.Ok(cellIndex))
             {
                 if (!FindNearest(data, source, data.cell * 2f + data.settings.agentHeight, snapMask, out var snapped, out cellIndex))
                 {
@@ -320,7 +339,7 @@ namespace Anvil
                 int c = data.CellIndex(p.X, p.Y);
                 if (c != lastCell)
                 {
-                    bool ok = cellOk(c) && MathF.Abs(data.heights[c] - lastHeight) <= data.settings.agentClimb;
+                    bool ok = cellOk.Ok(c) && MathF.Abs(data.heights[c] - lastHeight) <= data.settings.agentClimb;
                     if (!ok)
                     {
                         int di = c < 0 ? 0 : c % data.width - lastCell % data.width;

@@ -187,13 +187,17 @@ namespace Anvil
         public IReadOnlyList<Component> GetAllComponents() => components.Where(c => !c.isDestroyed).ToArray();
 
         public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
-            HierarchyWalk.Components<T>(this, includeInactive).FirstOrDefault();
+            HierarchyWalk.First<T>(this, includeInactive);
 
         public Component? GetComponentInChildren(Type type, bool includeInactive = false) =>
-            HierarchyWalk.Components(this, type, includeInactive).FirstOrDefault();
+            HierarchyWalk.First(this, type, includeInactive);
 
-        public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
-            HierarchyWalk.Components<T>(this, includeInactive).ToArray();
+        public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+        {
+            var found = new List<T>();
+            HierarchyWalk.Collect(this, includeInactive, found);
+            return found.ToArray();
+        }
 
         public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
         {

@@ -1,36 +1,64 @@
 namespace Anvil
 {
+    // Walks an object and its descendants depth first, parents before children; inactive
+    // subtrees are skipped unless asked for. The walks allocate nothing of their own, so frame
+    // code may call them every frame.
     internal static class HierarchyWalk
     {
-        // Components of the object and its descendants, depth first; inactive subtrees are
-        // skipped unless asked for.
-        public static IEnumerable<T> Components<T>(GameObject root, bool includeInactive) where T : class
+        // Adds the matching components to the list (which is not cleared first).
+        public static void Collect<T>(GameObject root, bool includeInactive, List<T> into) where T : class
         {
-            foreach (var t in Transforms(root, includeInactive))
-                foreach (var c in t.gameObject.components)
-                    if (c is T match && !c.isDestroyed) yield return match;
+            if (!includeInactive && !root.activeInHierarchy) return;
+            CollectBelow(root.transform, includeInactive, into);
         }
 
-        public static IEnumerable<Component> Components(GameObject root, Type type, bool includeInactive)
+        public static T? First<T>(GameObject root, bool includeInactive) where T : class
         {
-            foreach (var t in Transforms(root, includeInactive))
-                foreach (var c in t.gameObject.components)
-                    if (type.IsInstanceOfType(c) && !c.isDestroyed) yield return c;
+            if (!includeInactive && !root.activeInHierarchy) return null;
+            return FirstBelow<T>(root.transform, includeInactive);
         }
 
-        public static IEnumerable<Transform> Transforms(GameObject root, bool includeInactive)
+        public static Component? First(GameObject root, Type type, bool includeInactive)
         {
-            if (!includeInactive && !root.activeInHierarchy) yield break;
-            var stack = new Stack<Transform>();
-            stack.Push(root.transform);
-            while (stack.Count > 0)
-            {
-                var t = stack.Pop();
-                if (t.isDestroyed) continue;
-                if (!includeInactive && !t.gameObject.activeSelf) continue;
-                yield return t;
-                for (int i = t.children.Count - 1; i >= 0; i--) stack.Push(t.children[i]);
-            }
+            if (!includeInactive && !root.activeInHierarchy) return null;
+            return FirstBelow(root.transform, type, includeInactive);
+        }
+
+        private static bool Skipped(Transform t, bool includeInactive) =>
+            t.isDestroyed || (!includeInactive && !t.gameObject.activeSelf);
+
+        private static void CollectBelow<T>(Transform t, bool includeInactive, List<T> into) where T : class
+        {
+            if (Skipped(t, includeInactive)) return;
+            var components = t.gameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T match && !components[i].isDestroyed) into.Add(match);
+            var children = t.children;
+            for (int i = 0; i < children.Count; i++) CollectBelow(children[i], includeInactive, into);
+        }
+
+        private static T? FirstBelow<T>(Transform t, bool includeInactive) where T : class
+        {
+            if (Skipped(t, includeInactive)) return null;
+            var components = t.gameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T match && !components[i].isDestroyed) return match;
+            var children = t.children;
+            for (int i = 0; i < children.Count; i++)
+                if (FirstBelow<T>(children[i], includeInactive) is { } found) return found;
+            return null;
+        }
+
+        private static Component? FirstBelow(Transform t, Type type, bool includeInactive)
+        {
+            if (Skipped(t, includeInactive)) return null;
+            var components = t.gameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (type.IsInstanceOfType(components[i]) && !components[i].isDestroyed) return components[i];
+            var children = t.children;
+            for (int i = 0; i < children.Count; i++)
+                if (FirstBelow(children[i], type, includeInactive) is { } found) return found;
+            return null;
         }
     }
 }

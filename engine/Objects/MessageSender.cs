@@ -11,24 +11,36 @@ namespace Anvil
         public static void Send(GameObject target, string methodName, object? argument, bool requireReceiver)
         {
             bool received = false;
-            foreach (var component in target.components.ToArray())
+            // Most messages (visibility, pointer hover) find no receiver: those cost no copy of the list.
+            if (HasCandidate(target, methodName))
             {
-                if (component.isDestroyed) continue;
-                foreach (var method in Methods(component.GetType(), methodName))
+                foreach (var component in target.components.ToArray())
                 {
-                    var parameters = method.GetParameters();
-                    object?[]? args;
-                    if (parameters.Length == 0) args = null;
-                    else if (argument is null ? !parameters[0].ParameterType.IsValueType : parameters[0].ParameterType.IsInstanceOfType(argument)) args = new[] { argument };
-                    else continue;
-                    received = true;
-                    try { method.Invoke(component, args); }
-                    catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, target); }
-                    break;
+                    if (component.isDestroyed) continue;
+                    foreach (var method in Methods(component.GetType(), methodName))
+                    {
+                        var parameters = method.GetParameters();
+                        object?[]? args;
+                        if (parameters.Length == 0) args = null;
+                        else if (argument is null ? !parameters[0].ParameterType.IsValueType : parameters[0].ParameterType.IsInstanceOfType(argument)) args = new[] { argument };
+                        else continue;
+                        received = true;
+                        try { method.Invoke(component, args); }
+                        catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, target); }
+                        break;
+                    }
                 }
             }
             if (!received && requireReceiver)
                 Log.Error($"SendMessage {methodName} has no receiver!", target);
+        }
+
+        private static bool HasCandidate(GameObject target, string methodName)
+        {
+            var components = target.components;
+            for (int i = 0; i < components.Count; i++)
+                if (!components[i].isDestroyed && Methods(components[i].GetType(), methodName).Length > 0) return true;
+            return false;
         }
 
         private static MethodInfo[] Methods(Type type, string name) => cache.GetOrAdd((type, name), key =>

@@ -45,24 +45,28 @@ namespace Anvil
             if (swingWorld.LengthSquared() < 1e-8f) swingWorld = Vector3.Cross(axisWorld, MathF.Abs(axisWorld.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
             swingWorld = Vector3.Normalize(swingWorld);
             float swing1 = Swing(swing1LimitValue.limit), swing2 = Swing(swing2LimitValue.limit);
-            try
+            // The solver's semiaxes are swing angles about the reference direction and about the
+            // perpendicular one: swing 1 is the swing about the swing axis, swing 2 about the third axis.
+            // Ranges the elliptical cone refuses fall back to a round cone of the wider swing
+            // (checked first: a refused range would otherwise cost an exception at every build).
+            if (EllipticalAccepts(-swing1, swing1) && EllipticalAccepts(-swing2, swing2))
             {
-                // The solver's semiaxes are swing angles about the reference direction and about the
-                // perpendicular one: swing 1 is the swing about the swing axis, swing 2 about the third axis.
                 var cone = world.CreateConstraint<EllipticalConeLimit>(body, connected);
                 parts.Add(cone);
                 cone.Initialize(axisWorld.ToJ(), swingWorld.ToJ(), AngularLimit.FromDegree(-swing1, swing1), AngularLimit.FromDegree(-swing2, swing2));
             }
-            catch (ArgumentException)
+            else
             {
-                world.Remove(parts[^1]);
-                parts.RemoveAt(parts.Count - 1);
                 var cone = world.CreateConstraint<ConeLimit>(body, connected);
                 cone.Initialize(axisWorld.ToJ(), AngularLimit.FromDegree(0f, MathF.Max(swing1, swing2)));
                 parts.Add(cone);
             }
             return null;
         }
+
+        // The elliptical cone's rule for each range: 0 <= from <= to < 180 degrees, to above zero.
+        private static bool EllipticalAccepts(float fromDegrees, float toDegrees) =>
+            fromDegrees >= 0f && fromDegrees <= toDegrees && toDegrees > 0f && toDegrees < 180f;
 
         private static float Degrees(float v) => float.IsFinite(v) ? Math.Clamp(v, -177f, 177f) : 0f;
 

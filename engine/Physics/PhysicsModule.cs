@@ -18,6 +18,7 @@ namespace Anvil
         internal readonly List<WheelCollider> wheels = new();
         internal readonly List<CharacterController> movers = new();
         internal readonly List<Joint> joints = new();
+        private readonly ListSnapshot<Collider> colliderWalk = new();
         internal readonly uint[] layerCollisions = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
         internal readonly PhysicsQueries queries;
         // Lists lent to contact deliveries for the components they call.
@@ -142,16 +143,20 @@ namespace Anvil
         {
             if (body.body is null) return;
             bodies.Remove(body);
-            var held = body.colliders.ToArray();
-            foreach (var collider in held) hosting.DetachShapes(collider);
-            body.colliders.Clear();
-            foreach (var joint in joints.ToArray()) joint.OnBodyRemoved(body);
-            body.DestroyBody();
-            foreach (var collider in held)
+            var held = colliderWalk.Take(body.colliders);
+            try
             {
-                collider.host = null;
-                if (!collider.isDestroyed && collider.module == this) hosting.Attach(collider);
+                foreach (var collider in held) hosting.DetachShapes(collider);
+                body.colliders.Clear();
+                for (int i = 0; i < joints.Count; i++) joints[i].OnBodyRemoved(body);
+                body.DestroyBody();
+                foreach (var collider in held)
+                {
+                    collider.host = null;
+                    if (!collider.isDestroyed && collider.module == this) hosting.Attach(collider);
+                }
             }
+            finally { colliderWalk.Release(held); }
         }
 
         internal void Add(Collider collider)

@@ -37,7 +37,6 @@ namespace Anvil
             set
             {
                 if (shared.Length == 0) shared = new Material?[1];
-                else shared = (Material?[])shared.Clone();
                 shared[0] = value;
             }
         }

@@ -10,6 +10,7 @@ namespace Anvil
     {
         private readonly EngineHost host;
         private readonly List<Coroutine> active = new();
+        private readonly ListSnapshot<Coroutine> walk = new();
         private readonly Dictionary<Behaviour, List<Coroutine>> byOwner = new(ReferenceEqualityComparer.Instance);
         private int finishedInActive;
 
@@ -53,21 +54,28 @@ namespace Anvil
         {
             var clock = host.Clock;
             SweepFinished();
-            foreach (var routine in active.ToArray())
+            var snapshot = walk.Take(active);
+            try
             {
-                if (routine.isDone || routine.running) continue;
-                bool ready = routine.wait switch
-                {
-                    WaitKind.NextFrame => clock.frameCount > routine.yieldFrame,
-                    WaitKind.ScaledTime => clock.frameCount > routine.yieldFrame && clock.time >= routine.resumeAt,
-                    WaitKind.RealTime => clock.frameCount > routine.yieldFrame && clock.realtime.Elapsed.TotalSeconds >= routine.resumeAt,
-                    WaitKind.Operation => routine.operation!.isDone,
-                    WaitKind.Condition => clock.frameCount > routine.yieldFrame && ConditionMet(routine),
-                    WaitKind.Routine => routine.awaited!.isDone,
-                    _ => false,
-                };
-                if (ready) Step(routine);
+                foreach (var routine in snapshot) ResumeIfReady(clock, routine);
             }
+            finally { walk.Release(snapshot); }
+        }
+
+        private void ResumeIfReady(Clock clock, Coroutine routine)
+        {
+            if (routine.isDone || routine.running) return;
+            bool ready = routine.wait switch
+            {
+                WaitKind.NextFrame => clock.frameCount > routine.yieldFrame,
+                WaitKind.ScaledTime => clock.frameCount > routine.yieldFrame && clock.time >= routine.resumeAt,
+                WaitKind.RealTime => clock.frameCount > routine.yieldFrame && clock.realtime.Elapsed.TotalSeconds >= routine.resumeAt,
+                WaitKind.Operation => routine.operation!.isDone,
+                WaitKind.Condition => clock.frameCount > routine.yieldFrame && ConditionMet(routine),
+                WaitKind.Routine => routine.awaited!.isDone,
+                _ => false,
+            };
+            if (ready) Step(routine);
         }
 
         public void ResumePhysicsStep() => ResumeKind(WaitKind.PhysicsStep);
@@ -77,8 +85,13 @@ namespace Anvil
         private void ResumeKind(WaitKind kind)
         {
             SweepFinished();
-            foreach (var routine in active.ToArray())
-                if (!routine.isDone && !routine.running && routine.wait == kind) Step(routine);
+            var snapshot = walk.Take(active);
+            try
+            {
+                foreach (var routine in snapshot)
+                    if (!routine.isDone && !routine.running && routine.wait == kind) Step(routine);
+            }
+            finally { walk.Release(snapshot); }
         }
 
         private static bool ConditionMet(Coroutine routine)

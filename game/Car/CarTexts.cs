@@ -11,16 +11,38 @@ public static class CarTexts
     public static string Speed(float kmh) => MathUtil.RoundToIntHalfEven(kmh).ToString(Invariant) + " km/h";
 
     // The HUD's speed text: the "0" number format, which rounds halves away from zero.
-    public static string HudSpeed(float kmh) => kmh.ToString("0", Invariant) + " km/h";
+    public static string HudSpeed(float kmh)
+    {
+        Span<char> text = stackalloc char[Room];
+        return new string(text[..WriteHudSpeed(text, kmh)]);
+    }
 
-    public static string Fuel(float fuel, float max) => string.Format(Invariant, "{0:N1}/{1:N1} L", fuel, max);
+    public static string Fuel(float fuel, float max)
+    {
+        Span<char> text = stackalloc char[Room];
+        return new string(text[..WriteFuel(text, fuel, max)]);
+    }
 
     public static string FuelRefill(float fuel) => "Fuel: " + fuel.ToString("F1", Invariant);
 
     // The car's own damage text: rounded half to even as a whole number.
     public static string Damage(float damage) => MathUtil.RoundToIntHalfEven(damage).ToString(Invariant);
 
-    public static string HudDamage(float damage) => damage.ToString("0", Invariant);
+    public static string HudDamage(float damage)
+    {
+        Span<char> text = stackalloc char[Room];
+        return new string(text[..WriteHudDamage(text, damage)]);
+    }
+
+    // The HUD's read-outs written into a buffer (of at least Room characters), for labels that
+    // refresh every frame without making a string each time; the result is the length.
+    public const int Room = 128;
+
+    public static int WriteHudSpeed(Span<char> into, float kmh) => into.TryWrite(Invariant, $"{kmh:0} km/h", out int n) ? n : 0;
+
+    public static int WriteFuel(Span<char> into, float fuel, float max) => into.TryWrite(Invariant, $"{fuel:N1}/{max:N1} L", out int n) ? n : 0;
+
+    public static int WriteHudDamage(Span<char> into, float damage) => into.TryWrite(Invariant, $"{damage:0}", out int n) ? n : 0;
 
     // A fill ratio that stays finite: an empty or broken maximum shows an empty gauge.
     public static float Ratio(float value, float max)

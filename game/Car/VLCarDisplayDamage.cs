@@ -9,6 +9,7 @@ public class VLCarDisplayDamage : Behaviour
     private void Update()
     {
         if (!carController.IsAlive() || !damageText.IsAlive()) return;
-        damageText.text = CarTexts.HudDamage(carController.totalDamage);
+        Span<char> text = stackalloc char[CarTexts.Room];
+        damageText.SetText(text[..CarTexts.WriteHudDamage(text, carController.totalDamage)]);
     }
 }

@@ -12,7 +12,11 @@ public class VLCarDisplayFuel : Behaviour
         if (!carController.IsAlive()) return;
         float f = carController.currentFuelAmount;
         float m = carController.maxFuelAmount.GetValue(gameObject);
-        if (fuelText.IsAlive()) fuelText.text = CarTexts.Fuel(f, m);
+        if (fuelText.IsAlive())
+        {
+            Span<char> text = stackalloc char[CarTexts.Room];
+            fuelText.SetText(text[..CarTexts.WriteFuel(text, f, m)]);
+        }
         if (fuelImage.IsAlive()) fuelImage.fillAmount = CarTexts.Ratio(f, m);
     }
 }

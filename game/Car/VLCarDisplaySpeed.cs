@@ -11,7 +11,11 @@ public class VLCarDisplaySpeed : Behaviour
     {
         if (!carController.IsAlive()) return;
         float speed = carController.currentSpeed;
-        if (speedText.IsAlive()) speedText.text = CarTexts.HudSpeed(speed);
+        if (speedText.IsAlive())
+        {
+            Span<char> text = stackalloc char[CarTexts.Room];
+            speedText.SetText(text[..CarTexts.WriteHudSpeed(text, speed)]);
+        }
         VLCarReadouts.Needle(speedometer, CarTexts.Ratio(speed, carController.maxSpeed.GetValue(gameObject)));
     }
 }

@@ -124,11 +124,15 @@ namespace Halvery.Wayfolk
             return chosen.OrNull();
         }
 
+        // The pool checks as the work items the pass queues, made once.
+        private Action? poolCheck, forcedPoolCheck;
+
         // The pass's hand-off: queued on the dispatcher while the worker runs, else run here.
         public void HandlePool(bool force)
         {
             if (!CharacterHandler.CameraSet) return;
-            if (CharacterHandler.WorkerRunning) ThreadBearerHandler.Singleton.AddFunction(new ActionWrapper(() => HandlePoolSimple(force)));
+            if (CharacterHandler.WorkerRunning)
+                ThreadBearerHandler.Singleton.AddFunction(force ? forcedPoolCheck ??= () => HandlePoolSimple(true) : poolCheck ??= () => HandlePoolSimple(false));
             else HandlePoolSimple(force);
         }
 

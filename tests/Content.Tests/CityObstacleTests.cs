@@ -75,9 +75,12 @@ namespace Content.Tests
         {
             var input = ScriptedInputSource.Install();
             EngineLoop.Boot(ZolkScene.Name);
-            Frames(3);
             // Only the furniture is under test: the traffic and the pooled crowd, which go where they
-            // like, are sent off the streets.
+            // like, are sent off the streets. The crowd is stopped before its first pass, or its
+            // pools would bring the people back.
+            foreach (var handler in EngineObject.FindObjectsByType<Halvery.Wayfolk.CharacterHandler>())
+                handler.transform.parent!.gameObject.SetActive(false);
+            Frames(3);
             foreach (var spawner in EngineObject.FindObjectsByType<TrafficSpawner>()) spawner.carAmount = 0;
             foreach (var traffic in EngineObject.FindObjectsByType<TrafficCar>()) traffic.gameObject.SetActive(false);
             foreach (var handler in EngineObject.FindObjectsByType<Halvery.Wayfolk.CharacterHandler>()) handler.enabled = false;

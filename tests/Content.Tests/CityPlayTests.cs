@@ -12,6 +12,7 @@ namespace Content.Tests
         private static VLCarController Boot()
         {
             EngineLoop.Boot(ZolkScene.Name);
+            CrowdOnTheFrame();
             Frames(3);
             return GameObject.FindWithTag(Tags.Player)!.GetComponent<VLCarController>()!;
         }

@@ -9,6 +9,8 @@ namespace Content.Tests
         protected ContentFixture()
         {
             EngineLoop.Reset();
+            // The game's dice are seeded so that a scene plays the same way on every run.
+            Dice.source = new RandomSource(20261227);
             CarMoney.AllMoney = 0;
             ContentCatalog.Install();
         }
@@ -16,6 +18,15 @@ namespace Content.Tests
         public virtual void Dispose() => EngineLoop.Reset();
 
         protected static void Frames(int count = 1, float dt = 1f / 60f) => EngineLoop.RunFrames(count, dt);
+
+        // The crowd's worker thread paces the pedestrians by the machine's clock. A test that drives
+        // through the city runs the crowd's pass on the frame instead, so that every run meets the
+        // same people at the same places. Call it after the scene loads, before its first frame.
+        protected static void CrowdOnTheFrame()
+        {
+            foreach (var handler in EngineObject.FindObjectsByType<Halvery.Wayfolk.CharacterHandler>(includeInactive: true))
+                handler.useThreads = false;
+        }
 
         protected static string ActiveScene => SceneManager.GetActiveScene().name;
 

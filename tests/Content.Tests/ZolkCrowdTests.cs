@@ -10,10 +10,11 @@ namespace Content.Tests
     // zebras, and what a car does to a pedestrian and a pedestrian to a car.
     public class ZolkCrowdTests : ContentFixture
     {
-        private static VLCarController Boot()
+        private static VLCarController Boot(bool crowdOnTheFrame = false)
         {
             EngineLoop.threadAccess.checking = true;
             EngineLoop.Boot(ZolkScene.Name);
+            if (crowdOnTheFrame) CrowdOnTheFrame();
             Frames(3);
             return GameObject.FindWithTag(Tags.Player)!.GetComponent<VLCarController>()!;
         }
@@ -54,7 +55,7 @@ namespace Content.Tests
         [Fact]
         public void A_car_at_eight_metres_a_second_fells_a_pedestrian_and_counts_as_a_crash()
         {
-            var car = Boot();
+            var car = Boot(crowdOnTheFrame: true);
             Run(120);
             for (int i = 0; i < 120 && !Flag("Drive"); i++) Frames(1);
             Assert.True(Flag("Drive"));
@@ -80,7 +81,7 @@ namespace Content.Tests
         [Fact]
         public void A_pedestrian_walking_into_the_standing_car_is_not_felled_and_crashes_nothing()
         {
-            var car = Boot();
+            var car = Boot(crowdOnTheFrame: true);
             Run(120);
             var walker = People().First(p => p.gameObject.activeSelf && !p.Dead);
             float life = walker.currentLife;
@@ -101,7 +102,8 @@ namespace Content.Tests
         [Fact]
         public void A_walker_waits_on_red_at_a_kerb_and_crosses_on_green()
         {
-            Boot();
+            // The lights decide here, not the worker's pace.
+            Boot(crowdOnTheFrame: true);
             Run(10);
             var light = EngineObject.FindObjectsByType<TrafficLight>().OrderBy(l => Vector3.Distance(l.transform.position, ZolkScene.Spawn)).First();
             var walker = People().FirstOrDefault(p => p.gameObject.activeSelf && !p.Dead) ?? throw new Xunit.Sdk.XunitException("nobody near the start");

@@ -27,6 +27,19 @@ namespace Pedestrians.Tests
             Assert.True(run.Wait(Bound), "The frames did not finish: a deadlock between the worker and the frame loop.");
         }
 
+        // Runs frames until the worker has done what the test waits for: how many frames that takes depends on
+        // when the machine schedules the worker, so only the bound is fixed.
+        private static void RunFramesUntil(Func<bool> done, int atLeast = 0)
+        {
+            var deadline = DateTime.UtcNow + Bound;
+            int frames = 0;
+            while ((frames < atLeast || !done()) && DateTime.UtcNow < deadline)
+            {
+                RunFramesBounded(1);
+                frames++;
+            }
+        }
+
         [Fact]
         public void Under_load_the_worker_touches_no_scene_state_and_every_step_runs_on_the_frame_thread()
         {
@@ -45,11 +58,12 @@ namespace Pedestrians.Tests
                 elements.Remove(victim);
                 EngineObject.Destroy(victim.gameObject);
             });
+            RunFramesUntil(() => log.ToArray().Any(l => l != null && l.StartsWith("new")));
             Assert.True(handler.ThreadLoaded);
             Assert.Equal(1, CharacterHandler.RunningWorkers);
             Assert.Equal("", string.Join("\n", EngineLoop.threadAccess.TakeViolations().Distinct()));
             Assert.Empty(capture.MessagesAt(LogLevel.Error));
-            Assert.Contains(log, l => l.StartsWith("new"));
+            Assert.Contains(log.ToArray(), l => l != null && l.StartsWith("new"));
         }
 
         [Fact]
@@ -71,7 +85,7 @@ namespace Pedestrians.Tests
             var log = new List<string>();
             RunFramesBounded(5);
             dispatcher.AddFunction(() => Element("late", Vector3.Zero, log));
-            RunFramesBounded(30);
+            RunFramesUntil(() => log.Contains("late:check"), atLeast: 30);
             Assert.Contains("late:check", log);
         }
 

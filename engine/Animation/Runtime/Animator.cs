@@ -23,6 +23,8 @@ namespace Anvil
         private AnimationBindings? bindings;
         private readonly EvaluationContext context = new();
         private readonly List<AnimationPlayableOutput> outputs = new();
+        // The renderers the visibility check looks through, kept so the check allocates nothing.
+        private readonly List<Renderer> seenScratch = new();
         private bool playbackStopped;
         private bool warnedNoController;
         private bool warnedBadSpeed;
@@ -182,9 +184,13 @@ namespace Anvil
         // frame was drawn; culling modes act on what is unseen.
         private bool IsSeen()
         {
-            foreach (var renderer in GetComponentsInChildren<Renderer>())
-                if (renderer.isVisible) return true;
-            return false;
+            var renderers = seenScratch;
+            renderers.Clear();
+            HierarchyWalk.Collect(gameObject, false, renderers);
+            bool seen = false;
+            for (int i = 0; i < renderers.Count && !seen; i++) seen = renderers[i].isVisible;
+            renderers.Clear();
+            return seen;
         }
 
         // A speed that is not a number (1 / 0 from a zero duration) would poison every time for

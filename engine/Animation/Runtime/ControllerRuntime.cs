@@ -36,7 +36,7 @@ namespace Anvil
             {
                 if (layer >= 0 && i != layer) continue;
                 foreach (var s in layers[i].layer.stateMachine.states)
-                    if (s.nameHash == hash || Animator.StringToHash(layers[i].layer.name + "." + s.name) == hash)
+                    if (s.nameHash == hash || HashesOf(layers[i], s).full == hash)
                     {
                         layer = i;
                         return s;
@@ -269,14 +269,21 @@ namespace Anvil
 
         public bool LoopOf(AnimatorState? s) => s?.loop ?? s?.motion?.isLooping ?? false;
 
-        public AnimatorStateInfo InfoOf(ControllerLayerState l, AnimatorState? s, float time)
+        // The state's full-path, short-name and tag hashes, worked out once per state.
+        private (int full, int shortName, int tag) HashesOf(ControllerLayerState l, AnimatorState s)
         {
-            if (s is null) return default;
             if (!stateHashes.TryGetValue(s, out var hashes))
             {
                 hashes = (Animator.StringToHash(l.layer.name + "." + s.name), s.nameHash, Animator.StringToHash(s.tag));
                 stateHashes[s] = hashes;
             }
+            return hashes;
+        }
+
+        public AnimatorStateInfo InfoOf(ControllerLayerState l, AnimatorState? s, float time)
+        {
+            if (s is null) return default;
+            var hashes = HashesOf(l, s);
             return new AnimatorStateInfo
             {
                 fullPathHash = hashes.full,

@@ -15,6 +15,13 @@ namespace Anvil
 
         public Text() => color = new Color(0.196f, 0.196f, 0.196f, 1f);
 
+        // Writes the text only when it differs from what the label holds, so a read-out
+        // refreshed every frame makes a new string only when what it shows changes.
+        public void SetText(ReadOnlySpan<char> value)
+        {
+            if (text is null || !value.SequenceEqual(text.AsSpan())) text = value.ToString();
+        }
+
         // The text without tags, as it shows.
         public string plainText => supportRichText ? RichText.Strip(text ?? "") : text ?? "";
 

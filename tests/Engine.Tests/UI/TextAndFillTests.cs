@@ -109,5 +109,19 @@ namespace Engine.Tests.UI
             Assert.Equal(new RectF(10, 10, 100, 30), commands[1].rect);
             Assert.Equal(0.5f, commands[2].color.a, 3);
         }
+
+        [Theory]
+        [InlineData("42 km/h", "42 km/h", true)]
+        [InlineData("42 km/h", "43 km/h", false)]
+        [InlineData("42 km/h", "", false)]
+        [InlineData("", "", true)]
+        public void Setting_text_from_characters_keeps_the_string_when_nothing_changed(string before, string written, bool kept)
+        {
+            var text = NewText(before);
+            var held = text.text;
+            text.SetText(written.ToCharArray());
+            Assert.Equal(written, text.text);
+            Assert.Equal(kept, ReferenceEquals(held, text.text));
+        }
     }
 }
