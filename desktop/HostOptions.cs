@@ -20,6 +20,8 @@ namespace Desktop
         public bool uncapped;
         // Prints where the window's frame time went (drawing passes, mesh draws) when it closes.
         public bool renderStats;
+        // Shows the lines scripts draw to explain themselves (rays, reach).
+        public bool debugView;
 
         // Parses the arguments; a bad one yields a one-line message instead.
         public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -44,6 +46,9 @@ namespace Desktop
                         break;
                     case "--render-stats":
                         options.renderStats = true;
+                        break;
+                    case "--debug-view":
+                        options.debugView = true;
                         break;
                     case "--frames":
                         if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out options.frames) || options.frames < 0)
@@ -72,7 +77,7 @@ namespace Desktop
                         options.sizeGiven = true;
                         break;
                     default:
-                        error = $"unknown option '{arg}' (known: --headless, --frames N, --scene NAME, --data-dir DIR, --dt SECONDS, --screenshot PATH, --size WxH, --uncapped, --render-stats)";
+                        error = $"unknown option '{arg}' (known: --headless, --frames N, --scene NAME, --data-dir DIR, --dt SECONDS, --screenshot PATH, --size WxH, --uncapped, --render-stats, --debug-view)";
                         return options;
                 }
             }

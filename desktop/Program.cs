@@ -22,6 +22,7 @@ namespace Desktop
                 Console.Error.WriteLine($"desktop: unknown scene '{options.scene}' (known: {string.Join(", ", SceneManager.catalog.Names)})");
                 return 2;
             }
+            if (options.debugView) DebugDraw.debugView = true;
             if (!options.headless)
             {
                 IWindowService[] services = options.screenshot is null

@@ -130,6 +130,8 @@ namespace Desktop.Rendering
             stats.Mark(RaylibRenderBackend.TranslucentPass);
             foreach (var item in renderers)
                 if (item.renderer is LineRenderer line) extras.DrawLine(line, view.Position);
+            foreach (var line in DebugDraw.frameLines)
+                Raylib.DrawLine3D(Handedness.Point(line.start), Handedness.Point(line.end), Colors.ToRaylib(line.color));
             foreach (var system in module.ActiveParticleSystems())
                 if ((camera.cullingMask & (1 << system.gameObject.layer)) != 0) extras.DrawParticles(system, view);
             Raylib.EndMode3D();

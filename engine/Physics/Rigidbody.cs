@@ -19,6 +19,7 @@ namespace Anvil
         [Stored] private bool customCenterOfMass;
         [Stored] private Vector3 centerOfMassValue;
         [Stored] private bool detectCollisionsValue = true;
+        [Stored] private Vector3 inertiaValue;
         public RigidbodyInterpolation interpolation;
 
         internal PhysicsModule? module;
@@ -56,8 +57,30 @@ namespace Anvil
             set
             {
                 massValue = float.IsFinite(value) ? Math.Clamp(value, 1e-7f, 1e9f) : 1f;
-                if (body is not null && body.Shapes.Count > 0) body.SetMassInertia(massValue);
+                if (body is not null && body.Shapes.Count > 0) ApplyMassInertia(body);
             }
+        }
+
+        // The principal moments of inertia about the body's own axes; zero (the default) takes them
+        // from the colliders' shapes, scaled to the mass.
+        public Vector3 inertiaTensor
+        {
+            get => inertiaValue;
+            set
+            {
+                inertiaValue = JitterMath.IsFinite(value) && value.X > 0f && value.Y > 0f && value.Z > 0f ? value : Vector3.Zero;
+                if (body is not null && body.Shapes.Count > 0) ApplyMassInertia(body);
+            }
+        }
+
+        internal void ApplyMassInertia(RigidBody solver)
+        {
+            if (inertiaValue == Vector3.Zero) { solver.SetMassInertia(massValue); return; }
+            var inertia = JSymmetricMatrix.Identity;
+            inertia.M11 = inertiaValue.X;
+            inertia.M22 = inertiaValue.Y;
+            inertia.M33 = inertiaValue.Z;
+            solver.SetMassInertia(inertia, massValue);
         }
 
         // Linear drag per second; any size is accepted.
@@ -94,7 +117,7 @@ namespace Anvil
                 body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 body.Velocity = value ? JVector.Zero : v.ToJ();
                 body.AngularVelocity = value ? JVector.Zero : w.ToJ();
-                if (!value) { MarkWritten(); body.SetMassInertia(massValue); }
+                if (!value) { MarkWritten(); ApplyMassInertia(body); }
                 body.SetActivationState(true);
             }
         }

@@ -126,7 +126,7 @@ namespace Anvil
             }
             body.hasChildColliders = body.colliders.Exists(c => !ReferenceEquals(c.cachedTransform, t));
             if (body.colliders.Count > 0) ApplyMaterial(solver, body.colliders[0]);
-            solver.SetMassInertia(body.mass);
+            body.ApplyMassInertia(solver);
             solver.Position = origin.ToJ();
             solver.Orientation = rotation.ToJ();
             body.MarkWritten();

@@ -22,6 +22,33 @@ namespace Tamberlyn
             return target - new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * distance;
         }
 
+        // The orbit's vertical offset kept within [−clamp, lowerbound].
+        public static float ClampOrbit(float value, float clamp, float lowerbound) =>
+            MathF.Min(MathF.Max(value, -clamp), lowerbound);
+
+        // The target named `name` while `target` is empty and the lookup by name is on.
+        public static Transform? FindTarget(Transform? target, bool findbyname, string name)
+        {
+            if (target.IsAlive() || !findbyname) return target;
+            return GameObject.Find(name)?.transform;
+        }
+
+        // One step of a damped chase: turn toward the goal heading, move toward the point behind
+        // (linearly or along the sphere), ease the height, look at the target.
+        public static void Follow(Transform camera, Transform target, float goalHeading, float rotationT, float followT, bool spherical,
+            float distance, float height, float heightT)
+        {
+            float heading = ApproachHeading(camera.eulerAngles.Y, goalHeading, rotationT);
+            var behind = PointBehind(target.position, heading, distance);
+            var position = spherical ? Slerp(camera.position, behind, followT) : Vector3.Lerp(camera.position, behind, Math.Clamp(followT, 0f, 1f));
+            float startHeight = camera.position.Y;
+            float goalHeight = target.position.Y + height;
+            position.Y = startHeight + (goalHeight - startHeight) * Math.Clamp(heightT, 0f, 1f);
+            if (!float.IsFinite(position.X + position.Y + position.Z)) return;
+            camera.position = position;
+            if (Vector3.DistanceSquared(position, target.position) > 1e-10f) camera.LookAt(target.position);
+        }
+
         // Spherical interpolation of two position vectors: direction along the sphere, length linearly.
         public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
         {

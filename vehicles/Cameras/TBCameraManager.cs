@@ -3,7 +3,7 @@ using Anvil;
 #pragma warning disable CS8981 // the kit keeps its given lower-case type names
 namespace Tamberlyn
 {
-    // Switches among up to five camera objects with the digit keys.
+    // Switches among up to five camera objects with the digit keys: camera, listener and lens-flare layer.
     public class TBCameraManager : Behaviour
     {
         public enum defaultcamera { camera1 = 0, camera2 = 1, camera3 = 2, camera4 = 3, camera5 = 4 }
@@ -49,6 +49,8 @@ namespace Tamberlyn
             if (view.IsAlive()) view.enabled = on;
             var listener = camera.GetComponent<AudioListener>();
             if (listener.IsAlive()) listener.enabled = on;
+            var flares = camera.GetComponent<FlareLayer>();
+            if (flares.IsAlive()) flares.enabled = on;
         }
     }
 }

@@ -11,6 +11,8 @@ namespace Anvil
         public readonly Quaternion[] rotations = { Quaternion.Identity, Quaternion.Identity, Quaternion.Identity, Quaternion.Identity };
         public readonly float[] positionWeights = new float[4];
         public readonly float[] rotationWeights = new float[4];
+        public readonly Vector3[] hintPositions = new Vector3[4];
+        public readonly float[] hintWeights = new float[4];
         public Vector3 lookAtPosition;
         public float lookAtWeight;
         public float lookAtBodyWeight;
@@ -34,22 +36,23 @@ namespace Anvil
             }
             Array.Clear(positionWeights);
             Array.Clear(rotationWeights);
+            Array.Clear(hintWeights);
             lookAtWeight = 0f;
         }
 
         // Applies the goals to the rig: the limbs first, then the look-at.
         public void Solve(Func<HumanBodyBones, Transform?> bone)
         {
-            Limb(bone, AvatarIKGoal.LeftFoot, HumanBodyBones.LeftUpperLeg, HumanBodyBones.LeftLowerLeg, HumanBodyBones.LeftFoot);
-            Limb(bone, AvatarIKGoal.RightFoot, HumanBodyBones.RightUpperLeg, HumanBodyBones.RightLowerLeg, HumanBodyBones.RightFoot);
-            Limb(bone, AvatarIKGoal.LeftHand, HumanBodyBones.LeftUpperArm, HumanBodyBones.LeftLowerArm, HumanBodyBones.LeftHand);
-            Limb(bone, AvatarIKGoal.RightHand, HumanBodyBones.RightUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.RightHand);
+            Limb(bone, AvatarIKGoal.LeftFoot, AvatarIKHint.LeftKnee, HumanBodyBones.LeftUpperLeg, HumanBodyBones.LeftLowerLeg, HumanBodyBones.LeftFoot);
+            Limb(bone, AvatarIKGoal.RightFoot, AvatarIKHint.RightKnee, HumanBodyBones.RightUpperLeg, HumanBodyBones.RightLowerLeg, HumanBodyBones.RightFoot);
+            Limb(bone, AvatarIKGoal.LeftHand, AvatarIKHint.LeftElbow, HumanBodyBones.LeftUpperArm, HumanBodyBones.LeftLowerArm, HumanBodyBones.LeftHand);
+            Limb(bone, AvatarIKGoal.RightHand, AvatarIKHint.RightElbow, HumanBodyBones.RightUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.RightHand);
             if (lookAtWeight > 0f)
                 LookAtIK.Solve(bone(HumanBodyBones.Spine), bone(HumanBodyBones.Chest), bone(HumanBodyBones.Neck), bone(HumanBodyBones.Head),
                     lookAtPosition, lookAtWeight, lookAtBodyWeight, lookAtHeadWeight, lookAtClampWeight);
         }
 
-        private void Limb(Func<HumanBodyBones, Transform?> bone, AvatarIKGoal goal, HumanBodyBones upper, HumanBodyBones middle, HumanBodyBones end)
+        private void Limb(Func<HumanBodyBones, Transform?> bone, AvatarIKGoal goal, AvatarIKHint hint, HumanBodyBones upper, HumanBodyBones middle, HumanBodyBones end)
         {
             int g = (int)goal;
             if (positionWeights[g] <= 0f && rotationWeights[g] <= 0f) return;
@@ -57,7 +60,8 @@ namespace Anvil
             var m = bone(middle);
             var e = bone(end);
             if (!u.IsAlive() || !m.IsAlive() || !e.IsAlive()) return;
-            TwoBoneIK.Solve(u, m, e, positions[g], positionWeights[g]);
+            int h = (int)hint;
+            TwoBoneIK.Solve(u, m, e, positions[g], positionWeights[g], hintPositions[h], hintWeights[h]);
             if (rotationWeights[g] > 0f) e.rotation = Rotations.Slerp(e.rotation, rotations[g], rotationWeights[g]);
         }
     }

@@ -10,7 +10,11 @@ namespace Anvil
         private const float Epsilon = 1e-6f;
 
         // `weight` blends between the animated end position (0) and the goal (1).
-        public static void Solve(Transform upper, Transform middle, Transform end, Vector3 goal, float weight)
+        public static void Solve(Transform upper, Transform middle, Transform end, Vector3 goal, float weight) =>
+            Solve(upper, middle, end, goal, weight, Vector3.Zero, 0f);
+
+        // As above, with the middle joint (knee or elbow) drawn toward a hint point by `hintWeight`.
+        public static void Solve(Transform upper, Transform middle, Transform end, Vector3 goal, float weight, Vector3 hint, float hintWeight)
         {
             if (!(weight > 0f) || !float.IsFinite(goal.X + goal.Y + goal.Z)) return;
             var a = upper.position;
@@ -25,6 +29,20 @@ namespace Anvil
             var direction = toTarget / distance;
 
             var newMiddle = MiddleJoint(a, b, c, direction, MathF.Min(distance, upperLength + lowerLength), upperLength, lowerLength);
+            if (hintWeight > 0f && float.IsFinite(hint.X + hint.Y + hint.Z))
+            {
+                // The hint turns the bend about the line to the target, toward the hint's side.
+                var toHint = hint - a;
+                var hintSide = toHint - direction * Vector3.Dot(toHint, direction);
+                var along = a + direction * Vector3.Dot(newMiddle - a, direction);
+                var bendNow = newMiddle - along;
+                float radius = bendNow.Length();
+                if (hintSide.LengthSquared() > Epsilon * Epsilon && radius > Epsilon)
+                {
+                    var blended = Vector3.Lerp(bendNow / radius, Vector3.Normalize(hintSide), MathF.Min(hintWeight, 1f));
+                    if (blended.LengthSquared() > Epsilon * Epsilon) newMiddle = along + Vector3.Normalize(blended) * radius;
+                }
+            }
             upper.rotation = Quaternion.Normalize(Rotations.FromToRotation(b - a, newMiddle - a) * upper.rotation);
             var movedEnd = end.position;
             var middleNow = middle.position;

@@ -232,7 +232,9 @@ namespace Anvil
             // Unseen, an animator that culls its transform updates keeps playing without posing.
             if (cullingMode != AnimatorCullingMode.CullUpdateTransforms || IsSeen())
             {
-                bindings!.Write(stream, writeRoot: !applyRootMotion, this);
+                // A humanoid's root moves only by root motion: its clips' root curves never pose it,
+                // so a walk with root motion leaves a character steered by its own mover alone.
+                bindings!.Write(stream, writeRoot: !applyRootMotion && !isHuman, this);
                 RunIKPass(source);
             }
             if (applyRootMotion) MoveRoot(stream);
@@ -282,7 +284,28 @@ namespace Anvil
         public Quaternion GetIKRotation(AvatarIKGoal goal) => ik.rotations[(int)goal];
         public void SetIKRotationWeight(AvatarIKGoal goal, float value) => ik.rotationWeights[(int)goal] = Math.Clamp(value, 0f, 1f);
         public float GetIKRotationWeight(AvatarIKGoal goal) => ik.rotationWeights[(int)goal];
+        public void SetIKHintPosition(AvatarIKHint hint, Vector3 hintPosition) => ik.hintPositions[(int)hint] = hintPosition;
+        public Vector3 GetIKHintPosition(AvatarIKHint hint) => ik.hintPositions[(int)hint];
+        public void SetIKHintPositionWeight(AvatarIKHint hint, float value) => ik.hintWeights[(int)hint] = Math.Clamp(value, 0f, 1f);
+        public float GetIKHintPositionWeight(AvatarIKHint hint) => ik.hintWeights[(int)hint];
         public void SetLookAtPosition(Vector3 lookAtPosition) => ik.lookAtPosition = lookAtPosition;
+
+        // The body (the hips bone of a humanoid, else the animator's object): read in the IK pass
+        // it is where the animation put it; set there, the whole body moves before the limbs are
+        // solved, so hand and foot goals are reached from the new place.
+        public Vector3 bodyPosition
+        {
+            get => BodyBone().position;
+            set => BodyBone().position = value;
+        }
+
+        public Quaternion bodyRotation
+        {
+            get => BodyBone().rotation;
+            set => BodyBone().rotation = value;
+        }
+
+        private Transform BodyBone() => GetBoneTransform(HumanBodyBones.Hips) is { } hips && hips.IsAlive() ? hips : transform;
 
         public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f)
         {

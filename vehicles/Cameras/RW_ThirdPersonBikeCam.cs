@@ -1,0 +1,19 @@
+using Anvil;
+
+namespace Tamberlyn
+{
+    // A damped chase camera behind a motorcycle, moved once a frame.
+    public class RW_ThirdPersonBikeCam : TBChaseCamera
+    {
+        public enum LerpType { Linear = 0, spherical = 1 }
+
+        public LerpType _lerptype = LerpType.spherical;
+
+        private void Update()
+        {
+            if (!HasTarget()) return;
+            float s = Time.smoothDeltaTime;
+            Chase(Target!.eulerAngles.Y, RotationDamping * s, FollowSpeed * s, _lerptype == LerpType.spherical, HeightDamping * s);
+        }
+    }
+}
