@@ -3,8 +3,11 @@
 # median of repeated runs: the city "ZOLK" standing and driving (the accelerator key held down by
 # xdotool), the 2,000-box bench city with its 200 UI elements, and the menu, each at 1280x720 and
 # 1920x1080. Needs what .ci/window-test.sh installs, plus xdotool. Software GL shares the machine's
-# cores, so the figures are only as steady as the machine is idle.
+# cores, so the frame rates are only as steady as the machine is idle: next to them stands the
+# processor time the whole process spent per frame (the rasteriser's threads included), which
+# hardly depends on the load, and the load average before and after.
 #   bench/window-fps.sh [RUNS] [FRAMES] [CASES...]   cases: zolk-stand zolk-drive bench-city menu
+# WINDOW_FPS_EXE names another build of the host to measure (it must know --render-stats).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs="${1:-3}"
@@ -14,10 +17,15 @@ cases=("$@")
 [ ${#cases[@]} -gt 0 ] || cases=(zolk-stand zolk-drive bench-city menu)
 sizes=(1280x720 1920x1080)
 
-dotnet build desktop -c Release -v quiet -nologo >/dev/null
-exe=desktop/bin/Release/net10.0/Desktop
+if [ -n "${WINDOW_FPS_EXE:-}" ]; then
+  exe=$WINDOW_FPS_EXE
+else
+  dotnet build desktop -c Release -v quiet -nologo >/dev/null
+  exe=desktop/bin/Release/net10.0/Desktop
+fi
 
-# One run: prints the frames per second the host reports after its first 10 frames.
+# One run: prints the frames per second the host reports after its first 10 frames and the
+# process's processor milliseconds per frame.
 run_once() {
   local scene=$1 size=$2 drive=$3
   local data log number
@@ -28,7 +36,7 @@ run_once() {
   for _ in $(seq 1 50); do [ -s "$number" ] && break; sleep 0.1; done
   local display=":$(head -n1 "$number")"
   rm -f "$number"
-  DISPLAY=$display "$exe" --scene "$scene" --frames "$frames" --size "$size" --uncapped --data-dir "$data" >"$log" 2>&1 &
+  DISPLAY=$display "$exe" --scene "$scene" --frames "$frames" --size "$size" --uncapped --render-stats --data-dir "$data" >"$log" 2>&1 &
   local game=$!
   if [ "$drive" = yes ]; then
     # Hold the accelerator once the window is up; the game reads the key state every frame.
@@ -44,13 +52,17 @@ run_once() {
   [ "$drive" = yes ] && { DISPLAY=$display xdotool keyup w >/dev/null 2>&1 || true; }
   kill "$xvfb" 2>/dev/null || true
   wait "$xvfb" 2>/dev/null || true
-  grep -o '[0-9.]* frames per second' "$log" | cut -d' ' -f1 || true
+  local fps cpu
+  fps=$(grep -o '[0-9.]* frames per second' "$log" | cut -d' ' -f1 || true)
+  cpu=$(grep -o 'process CPU [0-9.]*' "$log" | cut -d' ' -f3 || true)
+  [ -n "$fps" ] && echo "$fps ${cpu:--}"
   rm -rf "$data" "$log"
 }
 
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else if (NR % 2) print v[(NR + 1) / 2]; else printf "%.1f\n", (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
-printf '%-12s %-10s %8s   %s\n' case size median runs
+echo "load before: $(cut -d' ' -f1-3 /proc/loadavg)"
+printf '%-12s %-10s %8s %10s   %s\n' case size fps cpu-ms runs
 for c in "${cases[@]}"; do
   case $c in
     zolk-stand) scene=ZOLK; drive=no ;;
@@ -60,12 +72,18 @@ for c in "${cases[@]}"; do
     *) echo "unknown case $c" >&2; exit 2 ;;
   esac
   for size in "${sizes[@]}"; do
-    results=()
+    rates=()
+    cpus=()
     # A run that failed to report (the window did not open) is left out of the median.
     for _ in $(seq 1 "$runs"); do
-      fps=$(run_once "$scene" "$size" "$drive")
-      [ -n "$fps" ] && results+=("$fps")
+      result=$(run_once "$scene" "$size" "$drive")
+      [ -n "$result" ] || continue
+      rates+=("${result% *}")
+      [ "${result#* }" != - ] && cpus+=("${result#* }")
     done
-    printf '%-12s %-10s %8s   %s\n' "$c" "$size" "$( [ ${#results[@]} -gt 0 ] && printf '%s\n' "${results[@]}" | median || echo -)" "${results[*]:-}"
+    fps=$( [ ${#rates[@]} -gt 0 ] && printf '%s\n' "${rates[@]}" | median || echo -)
+    cpu=$( [ ${#cpus[@]} -gt 0 ] && printf '%s\n' "${cpus[@]}" | median || echo -)
+    printf '%-12s %-10s %8s %10s   %s\n' "$c" "$size" "$fps" "$cpu" "${rates[*]:-}"
   done
 done
+echo "load after: $(cut -d' ' -f1-3 /proc/loadavg)"

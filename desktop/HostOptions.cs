@@ -18,6 +18,8 @@ namespace Desktop
         public bool sizeGiven;
         // Draws as fast as the machine allows, whatever frame rate the game asks for (to measure it).
         public bool uncapped;
+        // Prints where the window's frame time went (drawing passes, mesh draws) when it closes.
+        public bool renderStats;
         // Shows the lines scripts draw to explain themselves (rays, reach).
         public bool debugView;
 
@@ -41,6 +43,9 @@ namespace Desktop
                         break;
                     case "--uncapped":
                         options.uncapped = true;
+                        break;
+                    case "--render-stats":
+                        options.renderStats = true;
                         break;
                     case "--debug-view":
                         options.debugView = true;
@@ -72,7 +77,7 @@ namespace Desktop
                         options.sizeGiven = true;
                         break;
                     default:
-                        error = $"unknown option '{arg}' (known: --headless, --frames N, --scene NAME, --data-dir DIR, --dt SECONDS, --screenshot PATH, --size WxH, --uncapped, --debug-view)";
+                        error = $"unknown option '{arg}' (known: --headless, --frames N, --scene NAME, --data-dir DIR, --dt SECONDS, --screenshot PATH, --size WxH, --uncapped, --render-stats, --debug-view)";
                         return options;
                 }
             }

@@ -33,6 +33,7 @@ namespace Desktop
             Raylib.SetWindowMinSize(320, 240);
 
             var backend = new RaylibRenderBackend();
+            backend.stats.enabled = options.renderStats;
             var module = EngineLoop.GetModule<RenderModule>();
             module.backend = backend;
             UpdateScreen();
@@ -66,11 +67,16 @@ namespace Desktop
                     if (!(dt > 0f)) dt = 1f / 60f;
                     EngineLoop.RunFrame(dt);
                     // The first frames pay for loading and compiling; the rate counts from the tenth on.
-                    if (++drawn == 10) clock.Restart();
+                    if (++drawn == 10)
+                    {
+                        clock.Restart();
+                        backend.stats.Reset();
+                    }
                 }
                 double seconds = clock.Elapsed.TotalSeconds;
                 if (drawn > 10 && seconds > 0)
                     Console.Error.WriteLine(FormattableString.Invariant($"desktop: drew {drawn} frames, {(drawn - 10) / seconds:F1} frames per second after the first 10"));
+                if (options.renderStats) Console.Error.WriteLine($"desktop: {backend.stats.Summary()}");
                 if (options.screenshot is not null && !backend.captured)
                 {
                     // The game ended before the counted frame: draw the scene once more for the picture.

@@ -17,7 +17,16 @@ namespace Content.City
             // The drivable floor: one wide slab whose top is y = 0.
             var ground = kit.Box("Ground", parent, new Vector3(0, -0.5f, 0), new Vector3(2f * HalfSize + 200f, 1f, 2f * HalfSize + 200f), Grass);
             ground.AddComponent<BoxCollider>();
-            ground.GetComponent<MeshRenderer>()!.castShadows = false;
+            // Inside the city the streets and blocks cover the floor wholly, so only the grass
+            // round the city is drawn: the hidden floor would cost every pixel of it twice.
+            ground.GetComponent<MeshRenderer>()!.enabled = false;
+            float edge = HalfSize + RoadWidth / 2f, outer = HalfSize + 100f, band = outer - edge;
+            var grass = new GroundMarks();
+            grass.Add(0f, (edge + outer) / 2f, 2f * outer, band, 0f);
+            grass.Add(0f, -(edge + outer) / 2f, 2f * outer, band, 0f);
+            grass.Add((edge + outer) / 2f, 0f, band, 2f * edge, 0f);
+            grass.Add(-(edge + outer) / 2f, 0f, band, 2f * edge, 0f);
+            grass.ToObject("Ground Edge", kit.Paint(Grass), parent);
 
             float length = 2f * HalfSize + RoadWidth;
             for (int i = 0; i <= Blocks; i++)

@@ -14,7 +14,6 @@ namespace Desktop.Rendering
         private int pointCount, stamp;
 
         public int fogMode => (int)fog.X;
-        public bool hasPoints => pointCount > 0;
 
         public void SetScene(Vector3 sunDir, Vector3 sunCol, Vector3 amb, Vector3 eyePosition, Vector4 fogCol, Vector4 fogParams,
             ReadOnlySpan<Vector4> positions, ReadOnlySpan<Vector4> colors, ReadOnlySpan<Vector4> directions, int count)

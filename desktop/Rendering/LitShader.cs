@@ -112,15 +112,17 @@ namespace Desktop.Rendering
                 vec3 light = vertexShade.rgb;
             #else
                 vec3 n = normalize(fragNormal);
+            #ifdef WEATHER
                 // Snow whitens faces that look up; rain darkens the rest and adds a sun glint.
                 float snow = weather.y * smoothstep(0.35, 0.85, n.y);
                 base.rgb = mix(base.rgb, vec3(0.93, 0.95, 1.0), snow);
                 float wet = weather.x * (1.0 - snow);
                 base.rgb *= 1.0 - 0.5 * wet;
+            #endif
                 vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
             #endif
             #ifdef POINTS
-                for (int i = 0; i < pointCount; i++)
+                for (int i = 0; i < POINTS; i++)
                 {
                     vec3 toLight = pointPosition[i].xyz - fragPosition;
                     float d = length(toLight);
@@ -133,7 +135,7 @@ namespace Desktop.Rendering
                 }
             #endif
                 lit = base.rgb * light;
-            #ifndef SUN_PER_VERTEX
+            #ifdef WEATHER
                 if (wet > 0.0)
                 {
                     vec3 toEye = normalize(viewPos - fragPosition);

@@ -15,9 +15,13 @@ namespace Desktop.Rendering
         private RenderTexture2D target;
         private readonly DrawList2D cursorLayer = new();
 
+        // The passes the frame's time is counted in.
+        public const int EnginePass = 0, CullPass = 1, OpaquePass = 2, SkyPass = 3, ShadowPass = 4, TranslucentPass = 5, ExtrasPass = 6, OverlayPass = 7, PresentPass = 8;
+        public readonly RenderStats stats = new("engine", "cull", "opaque", "sky", "shadows", "translucent", "extras", "overlay", "present");
+
         public RaylibRenderBackend()
         {
-            scene = new SceneDrawer(textures, fonts);
+            scene = new SceneDrawer(textures, fonts, stats);
             overlay = new OverlayDrawer(textures, fonts);
         }
 
@@ -32,6 +36,7 @@ namespace Desktop.Rendering
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             float scale = module.quality.renderScale;
+            stats.Mark(EnginePass);
             Raylib.BeginDrawing();
             if (scale < 0.999f)
             {
@@ -52,10 +57,15 @@ namespace Desktop.Rendering
             {
                 scene.Draw(module, w, h);
             }
+            stats.Mark(ExtrasPass);
             overlay.Draw(module.overlay, h);
             DrawCursor(h);
+            Rlgl.DrawRenderBatchActive();
+            stats.Mark(OverlayPass);
             if (capturePath is not null) Capture(capturePath);
             Raylib.EndDrawing();
+            stats.Mark(PresentPass);
+            stats.EndFrame();
         }
 
         // The game's cursor image, over everything else, with its hotspot on the mouse.

@@ -31,9 +31,12 @@ namespace Desktop.Rendering
         private readonly List<RenderItem> translucentItems = new();
         private readonly Vector4[] pointDirections = new Vector4[LitShader.MaxPointLights];
 
-        public SceneDrawer(TextureCache textures, FontLibrary fonts)
+        private readonly RenderStats stats;
+
+        public SceneDrawer(TextureCache textures, FontLibrary fonts, RenderStats stats)
         {
             this.textures = textures;
+            this.stats = stats;
             extras = new WorldExtrasDrawer(fonts);
             material = Raylib.LoadMaterialDefault();
             plainShader = material.Shader;
@@ -55,8 +58,6 @@ namespace Desktop.Rendering
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(viewport.x, viewport.y, viewport.width, viewport.height);
                 Clear(camera);
-                if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
-                    sky.Draw(drawn, camera, viewport, targetWidth, targetHeight);
                 DrawCamera(module, camera, viewport, targetWidth, targetHeight);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
@@ -110,18 +111,23 @@ namespace Desktop.Rendering
             Rlgl.SetMatrixProjection(Projection(camera, viewport.aspect, near, far));
             SetLights(module, camera, view.Position);
             var frustum = Frustum.FromCamera(camera);
-            var renderers = new List<RenderItem>(module.frameItems.Count);
-            foreach (var item in module.frameItems)
-                if ((camera.cullingMask & item.layerBit) != 0 && item.renderer.IsAlive() && frustum.Intersects(item.bounds)) renderers.Add(item);
-            // Near objects first, so the depth test discards hidden pixels before shading them.
             var eyeWorld = camera.transform.position;
-            renderers.Sort((a, b) => Vector3.DistanceSquared(a.bounds.center, eyeWorld).CompareTo(Vector3.DistanceSquared(b.bounds.center, eyeWorld)));
+            var renderers = InView(module, camera, frustum, eyeWorld, viewport.height);
             var translucent = SplitTranslucent(renderers, module.defaultMaterial);
+            stats.Mark(RaylibRenderBackend.CullPass);
             DrawBatched(module, renderers, null, null, eyeWorld);
+            Rlgl.DrawRenderBatchActive();
+            stats.Mark(RaylibRenderBackend.OpaquePass);
+            if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
+                sky.Draw(drawn, camera, viewport);
+            stats.Mark(RaylibRenderBackend.SkyPass);
             DrawShadows(module, camera, frustum, renderers);
+            Rlgl.DrawRenderBatchActive();
+            stats.Mark(RaylibRenderBackend.ShadowPass);
             foreach (var decal in module.ActiveDecalProjectors())
                 if ((camera.cullingMask & (1 << decal.gameObject.layer)) != 0) extras.DrawDecal(decal, textures.Get(decal.material.OrNull()?.mainTexture));
             DrawTranslucent(module, translucent, eyeWorld);
+            stats.Mark(RaylibRenderBackend.TranslucentPass);
             foreach (var item in renderers)
                 if (item.renderer is LineRenderer line) extras.DrawLine(line, view.Position);
             foreach (var line in DebugDraw.frameLines)
@@ -131,6 +137,34 @@ namespace Desktop.Rendering
             Raylib.EndMode3D();
             Rlgl.Viewport(0, 0, targetWidth, targetHeight);
             extras.DrawTexts(module, camera, targetWidth, targetHeight);
+        }
+
+        // An object whose bounding sphere is narrower than this many pixels is left out: at that
+        // size it would colour a pixel now and then at most.
+        private const float SmallestDrawnPixels = 1f;
+        private readonly List<RenderItem> inView = new();
+        private readonly List<float> inViewDistances = new();
+
+        // The camera's renderers in its view and big enough to show, nearest first, so the depth
+        // test discards hidden pixels before shading them.
+        private List<RenderItem> InView(RenderModule module, Camera camera, Frustum frustum, Vector3 eye, int viewportHeight)
+        {
+            inView.Clear();
+            inViewDistances.Clear();
+            // The angle one pixel covers, as a slope; an orthographic view shows far things as large as near ones.
+            float pixel = camera.orthographic ? 0f : 2f * MathF.Tan(camera.fieldOfView * 0.5f * EulerAngles.Deg2Rad) / Math.Max(1, viewportHeight);
+            float smallest = pixel * SmallestDrawnPixels * 0.5f;
+            foreach (var item in module.frameItems)
+            {
+                if ((camera.cullingMask & item.layerBit) == 0 || !item.renderer.IsAlive() || !frustum.Intersects(item.bounds)) continue;
+                float distance = Vector3.DistanceSquared(item.bounds.center, eye);
+                float radius = item.bounds.extents.Length();
+                if (radius * radius < smallest * smallest * distance && item.renderer is not LineRenderer) continue;
+                inView.Add(item);
+                inViewDistances.Add(distance);
+            }
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inViewDistances).Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inView));
+            return inView;
         }
 
         // Takes see-through renderers out of the list (their material's alpha below 1, or a mesh
@@ -214,7 +248,11 @@ namespace Desktop.Rendering
             material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
             var model = Matrix4x4.Transpose(Handedness.MirrorZ);
             foreach (var mesh in meshList)
-                if (meshes.TryGet(mesh, out var gpu)) Raylib.DrawMesh(gpu, material, model);
+                if (meshes.TryGet(mesh, out var gpu))
+                {
+                    stats.Draw(1, gpu.VertexCount);
+                    Raylib.DrawMesh(gpu, material, model);
+                }
         }
 
         // Objects whose bounds are smaller than this share of their distance show the low-detail
@@ -274,23 +312,28 @@ namespace Desktop.Rendering
                 bool textured = texture.Id != textures.White.Id;
                 var weather = unlit ? Vector2.Zero : new Vector2(SurfaceWeather.Wetness(look), SurfaceWeather.Snow(look));
                 bool weathered = weather != Vector2.Zero;
-                var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured, reached != 0, weathered)) : null;
+                var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured, reached, weathered)) : null;
                 if (program is null)
                 {
-                    var single = programs.Get(Variant(false, unlit, textured, reached != 0, weathered));
+                    var single = programs.Get(Variant(false, unlit, textured, reached, weathered));
                     if (single is not null)
                     {
                         GiveLights(single, reached, unlit);
                         single.SetWeather(weather);
                     }
                     material.Shader = single?.shader ?? plainShader;
-                    foreach (var model in list) Raylib.DrawMesh(gpu, material, model);
+                    foreach (var model in list)
+                    {
+                        stats.Draw(1, gpu.VertexCount);
+                        Raylib.DrawMesh(gpu, material, model);
+                    }
                     continue;
                 }
                 GiveLights(program, reached, unlit);
                 program.SetWeather(weather);
                 material.Shader = program.shader;
                 var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+                stats.Draw(span.Length, gpu.VertexCount);
                 fixed (Matrix4x4* transforms = span)
                     Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
             }
@@ -298,8 +341,8 @@ namespace Desktop.Rendering
 
         // Objects no point light reaches take the program without the point-light loop: the same
         // picture, far less shading per pixel.
-        private LitVariant Variant(bool instanced, bool unlit, bool textured, bool reached = false, bool weathered = false) =>
-            new(instanced, unlit, textured, !unlit && reached && programs.hasPoints, programs.fogMode, weathered);
+        private LitVariant Variant(bool instanced, bool unlit, bool textured, int reached = 0, bool weathered = false) =>
+            new(instanced, unlit, textured, unlit ? 0 : System.Numerics.BitOperations.PopCount((uint)reached), programs.fogMode, weathered);
 
         // Which of the lights given to the shader reach into a box, one bit per light.
         private int Reached(Bounds bounds)

@@ -5,14 +5,16 @@ using Raylib_cs;
 namespace Desktop.Rendering
 {
     // Draws a procedural or blend sky per pixel behind a camera: the same rules as the engine's
-    // SkyModel, with the material's properties as uniforms and the view ray from the camera.
+    // SkyModel, with the material's properties as uniforms and the view ray from the camera. It
+    // is drawn after the solid objects, at the far end of the depth range, so only the pixels
+    // nothing covers pay for it.
     internal sealed class SkyShader : IDisposable
     {
         private const string Vertex = """
             #version 330
             in vec3 vertexPosition;
-            uniform mat4 mvp;
-            void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+            // The corners come in clip space already; the depth is the farthest there is.
+            void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
             """;
 
         private const string Fragment = """
@@ -103,8 +105,9 @@ namespace Desktop.Rendering
 
         public bool valid => Raylib.IsShaderValid(shader);
 
-        // Fills the camera's part of the target (the scissor is set to it) with the sky.
-        public void Draw(Anvil.Material sky, Camera camera, CameraViewport view, int targetWidth, int targetHeight)
+        // Fills what is still empty of the camera's viewport (set as the graphics viewport, with the
+        // depth test on) with the sky.
+        public void Draw(Anvil.Material sky, Camera camera, CameraViewport view)
         {
             var t = camera.transform;
             float tanHalf = camera.orthographic ? 0.05f : MathF.Tan(camera.fieldOfView * 0.5f * EulerAngles.Deg2Rad);
@@ -137,15 +140,21 @@ namespace Desktop.Rendering
                 Raylib.SetShaderValue(shader, stars, sky.GetFloat(SkyShaders.StarsIntensity), ShaderUniformDataType.Float);
                 Raylib.SetShaderValue(shader, clouds, sky.GetFloat(SkyShaders.CloudOpacity), ShaderUniformDataType.Float);
             }
-            Rlgl.DisableDepthTest();
-            Rlgl.DisableDepthMask();
-            Raylib.BeginShaderMode(shader);
-            Raylib.DrawRectangle(0, 0, targetWidth, targetHeight, Raylib_cs.Color.White);
-            Raylib.EndShaderMode();
             Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            Raylib.BeginShaderMode(shader);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            foreach (var (x, y) in Corners) Rlgl.Vertex3f(x, y, 0f);
+            Rlgl.End();
+            Raylib.EndShaderMode();
+            Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
-            Rlgl.EnableDepthTest();
         }
+
+        // Two triangles over the whole viewport in clip space.
+        private static readonly (float x, float y)[] Corners = { (-1, -1), (1, -1), (1, 1), (-1, -1), (1, 1), (-1, 1) };
 
         private void Set(int location, Vector3 v) => Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Vec3);
         private void Set(int location, Vector4 v) => Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Vec4);

@@ -10,9 +10,15 @@ namespace Desktop.Rendering
     // flattened mesh again. Only the moving few then cost a mesh draw each frame.
     internal sealed class StaticShadows : IDisposable
     {
-        // Frames without a change before a caster counts as standing still.
-        private const int SettleFrames = 30;
+        // Frames without a change before a caster counts as standing still; one that has moved
+        // before (a car at a red light, a person waiting) must stand much longer, so that short
+        // stops do not rebuild its patch twice.
+        private const int SettleFrames = 30, MoverSettleFrames = 300;
         private const float PatchSize = 96f;
+        // The sun turns slowly with the time of day: the patches follow it once it has turned this
+        // far (half a degree, too little to see), a few patches a frame so no frame pays for all.
+        private static readonly float RebakeCosine = MathF.Cos(0.5f * MathF.PI / 180f);
+        private const int StalePatchesPerFrame = 2;
 
         private sealed class Caster
         {
@@ -20,9 +26,12 @@ namespace Desktop.Rendering
             public Anvil.Mesh mesh = null!;
             public int meshVersion;
             public int stillFrames;
+            public bool moved;
             public int seenFrame;
             public Patch? patch;
             public readonly List<Vector2> outline = new();
+            // The light direction the outline was made for (see `bakeGeneration`); -1 when it has none.
+            public int outlineGeneration = -1;
         }
 
         private sealed class Patch
@@ -30,7 +39,10 @@ namespace Desktop.Rendering
             public readonly HashSet<Caster> members = new(ReferenceEqualityComparer.Instance);
             public readonly Anvil.Mesh mesh = new() { name = "Baked Shadows" };
             public Bounds bounds;
+            // Its members changed: rebuilt this frame.
             public bool dirty;
+            // Made for an earlier light direction: rebuilt when its turn comes.
+            public bool stale;
         }
 
         private readonly Dictionary<Renderer, Caster> casters = new(ReferenceEqualityComparer.Instance);
@@ -42,17 +54,19 @@ namespace Desktop.Rendering
         private int frame;
         private Vector3 lightDirection;
         private float groundHeight;
+        // Counts the light directions baked for, so outlines made for an old one are known.
+        private int bakeGeneration;
 
-        // Follows the frame's casters; returns false when nothing can be baked (no usable sun).
+        // Follows the frame's casters and the light.
         public void Update(RenderModule module, IReadOnlyList<RenderItem> items, Vector3 light, float ground)
         {
             frame++;
-            if (Vector3.DistanceSquared(light, lightDirection) > 1e-8f || ground != groundHeight)
+            if (Vector3.Dot(light, lightDirection) < RebakeCosine || ground != groundHeight)
             {
                 lightDirection = light;
                 groundHeight = ground;
-                foreach (var caster in casters.Values) caster.outline.Clear();
-                foreach (var patch in patches.Values) patch.dirty = true;
+                bakeGeneration++;
+                foreach (var patch in patches.Values) patch.stale = true;
             }
             foreach (var item in items)
             {
@@ -66,11 +80,12 @@ namespace Desktop.Rendering
                     caster.mesh = mesh;
                     caster.meshVersion = mesh.version;
                     caster.stillFrames = 0;
-                    caster.outline.Clear();
+                    caster.moved = true;
+                    caster.outlineGeneration = -1;
                     Leave(caster);
                     continue;
                 }
-                if (caster.patch is null && ++caster.stillFrames >= SettleFrames) Join(caster, module, item.bounds.center);
+                if (caster.patch is null && ++caster.stillFrames >= (caster.moved ? MoverSettleFrames : SettleFrames)) Join(caster, module, item.bounds.center);
             }
             gone.Clear();
             foreach (var (renderer, caster) in casters)
@@ -80,8 +95,9 @@ namespace Desktop.Rendering
                 Leave(casters[renderer]);
                 casters.Remove(renderer);
             }
+            int staleBudget = StalePatchesPerFrame;
             foreach (var patch in patches.Values)
-                if (patch.dirty) Rebuild(patch, module);
+                if (patch.dirty || (patch.stale && staleBudget-- > 0)) Rebuild(patch, module);
         }
 
         // Whether the renderer's shadow is in a baked patch (so it needs no flattened mesh).
@@ -125,11 +141,12 @@ namespace Desktop.Rendering
         private void Rebuild(Patch patch, RenderModule module)
         {
             patch.dirty = false;
+            patch.stale = false;
             vertices.Clear();
             triangles.Clear();
             foreach (var caster in patch.members)
             {
-                if (caster.outline.Count == 0) Outline(caster, module);
+                if (caster.outlineGeneration != bakeGeneration) Outline(caster, module);
                 var outline = caster.outline;
                 if (outline.Count < 3) continue;
                 int first = vertices.Count;
@@ -170,6 +187,7 @@ namespace Desktop.Rendering
                 points.Add(new Vector2(w.X - l.X * lift, w.Z - l.Z * lift));
             }
             ConvexHull(points, caster.outline);
+            caster.outlineGeneration = bakeGeneration;
         }
 
         // Andrew's monotone chain; the outline comes out without repeated corners.

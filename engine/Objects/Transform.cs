@@ -25,6 +25,10 @@ namespace Anvil
         // Set whenever the pose of this transform (or an ancestor) changes; readers clear it.
         public bool hasChanged { get; set; } = true;
 
+        // Counts the changes of this transform's pose (or an ancestor's), so a world matrix
+        // worked out once can be kept while it stays the same.
+        internal int poseVersion { get; private set; }
+
         public Transform? parent
         {
             get => parentTransform;
@@ -171,6 +175,7 @@ namespace Anvil
             parentTransform?.children.Remove(this);
             parentTransform = newParent;
             newParent.children.Add(this);
+            poseVersion++;
         }
 
         public bool IsChildOf(Transform other)
@@ -319,6 +324,7 @@ namespace Anvil
         private void MarkChanged()
         {
             hasChanged = true;
+            poseVersion++;
             poseChanged?.Invoke(this);
             foreach (var child in children) child.MarkChanged();
         }

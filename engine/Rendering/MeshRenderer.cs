@@ -3,7 +3,17 @@ namespace Anvil
     // Draws the mesh of the object's mesh filter with its materials (one per sub-mesh slot).
     public sealed class MeshRenderer : Renderer
     {
-        public Mesh? drawnMesh => GetComponent<MeshFilter>().OrNull()?.sharedMesh;
+        // The object's mesh filter, kept while it lives: the renderer asks for its mesh several times a frame.
+        private MeshFilter? filter;
+
+        public Mesh? drawnMesh
+        {
+            get
+            {
+                if (!filter.IsAlive()) filter = GetComponent<MeshFilter>();
+                return filter.OrNull()?.sharedMesh;
+            }
+        }
 
         public override Bounds bounds => BoundsFor(RenderMath.LocalToWorld(transform));
 

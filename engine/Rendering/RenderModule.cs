@@ -162,7 +162,14 @@ namespace Anvil
             foreach (var renderer in renderers)
             {
                 if (!renderer.isActiveAndEnabled) continue;
-                var matrix = RenderMath.LocalToWorld(renderer.transform);
+                // Most of a city stands still: its matrices are worked out again only when they move.
+                var transform = renderer.transform;
+                if (renderer.cachedPoseVersion != transform.poseVersion)
+                {
+                    renderer.cachedLocalToWorld = RenderMath.LocalToWorld(transform);
+                    renderer.cachedPoseVersion = transform.poseVersion;
+                }
+                var matrix = renderer.cachedLocalToWorld;
                 items.Add(new RenderItem(renderer, matrix, renderer.BoundsFor(matrix), 1 << renderer.gameObject.layer));
             }
         }

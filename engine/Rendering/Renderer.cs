@@ -16,6 +16,10 @@ namespace Anvil
         // Set by the render module each frame.
         private bool visible;
 
+        // The world matrix the render module worked out last, and the transform's pose version then.
+        internal System.Numerics.Matrix4x4 cachedLocalToWorld;
+        internal int cachedPoseVersion = -1;
+
         public bool isVisible
         {
             get { EngineHost.Current.Threads.Check("Renderer.isVisible"); return visible; }

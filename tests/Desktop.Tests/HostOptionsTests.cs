@@ -7,7 +7,7 @@ namespace Desktop.Tests
         [Fact]
         public void Every_option_is_read()
         {
-            var o = HostOptions.Parse(["--scene", "Demo", "--frames", "60", "--screenshot", "out/a.png", "--data-dir", "/tmp/d", "--dt", "0.05", "--size", "800x600", "--uncapped", "--debug-view"], out var error);
+            var o = HostOptions.Parse(["--scene", "Demo", "--frames", "60", "--screenshot", "out/a.png", "--data-dir", "/tmp/d", "--dt", "0.05", "--size", "800x600", "--uncapped", "--render-stats", "--debug-view"], out var error);
             Assert.Null(error);
             Assert.False(o.headless);
             Assert.Equal("Demo", o.scene);
@@ -19,6 +19,7 @@ namespace Desktop.Tests
             Assert.Equal((800, 600), (o.width, o.height));
             Assert.True(o.sizeGiven);
             Assert.True(o.uncapped);
+            Assert.True(o.renderStats);
             Assert.True(o.debugView);
         }
 
@@ -31,6 +32,7 @@ namespace Desktop.Tests
             Assert.False(o.fixedDt);
             Assert.Equal((1280, 720), (o.width, o.height));
             Assert.False(o.uncapped);
+            Assert.False(o.renderStats);
             Assert.False(o.debugView);
             var headless = HostOptions.Parse(["--headless"], out _);
             Assert.Equal(120, headless.frames);

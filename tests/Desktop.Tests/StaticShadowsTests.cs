@@ -17,9 +17,9 @@ namespace Desktop.Tests
             EngineLoop.Reset();
             module = EngineLoop.GetModule<RenderModule>();
             var eye = new GameObject("Eye").AddComponent<Camera>();
-            eye.transform.position = new Vector3(0f, 60f, 0f);
+            eye.transform.position = new Vector3(0f, 150f, 0f);
             eye.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-            eye.farClipPlane = 200f;
+            eye.farClipPlane = 300f;
             view = Frustum.FromCamera(eye);
         }
 
@@ -30,10 +30,10 @@ namespace Desktop.Tests
         }
 
         // A box 2 wide, 1 high and 2 deep standing on the ground.
-        private static GameObject Crate()
+        private static GameObject Crate(float x = 0f, float z = 0f)
         {
             var crate = Primitives.Create(PrimitiveType.Cube);
-            crate.transform.position = new Vector3(0f, 0.5f, 0f);
+            crate.transform.position = new Vector3(x, 0.5f, z);
             crate.transform.localScale = new Vector3(2f, 1f, 2f);
             return crate;
         }
@@ -96,12 +96,50 @@ namespace Desktop.Tests
             Assert.False(shadows.IsBaked(renderer));
             Assert.Equal(0f, BakedArea(), 3);
 
-            Frames(40, -Vector3.UnitY);
+            Frames(300, -Vector3.UnitY);
             Assert.True(shadows.IsBaked(renderer));
             renderer.enabled = false;
             Frames(1, -Vector3.UnitY);
             Assert.False(shadows.IsBaked(renderer));
             Assert.Equal(0f, BakedArea(), 3);
+        }
+
+        // Something that has moved before (a car stopping at a light) is baked only after a long
+        // stand, so short stops do not rebuild its patch twice.
+        [Theory]
+        [InlineData(30, false)]
+        [InlineData(299, false)]
+        [InlineData(300, true)]
+        public void A_caster_that_moved_before_must_stand_longer(int frames, bool baked)
+        {
+            var crate = Crate();
+            var renderer = crate.GetComponent<MeshRenderer>()!;
+            Frames(5, -Vector3.UnitY);
+            crate.transform.position += new Vector3(0.5f, 0f, 0f);
+            Frames(1, -Vector3.UnitY);
+            Frames(frames, -Vector3.UnitY);
+            Assert.Equal(baked, shadows.IsBaked(renderer));
+        }
+
+        // Crates in four patches of the ground follow the sun when it has turned far, within a
+        // few frames, and a slight turn leaves the baked patches as they are.
+        [Fact]
+        public void The_baked_patches_follow_the_light_when_it_has_turned()
+        {
+            foreach (var (x, z) in new[] { (40f, 40f), (-40f, 40f), (40f, -40f), (-40f, -40f) }) Crate(x, z);
+            Frames(40, -Vector3.UnitY);
+            Assert.Equal(16f, BakedArea(), 2);
+
+            var slant = Vector3.Normalize(new Vector3(1f, -1f, 0f));
+            Frames(3, slant);
+            Assert.Equal(24f, BakedArea(), 2);
+
+            shadows.Visible(view, patches);
+            var versions = patches.Select(p => p.version).ToArray();
+            float slightly = 0.2f * MathF.PI / 180f;
+            Frames(10, Vector3.Transform(slant, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, slightly)));
+            shadows.Visible(view, patches);
+            Assert.Equal(versions, patches.Select(p => p.version).ToArray());
         }
     }
 }

@@ -78,5 +78,44 @@ namespace Engine.Tests.Rendering
             Frames();
             Assert.False(box.GetComponent<MeshRenderer>()!.isVisible);
         }
+
+        // The frame's world matrix follows every change of the pose, an ancestor's included,
+        // whether or not frames passed in between.
+        [Theory]
+        [InlineData("move parent")]
+        [InlineData("turn parent")]
+        [InlineData("scale grandparent")]
+        [InlineData("new parent")]
+        [InlineData("move self")]
+        public void The_frame_items_follow_a_moved_pose(string change)
+        {
+            var grandparent = new GameObject("Grandparent");
+            var parent = new GameObject("Parent");
+            parent.transform.SetParent(grandparent.transform, false);
+            var box = Primitives.Create(PrimitiveType.Cube);
+            box.transform.SetParent(parent.transform, false);
+            box.transform.localPosition = new Vector3(1f, 0f, 0f);
+            var module = EngineLoop.GetModule<RenderModule>();
+            module.CollectItems();
+            Frames(2);
+
+            switch (change)
+            {
+                case "move parent": parent.transform.position = new Vector3(0f, 5f, 0f); break;
+                case "turn parent": parent.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); break;
+                case "scale grandparent": grandparent.transform.localScale = new Vector3(3f, 3f, 3f); break;
+                case "new parent":
+                    var other = new GameObject("Other");
+                    other.transform.position = new Vector3(0f, 0f, 7f);
+                    box.transform.SetParent(other.transform, false);
+                    break;
+                default: box.transform.localPosition = new Vector3(2f, 0f, 0f); break;
+            }
+            module.CollectItems();
+
+            var item = module.frameItems.Single(i => ReferenceEquals(i.renderer, box.GetComponent<MeshRenderer>()));
+            Assert.Equal(RenderMath.LocalToWorld(box.transform), item.localToWorld);
+            Assert.Equal(box.transform.position, item.bounds.center);
+        }
     }
 }
