@@ -15,6 +15,7 @@ namespace Demos.KitRider
         // Generous enough for a rider standing on the ground beside a motorcycle lying on its side.
         public const float StepHeight = 0.3f;
         public const float LiftSpeed = 45f;
+        public static readonly Vector3 LeftEntry = new(-0.75f, 0f, -0.15f);
 
         public static TBGrabVehicle Fit(KitMotoRig rig, KitWalkerRig? aiRider = null, bool withViews = true)
         {
@@ -42,8 +43,8 @@ namespace Demos.KitRider
             }
             var grab = rig.root.AddComponent<TBGrabVehicle>(g =>
             {
-                g.LeftEntery = Point("LeftEntry", root, new Vector3(-0.75f, 0f, -0.15f));
-                g.RightEntery = Point("RightEntry", root, new Vector3(0.75f, 0f, -0.15f));
+                g.LeftEntery = Point("LeftEntry", root, LeftEntry);
+                g.RightEntery = Point("RightEntry", root, LeftEntry * new Vector3(-1f, 1f, 1f));
                 g.PickFrmTopEntry = Point("PickFromTop", root, new Vector3(0f, 0f, 1.3f), 180f);
                 g.PickFrmBehindEntry = Point("PickFromBehind", root, new Vector3(0f, 0f, -1.3f));
                 g.SitPoint = Point("SitPoint", root, new Vector3(0f, 0.86f, -0.2f));
@@ -76,6 +77,22 @@ namespace Demos.KitRider
             }
             rig.grab = grab;
             return grab;
+        }
+
+        // Starts the walker as if it had just pressed the grab key at the motorcycle's left stand
+        // point: the grab takes it from there, sits it down and hands it the motorcycle's input in
+        // the opening steps. Call it before the first frame; the walker keeps its height.
+        public static void SeatAtStart(TBGrabVehicle grab, KitWalkerRig walker)
+        {
+            var entry = grab.LeftEntery!.position;
+            var t = walker.root.transform;
+            t.SetPositionAndRotation(new Vector3(entry.X, t.position.Y, entry.Z), grab.LeftEntery.rotation);
+            grab.PlayerTransform = grab.Player = walker.root.transform;
+            grab.InRange = true;
+            grab.GrabbedLeft = grab.movetopos = grab.SingleClick = true;
+            walker.rider.ignore = true;
+            walker.walker.ReturnControls = true;
+            walker.walker.StopCameraRender();
         }
 
         private static GameObject View(string name, Transform? parent, Vector3 at)
