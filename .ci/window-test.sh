@@ -66,8 +66,8 @@ VORLANE_TEST_WEATHER=snow xvfb-run -a -s "-screen 0 1280x720x24" \
   dotnet run --no-build --project desktop -c Release -- --scene WeatherDemo --frames 90 --screenshot out/weather-demo.png --data-dir "$data"
 python3 .ci/not-blank.py out/weather-demo.png
 
-# The vehicle kit and the crowd: their demo scenes are drawn, not blank.
-for scene in KitCar KitBike KitMotorcycle KitRider CrowdDemo; do
+# The vehicle kit, the crowd and the RPG demo with its inventory: their demo scenes are drawn, not blank.
+for scene in KitCar KitBike KitMotorcycle KitRider KitRace CrowdDemo RpgDemo; do
   rm -f "out/$scene.png"
   xvfb-run -a -s "-screen 0 1280x720x24" \
     dotnet run --no-build --project desktop -c Release -- --scene "$scene" --frames 120 --screenshot "out/$scene.png" --data-dir "$data"

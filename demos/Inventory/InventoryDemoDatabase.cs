@@ -40,20 +40,38 @@ namespace Demos.Inventory
             var salve = Item(Salve, "Salve", "Soothes small wounds.", 12, 0.2f, 1 << TypeConsumable);
             var sword = Item(Sword, "Sword", "+5 strength.", 100, 3f, 1 << TypeWeapon, equipable: true);
             sword.prefab = InventoryDemoGarments.Sword(kit.Paint(new Color(0.8f, 0.82f, 0.86f)));
-            sword.actionsOnEquip = Strength("Sword On", ActionStatModifier.Operation.Add);
-            sword.actionsOnUnequip = Strength("Sword Off", ActionStatModifier.Operation.Remove);
+            sword.actionsOnEquip = Strength("Sword On", ActionStatModifier.Operation.Add, sword.prefab);
+            sword.actionsOnUnequip = Strength("Sword Off", ActionStatModifier.Operation.Remove, sword.prefab);
             var helmet = Item(IronHelmet, "Iron Helmet", "Sturdy and heavy.", 60, 2f, 1 << TypeHead, equipable: true);
             helmet.prefab = InventoryDemoGarments.Helmet(kit.Paint(new Color(0.55f, 0.57f, 0.62f)));
+            helmet.actionsOnEquip = Garment("Helmet On", ActionInstantiateSkin.SkinAction.Add, helmet.prefab);
+            helmet.actionsOnUnequip = Garment("Helmet Off", ActionInstantiateSkin.SkinAction.Remove, helmet.prefab);
             var cap = Item(LeatherCap, "Leather Cap", "Light and soft.", 15, 0.5f, 1 << TypeHead, equipable: true);
             var ring = Item(Ring, "Ring", "Worn on either hand.", 40, 0.05f, (1 << TypeRingA) | (1 << TypeRingB), equipable: true);
             var armour = Item(ChainArmour, "Chain Armour", "Covers body and legs.", 150, 12f, (1 << TypeBody) | (1 << TypeLegs), equipable: true);
             armour.fillAllTypes = true;
             var relic = Item(Relic, "Relic", "Priceless.", 100000, 1f, 1 << TypeRelic, equipable: true);
 
-            database.inventoryCatalogue.items = new[] { potion, herb, flask, salve, sword, helmet, cap, ring, armour, relic };
+            var items = new[] { potion, herb, flask, salve, sword, helmet, cap, ring, armour, relic };
+            var colors = new[]
+            {
+                new Color(0.85f, 0.2f, 0.3f), new Color(0.3f, 0.7f, 0.3f), new Color(0.65f, 0.8f, 0.9f), new Color(0.9f, 0.75f, 0.4f),
+                new Color(0.8f, 0.82f, 0.86f), new Color(0.55f, 0.57f, 0.62f), new Color(0.6f, 0.4f, 0.25f), new Color(1f, 0.84f, 0.25f),
+                new Color(0.45f, 0.47f, 0.5f), new Color(0.7f, 0.4f, 0.9f),
+            };
+            for (int i = 0; i < items.Length; i++)
+            {
+                items[i].itemColor = colors[i];
+                items[i].sprite = InventoryDemoPickups.Icon(items[i].name, colors[i]);
+            }
+            // What is not worn drops into the world as a pickup that is clicked back.
+            foreach (var loose in new[] { potion, herb, flask, salve }) loose.prefab = InventoryDemoPickups.Pickup(loose, kit);
+            database.inventoryCatalogue.items = items;
             database.inventoryCatalogue.recipes = new[] { Recipe(herb, flask, potion), Recipe(herb, herb, salve) };
             database.inventorySettings.limitInventoryWeight = true;
             database.inventorySettings.maxInventoryWeight = new NumberProperty(WeightLimit);
+            database.inventorySettings.pauseTimeOnUI = true;
+            database.inventorySettings.cursorDrag = DemoCursor.Arrow();
             return database;
         }
 
@@ -101,8 +119,8 @@ namespace Demos.Inventory
             return SceneLogic.ListOn(template, heal).actionsList!;
         }
 
-        // +5 strength while the sword is held.
-        private static IActionsList Strength(string name, ActionStatModifier.Operation operation)
+        // +5 strength while the sword is held, and the blade in the hand.
+        private static IActionsList Strength(string name, ActionStatModifier.Operation operation, GameObject garment)
         {
             var template = GameObject.CreateTemplate(name);
             var modifier = template.AddComponent<ActionStatModifier>(a =>
@@ -110,8 +128,23 @@ namespace Demos.Inventory
                 a.operation = operation;
                 a.statModifier = new StatModifier { stat = RpgDatabase.StatOf(RpgDatabase.Strength), type = StatModifier.ModifierType.Contant, value = 5f };
             });
-            return SceneLogic.ListOn(template, modifier).actionsList!;
+            var skin = Skin(template, operation == ActionStatModifier.Operation.Add ? ActionInstantiateSkin.SkinAction.Add : ActionInstantiateSkin.SkinAction.Remove, garment);
+            return SceneLogic.ListOn(template, modifier, skin).actionsList!;
         }
+
+        // The garment put on or taken off the character the item is equipped on.
+        private static IActionsList Garment(string name, ActionInstantiateSkin.SkinAction action, GameObject garment)
+        {
+            var template = GameObject.CreateTemplate(name);
+            return SceneLogic.ListOn(template, Skin(template, action, garment)).actionsList!;
+        }
+
+        private static IAction Skin(GameObject template, ActionInstantiateSkin.SkinAction action, GameObject garment) =>
+            template.AddComponent<ActionInstantiateSkin>(a =>
+            {
+                a.action = action;
+                a.prefab = new GameObjectProperty(garment);
+            });
 
         private static void Type(ItemType[] types, int index, string id, string name) => types[index] = new ItemType { id = id, name = new LocString(name) };
 

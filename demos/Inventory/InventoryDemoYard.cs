@@ -30,7 +30,6 @@ namespace Demos.Inventory
             Vector3 At(Vector3 offset) => feet + Vector3.Transform(offset, facing);
 
             player.gameObject.AddComponent<PlayerEquipment>();
-            player.gameObject.AddComponent<InventoryDemoWardrobe>(w => w.character = player);
 
             var smith = Humanoid("Blacksmith", At(SmithOffset), facing * Rotations.Euler(0f, -15f, 0f), HumanoidLook.Walker, kit);
             kit.SolidBox("Anvil", null, At(SmithOffset + new Vector3(0.9f, 0.35f, -0.3f)), new Vector3(0.6f, 0.7f, 0.35f), new Color(0.25f, 0.25f, 0.28f));

@@ -49,7 +49,8 @@ namespace Demos.Rpg
             var status = UiKit.Label("Status", canvas, UiKit.Bottom, UiKit.V(0, 112), UiKit.V(900, 24), "Poison, bless, train and study, then save and load.", 16);
             RpgHud.Build(canvas, dummy);
             RpgLogic.Build(canvas, player, dummy, status, Profile);
-            InventoryDemoYard.Build(shapes, hero, canvas, UiKit.TopRight, UiKit.V(-16f, -112f));
+            var yard = InventoryDemoYard.Build(shapes, hero, canvas, UiKit.TopRight, UiKit.V(-16f, -112f));
+            RpgInventory.Build(canvas, shapes, player, yard);
         }
     }
 }

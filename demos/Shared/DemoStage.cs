@@ -17,5 +17,16 @@ namespace Demos
             sun.type = LightType.Directional;
             sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
         }
+
+        // The open-air light of the vehicle yards: a blue sky, a cool ambient and a bright sun.
+        public static void OpenAirDaylight()
+        {
+            RenderSettings.ambientLight = new Color(0.36f, 0.38f, 0.44f);
+            RenderSettings.skyColor = new Color(0.52f, 0.68f, 0.88f);
+            var sun = new GameObject("Sun").AddComponent<Light>();
+            sun.type = LightType.Directional;
+            sun.intensity = 0.9f;
+            sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
+        }
     }
 }

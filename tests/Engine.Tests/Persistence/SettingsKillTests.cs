@@ -19,6 +19,13 @@ namespace Engine.Tests.Persistence
                 using (var child = StartWriter(mode, settingsPath))
                 {
                     Thread.Sleep(random.Next(longestWaitMs));
+                    // On a slow machine the random moments may all fall before the first write;
+                    // the last child lives until one generation is on the disk.
+                    if (i == kills - 1 && previous == 0)
+                    {
+                        var deadline = DateTime.UtcNow.AddSeconds(20);
+                        while (!File.Exists(settingsPath) && DateTime.UtcNow < deadline) Thread.Sleep(20);
+                    }
                     child.Kill();
                     child.WaitForExit();
                 }
