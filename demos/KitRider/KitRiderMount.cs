@@ -15,7 +15,6 @@ namespace Demos.KitRider
         // Generous enough for a rider standing on the ground beside a motorcycle lying on its side.
         public const float StepHeight = 0.3f;
         public const float LiftSpeed = 45f;
-        public static readonly Vector3 LeftEntry = new(-0.75f, 0f, -0.15f);
 
         public static TBGrabVehicle Fit(KitMotoRig rig, KitWalkerRig? aiRider = null, bool withViews = true)
         {
@@ -43,8 +42,8 @@ namespace Demos.KitRider
             }
             var grab = rig.root.AddComponent<TBGrabVehicle>(g =>
             {
-                g.LeftEntery = Point("LeftEntry", root, LeftEntry);
-                g.RightEntery = Point("RightEntry", root, LeftEntry * new Vector3(-1f, 1f, 1f));
+                g.LeftEntery = Point("LeftEntry", root, new Vector3(-0.75f, 0f, -0.15f));
+                g.RightEntery = Point("RightEntry", root, new Vector3(0.75f, 0f, -0.15f));
                 g.PickFrmTopEntry = Point("PickFromTop", root, new Vector3(0f, 0f, 1.3f), 180f);
                 g.PickFrmBehindEntry = Point("PickFromBehind", root, new Vector3(0f, 0f, -1.3f));
                 g.SitPoint = Point("SitPoint", root, new Vector3(0f, 0.86f, -0.2f));
