@@ -116,8 +116,10 @@ namespace Content.Cars
         // Height of the body's floor above the road when the car stands on its springs.
         public const float GroundClearance = 0.15f;
 
-        // How far above the painted floor the body's collider begins.
-        public const float FloorLift = 0.2f;
+        // How far above the painted floor the body's collider begins: high enough to clear a kerb
+        // on the springs, and below the wheels' mounts, so that a car slammed down onto its floor
+        // still has its wheels' rays start above the road and springs back up.
+        public const float FloorLift = 0.1f;
 
         // Fuel burned per second of throttle or reverse: a full 50 L tank lasts about 250 s of
         // driving, some 2.8 km at town speed.

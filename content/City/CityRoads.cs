@@ -4,7 +4,7 @@ using static Content.City.CityGrid;
 
 namespace Content.City
 {
-    // The ground, the asphalt, the lane paint and the raised sidewalks of every block.
+    // The ground, the asphalt, the lane paint and the raised, solid sidewalks of every block.
     public static class CityRoads
     {
         public static readonly Color Asphalt = new(0.22f, 0.23f, 0.25f);
@@ -58,7 +58,11 @@ namespace Content.City
                 for (int bz = 0; bz < Blocks; bz++)
                 {
                     var centre = new Vector3(BlockMiddle(bx), 0, BlockMiddle(bz));
-                    Flat(kit.Box($"Curb {bx},{bz}", parent, centre + new Vector3(0, SidewalkHeight / 2f, 0), new Vector3(BlockSize, SidewalkHeight, BlockSize), Curb));
+                    // The raised block is solid: wheels climb its low edge, the body's floor clears it,
+                    // and whatever falls on the sidewalk lies on it.
+                    var curb = kit.Box($"Curb {bx},{bz}", parent, centre + new Vector3(0, SidewalkHeight / 2f, 0), new Vector3(BlockSize, SidewalkHeight, BlockSize), Curb);
+                    Flat(curb);
+                    curb.AddComponent<BoxCollider>().material = CityBlocks.Smooth();
                     Flat(kit.Box($"Sidewalk {bx},{bz}", parent, centre + new Vector3(0, SidewalkHeight / 2f + 0.005f, 0),
                         new Vector3(BlockSize - 0.4f, SidewalkHeight, BlockSize - 0.4f), Pavement));
                 }

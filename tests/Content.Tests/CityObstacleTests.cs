@@ -115,6 +115,14 @@ namespace Content.Tests
                 return;
             }
             Assert.False(Named("Crash Panel").activeSelf, $"a {kind} called a crash");
+            if (kind == "Kerb")
+            {
+                // The front wheels stand on the sidewalk itself, not on the road under it.
+                var front = car.transform.position + car.transform.forward * 1.2f;
+                Assert.True(Physics.Raycast(front + Vector3.UnitY * 0.12f, -Vector3.UnitY, out var under, 1f, 1 << 0, QueryTriggerInteraction.Ignore)
+                    && under.collider.gameObject.name.StartsWith("Curb"), "the kerb is not solid: the car drove through it");
+                Assert.True(car.FL_Collider!.isGrounded && car.FR_Collider!.isGrounded, "a front wheel hangs off the kerb");
+            }
             if (kind is not ("Kerb" or "Fountain"))
             {
                 var hit = EngineObject.FindObjectsByType<Breakaway>().OrderBy(b => VectorUtil.HorizontalDistance(b.transform.position, at)).First();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Anvil;
 using Content.City;
 using Content.Scenes;
+using static Content.City.CityGrid;
 
 namespace Content.Tests
 {
@@ -12,7 +13,6 @@ namespace Content.Tests
         private static VLCarController Boot()
         {
             EngineLoop.Boot(ZolkScene.Name);
-            CrowdOnTheFrame();
             Frames(3);
             return GameObject.FindWithTag(Tags.Player)!.GetComponent<VLCarController>()!;
         }
@@ -49,6 +49,59 @@ namespace Content.Tests
             return line[^1];
         }
 
+        // Between junctions the driver keeps to the outer lane on the right of the road the line
+        // runs along; the traffic keeps to the inner lanes.
+        private static Vector3 KeepRight(Vector3 target, Vector3 heading)
+        {
+            int rx = (int)MathF.Round((target.X + HalfSize) / Pitch), rz = (int)MathF.Round((target.Z + HalfSize) / Pitch);
+            bool onZRoad = MathF.Abs(target.X - Road(rx)) < RoadWidth / 2f, onXRoad = MathF.Abs(target.Z - Road(rz)) < RoadWidth / 2f;
+            var dir = Vector3.Normalize(new Vector3(heading.X, 0f, heading.Z));
+            const float outer = LaneWidth * 1.5f;
+            if (onZRoad && !onXRoad && MathF.Abs(dir.Z) > 0.7f) target.X = Road(rx) + MathF.Sign(dir.Z) * outer;
+            if (onXRoad && !onZRoad && MathF.Abs(dir.X) > 0.7f) target.Z = Road(rz) - MathF.Sign(dir.X) * outer;
+            return target;
+        }
+
+        // A driver waits for whoever would come within reach of the car in the next seconds at
+        // their present pace: a crossing car, a walker stepping off the kerb. A car that has
+        // stopped for the driver is passed. Velocities come from the last frame's positions.
+        private sealed class Lookout
+        {
+            private Dictionary<GameObject, Vector3> last = new();
+
+            // The driver's course: towards the point it steers for, at its speed or a walking start.
+            public bool MustWait(VLCarController car, Vector3 steeringFor, float dt)
+            {
+                var p = car.transform.position;
+                var towards = steeringFor - p;
+                towards.Y = 0f;
+                if (towards.LengthSquared() < 1e-4f) towards = car.transform.forward;
+                var mine = Vector3.Normalize(towards) * MathF.Max(car.currentSpeed / 3.6f, 4f);
+                var seen = new Dictionary<GameObject, Vector3>();
+                bool wait = false;
+                foreach (var collider in Physics.OverlapSphere(p, 35f, Physics.AllLayers, QueryTriggerInteraction.Ignore))
+                {
+                    var other = collider.gameObject;
+                    bool vehicle = other.CompareTag(TrafficCar.TAG);
+                    if (!vehicle && !other.CompareTag(GameTags.Ped) && !other.CompareTag(GameTags.NPC)) continue;
+                    if (seen.ContainsKey(other)) continue;
+                    var at = other.transform.position;
+                    seen[other] = at;
+                    var velocity = last.TryGetValue(other, out var before) ? (at - before) / dt : Vector3.Zero;
+                    // A car that waits for the driver is passed; someone standing is only in the way
+                    // when straight ahead.
+                    if (velocity.Length() < (vehicle ? 0.5f : 0.3f)) continue;
+                    var rel = at - p;
+                    var closing = velocity - mine;
+                    rel.Y = closing.Y = 0f;
+                    float t = closing.LengthSquared() < 1e-4f ? 0f : Math.Clamp(-Vector3.Dot(rel, closing) / closing.LengthSquared(), 0f, 3f);
+                    if ((rel + closing * t).Length() < (vehicle ? 4.5f : 2.0f)) wait = true;
+                }
+                last = seen;
+                return wait;
+            }
+        }
+
         [Fact]
         public void Following_the_route_line_at_town_speed_delivers_the_first_mission_and_OK_pays()
         {
@@ -59,6 +112,7 @@ namespace Content.Tests
             int reward = CarMoney.AllMoney;
             var line = car.GetComponentInChildren<NavmeshPathDraw>()!.GetComponent<LineRenderer>()!;
             const float town = 30f;
+            var lookout = new Lookout();
 
             bool won = false;
             for (int frame = 0; frame < 60 * 90 && !won; frame++)
@@ -69,15 +123,16 @@ namespace Content.Tests
                     var p = car.transform.position;
                     float speed = car.currentSpeed;
                     var target = AheadOnLine(route, p, MathF.Max(7f, speed / 3.6f * 1.0f));
+                    if (VectorUtil.HorizontalDistance(target, route[^1]) > 12f) target = KeepRight(target, target - p);
                     float error = Delta(Heading(car.transform), MathF.Atan2(target.X - p.X, target.Z - p.Z) * 180f / MathF.PI);
                     input.Release(KeyCode.A, KeyCode.D);
                     if (error > 3f) input.Press(KeyCode.D);
                     else if (error < -3f) input.Press(KeyCode.A);
                     float wanted = MathF.Abs(error) > 15f ? town / 2f : town;
-                    // A driver stops for people and cars in the way.
-                    bool blocked = Physics.OverlapSphere(p + car.transform.forward * 7f + Vector3.UnitY, 4f, Physics.AllLayers, QueryTriggerInteraction.Ignore)
+                    // A driver stops for people and cars straight ahead.
+                    bool blocked = Physics.OverlapSphere(p + car.transform.forward * 7f + Vector3.UnitY, 2.2f, Physics.AllLayers, QueryTriggerInteraction.Ignore)
                         .Any(c => c.gameObject.CompareTag(GameTags.Ped) || c.gameObject.CompareTag(GameTags.NPC) || c.gameObject.CompareTag(TrafficCar.TAG));
-                    if (blocked) wanted = 0f;
+                    if (lookout.MustWait(car, target, 1f / 60f) | blocked) wanted = 0f;
                     if (speed < wanted - 2f) car.StartAcceleration(); else car.StopAcceleration();
                     if (speed > wanted + 6f) car.StartBraking(); else car.StopBraking();
                 }

@@ -32,7 +32,6 @@ namespace Content.Tests
         public void The_route_from_the_spawn_stays_on_the_road_and_clear_of_buildings(string destination)
         {
             EngineLoop.Boot(ZolkScene.Name);
-            CrowdOnTheFrame();
             Frames(3);
             var points = DrawnRoute(destination);
             var end = Named(destination).transform.position;

@@ -4,29 +4,31 @@ using Content;
 namespace Content.Tests
 {
     // Every test starts from a fresh engine with the game's build list and an empty store.
+    // A run is repeatable: the dice are seeded, and the crowd's pass runs in the frame on the
+    // frame thread (unless a test asks for the worker), so the same frames give the same city.
     public abstract class ContentFixture : IDisposable
     {
+        private const int Seed = 20240;
+
+        // Set by a test that is about the crowd's worker thread itself.
+        protected bool crowdOnWorker;
+
         protected ContentFixture()
         {
             EngineLoop.Reset();
-            // The game's dice are seeded so that a scene plays the same way on every run.
-            Dice.source = new RandomSource(20261227);
             CarMoney.AllMoney = 0;
+            Dice.source = new RandomSource(Seed);
+            SceneManager.sceneLoaded += (_, _) =>
+            {
+                foreach (var handler in EngineObject.FindObjectsByType<Halvery.Wayfolk.CharacterHandler>(includeInactive: true))
+                    handler.useThreads = crowdOnWorker;
+            };
             ContentCatalog.Install();
         }
 
         public virtual void Dispose() => EngineLoop.Reset();
 
         protected static void Frames(int count = 1, float dt = 1f / 60f) => EngineLoop.RunFrames(count, dt);
-
-        // The crowd's worker thread paces the pedestrians by the machine's clock. A test that drives
-        // through the city runs the crowd's pass on the frame instead, so that every run meets the
-        // same people at the same places. Call it after the scene loads, before its first frame.
-        protected static void CrowdOnTheFrame()
-        {
-            foreach (var handler in EngineObject.FindObjectsByType<Halvery.Wayfolk.CharacterHandler>(includeInactive: true))
-                handler.useThreads = false;
-        }
 
         protected static string ActiveScene => SceneManager.GetActiveScene().name;
 

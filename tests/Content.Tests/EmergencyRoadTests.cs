@@ -11,7 +11,6 @@ namespace Content.Tests
         {
             using var log = Log.Capture();
             EngineLoop.Boot(ZolkScene.Name);
-            CrowdOnTheFrame();
             Frames(3);
             var car = GameObject.FindWithTag(Tags.Player)!;
             Assert.False(Named("Emergency Button").activeSelf);

@@ -10,16 +10,15 @@ namespace Content.Tests
     // zebras, and what a car does to a pedestrian and a pedestrian to a car.
     public class ZolkCrowdTests : ContentFixture
     {
-        private static VLCarController Boot(bool crowdOnTheFrame = false)
+        private static VLCarController Boot()
         {
             EngineLoop.threadAccess.checking = true;
             EngineLoop.Boot(ZolkScene.Name);
-            if (crowdOnTheFrame) CrowdOnTheFrame();
             Frames(3);
             return GameObject.FindWithTag(Tags.Player)!.GetComponent<VLCarController>()!;
         }
 
-        // Frames at 60 fps with a short pause each, so the crowd's worker gets its passes.
+        // Frames at 60 fps with a short pause each, so the crowd's worker (where a test runs it) gets its passes.
         private static void Run(int frames)
         {
             for (int i = 0; i < frames; i++)
@@ -55,7 +54,7 @@ namespace Content.Tests
         [Fact]
         public void A_car_at_eight_metres_a_second_fells_a_pedestrian_and_counts_as_a_crash()
         {
-            var car = Boot(crowdOnTheFrame: true);
+            var car = Boot();
             Run(120);
             for (int i = 0; i < 120 && !Flag("Drive"); i++) Frames(1);
             Assert.True(Flag("Drive"));
@@ -81,7 +80,7 @@ namespace Content.Tests
         [Fact]
         public void A_pedestrian_walking_into_the_standing_car_is_not_felled_and_crashes_nothing()
         {
-            var car = Boot(crowdOnTheFrame: true);
+            var car = Boot();
             Run(120);
             var walker = People().First(p => p.gameObject.activeSelf && !p.Dead);
             float life = walker.currentLife;
@@ -102,8 +101,7 @@ namespace Content.Tests
         [Fact]
         public void A_walker_waits_on_red_at_a_kerb_and_crosses_on_green()
         {
-            // The lights decide here, not the worker's pace.
-            Boot(crowdOnTheFrame: true);
+            Boot();
             Run(10);
             var light = EngineObject.FindObjectsByType<TrafficLight>().OrderBy(l => Vector3.Distance(l.transform.position, ZolkScene.Spawn)).First();
             var walker = People().FirstOrDefault(p => p.gameObject.activeSelf && !p.Dead) ?? throw new Xunit.Sdk.XunitException("nobody near the start");
@@ -124,6 +122,7 @@ namespace Content.Tests
         [Fact]
         public void Going_to_the_menu_and_back_leaves_one_crowd_worker()
         {
+            crowdOnWorker = true;
             using var log = Log.Capture();
             for (int round = 0; round < 3; round++)
             {

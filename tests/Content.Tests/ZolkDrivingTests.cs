@@ -14,7 +14,6 @@ namespace Content.Tests
         private static VLCarController Boot()
         {
             EngineLoop.Boot(ZolkScene.Name);
-            CrowdOnTheFrame();
             Frames(3);
             var car = GameObject.FindWithTag(Tags.Player)!;
             return car.GetComponent<VLCarController>()!;
