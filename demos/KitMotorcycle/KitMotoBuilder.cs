@@ -20,6 +20,7 @@ namespace Demos.KitMotorcycle
         public const float WheelRadius = 0.3f;
         public const float RestLength = 0.1f;
         public const float MaxSpeed = 120f;
+        public static readonly Vector3 BodyCenter = new(0f, 0.55f, 0f);
 
         public sealed class Surfaces
         {
@@ -43,9 +44,15 @@ namespace Demos.KitMotorcycle
             var root = new GameObject(name);
             root.SetActive(false);
             root.transform.SetPositionAndRotation(at, Rotations.Euler(0f, heading, 0f));
-            var body = root.AddComponent<Rigidbody>(r => { r.mass = bicycle ? BicycleMass : Mass; r.inertiaTensor = bicycle ? BicycleInertia : Inertia; });
+            // The centre of mass stays at the body box's centre when the fallen shape comes and goes.
+            var body = root.AddComponent<Rigidbody>(r =>
+            {
+                r.mass = bicycle ? BicycleMass : Mass;
+                r.inertiaTensor = bicycle ? BicycleInertia : Inertia;
+                r.centerOfMass = BodyCenter;
+            });
             // The body's box stops short of the wheels, so neither ray starts inside it.
-            root.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.36f, 0.5f, 0.9f); b.center = new Vector3(0f, 0.55f, 0f); });
+            root.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.36f, 0.5f, 0.9f); b.center = BodyCenter; });
 
             var paint = bicycle ? new Color(0.2f, 0.7f, 0.3f) : new Color(0.12f, 0.36f, 0.85f);
             var dark = new Color(0.1f, 0.1f, 0.12f);
@@ -127,6 +134,7 @@ namespace Demos.KitMotorcycle
                 root.AddComponent<Rw_BikeAudioSystem>(a => { a.audiosource = engine; a.motorCycleController = controller; a.gearShift = gearShift; });
                 root.AddComponent<Rw_BikeStunts>();
             }
+            FallenShape(root, controller);
             var rig = new KitMotoRig
             {
                 root = root, body = body, controller = controller, gearShift = gearShift, detector = detector,
@@ -135,6 +143,21 @@ namespace Demos.KitMotorcycle
             if (rider) KitMotoRider.Seat(kit, rig, bicycle);
             root.SetActive(true);
             return rig;
+        }
+
+        // Tyre boxes a hair above the ground at riding height, and the handlebar's width.
+        private static void FallenShape(GameObject root, RW_MotorCycleController controller)
+        {
+            var shape = ShapeKit.Group("FallenShape", root.transform);
+            BoxCollider Part(Vector3 center, Vector3 size) => shape.AddComponent<BoxCollider>(b => { b.center = center; b.size = size; b.enabled = false; });
+            float tyre = 2f * WheelRadius - 0.04f;
+            var parts = new List<Collider>
+            {
+                Part(new Vector3(0f, WheelRadius, WheelBase), new Vector3(0.08f, tyre, tyre)),
+                Part(new Vector3(0f, WheelRadius, -WheelBase), new Vector3(0.08f, tyre, tyre)),
+                Part(new Vector3(0f, 0.98f, 0.5f), new Vector3(0.7f, 0.06f, 0.06f)),
+            };
+            root.AddComponent<KitMotoFallenShape>(f => { f.controller = controller; f.colliders = parts; });
         }
 
         // A rough two-stroke loop: a low tone with its harmonics and some noise.

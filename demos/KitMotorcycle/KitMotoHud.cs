@@ -20,7 +20,7 @@ namespace Demos.KitMotorcycle
             UiKit.Panel("HudBack", screen, UiKit.Top, new Vector2(0f, -26f), new Vector2(760f, 40f), UiKit.Ink);
             var line = UiKit.Label("HudLine", screen, UiKit.Top, new Vector2(0f, -26f), new Vector2(740f, 40f), "", 22);
             UiKit.Label("Keys", screen, UiKit.Bottom, new Vector2(0f, 24f), new Vector2(1200f, 30f),
-                "W/S throttle   A/D lean   Space rear brake   Right Shift front brake   Left Shift wheelie   1-5 cameras", 18);
+                "W/S throttle   A/D lean   Space rear brake   Right Shift front brake   Left Shift wheelie   1-5 cameras   V get off / on", 18);
             return screen.gameObject.AddComponent<KitMotoHud>(h =>
             {
                 h.label = line;

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Anvil;
 using Content.Kit;
+using Demos.KitRider;
 using Tamberlyn;
 
 namespace Demos.KitMotorcycle
 {
     // The ray-cast motorcycle's yard: a road loop with a dirt stretch, grass around it, a kicker,
-    // a long ramp and a barrier; the player's motorcycle with its seated rider, an AI bicycle
-    // pedalling a node loop, five switchable cameras and a HUD line.
+    // a long ramp and a barrier; the player's motorcycle with the walker seated on it (V gets off
+    // and back on), an AI bicycle pedalling a node loop, five switchable cameras and a HUD line.
     public static class KitMotorcycleScene
     {
         public const string Name = "KitMotorcycle";
@@ -34,11 +35,18 @@ namespace Demos.KitMotorcycle
             var surfaces = Surfaces(kit);
             Yard(kit);
             new GameObject("InputManager").AddComponent<TBCrossPlatformInputManager>();
-            var bike = KitMotoBuilder.Build(kit, Start, 0f, surfaces);
+            var bike = KitMotoBuilder.Build(kit, Start, 0f, surfaces, rider: false);
+            var grab = KitRiderMount.Fit(bike, withViews: false);
             var path = BicyclePath();
             var bicycle = KitMotoBuilder.BuildBicycle(kit, BicycleStart, BicycleHeading, surfaces, path);
-            Cameras(bike, bicycle);
+            var cameras = Cameras(bike, bicycle);
             KitMotoHud.Build(bike);
+            var prompt = UiKit.Label("Prompt", UiKit.Screen("PromptScreen"), new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(600f, 48f), "", 30, color: UiKit.Accent);
+            var walker = KitWalkerBuilder.Build(Start, 0f, prompt: prompt);
+            walker.thirdCamera!.gameObject.tag = Tags.MainCamera;
+            KitRiderMount.SeatAtStart(grab, walker);
+            new GameObject("RideViews").AddComponent<KitMotoRideViews>(v => { v.grab = grab; v.cameras = cameras; });
+            new GameObject("ViewKey").AddComponent<KitRiderViewKey>().walker = walker.walker;
             new GameObject("Intro").AddComponent<KitMotoIntro>();
         }
 
@@ -122,7 +130,7 @@ namespace Demos.KitMotorcycle
 
         // Cameras 1 to 5: the damped bike chase, the turning orbit, the rider's view, the world
         // orbit, and a chase behind the bicycle.
-        private static void Cameras(KitMotoRig bike, KitMotoRig bicycle)
+        private static TBCameraManager Cameras(KitMotoRig bike, KitMotoRig bicycle)
         {
             GameObject View(string name, Transform? parent, Vector3 at)
             {
@@ -146,7 +154,7 @@ namespace Demos.KitMotorcycle
             four.AddComponent<TBThirdPersonCamera360>(c => c.Target = target);
             var five = View("Camera5", null, BicycleStart + new Vector3(0f, 2f, -4f));
             five.AddComponent<TBThirdPersonNew>(c => c.Target = bicycle.root.transform);
-            new GameObject("CameraManager").AddComponent<TBCameraManager>(m =>
+            return new GameObject("CameraManager").AddComponent<TBCameraManager>(m =>
             {
                 m.camera1 = one; m.camera2 = two; m.camera3 = three; m.camera4 = four; m.camera5 = five;
             });

@@ -78,6 +78,22 @@ namespace Demos.KitRider
             return grab;
         }
 
+        // Starts the walker as if it had just pressed the grab key at the motorcycle's left stand
+        // point: the grab takes it from there, sits it down and hands it the motorcycle's input in
+        // the opening steps. Call it before the first frame; the walker keeps its height.
+        public static void SeatAtStart(TBGrabVehicle grab, KitWalkerRig walker)
+        {
+            var entry = grab.LeftEntery!.position;
+            var t = walker.root.transform;
+            t.SetPositionAndRotation(new Vector3(entry.X, t.position.Y, entry.Z), grab.LeftEntery.rotation);
+            grab.PlayerTransform = grab.Player = walker.root.transform;
+            grab.InRange = true;
+            grab.GrabbedLeft = grab.movetopos = grab.SingleClick = true;
+            walker.rider.ignore = true;
+            walker.walker.ReturnControls = true;
+            walker.walker.StopCameraRender();
+        }
+
         private static GameObject View(string name, Transform? parent, Vector3 at)
         {
             var go = new GameObject(name);

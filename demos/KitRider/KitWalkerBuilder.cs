@@ -13,7 +13,6 @@ namespace Demos.KitRider
     {
         public const float Height = 1.8f, Radius = 0.3f;
         public const string AIRiderTag = "AIRider";
-        public const float StartLift = 0.1f;
 
         private static readonly (HumanBodyBones bone, float mass)[] BodyBones =
         {
@@ -31,8 +30,7 @@ namespace Demos.KitRider
             root.SetActive(false);
             root.name = name;
             root.tag = tag;
-            // A capsule that starts touching the ground exactly can slip through it: start a little above.
-            root.transform.SetPositionAndRotation(at + Vector3.UnitY * StartLift, Rotations.Euler(0f, heading, 0f));
+            root.transform.SetPositionAndRotation(at, Rotations.Euler(0f, heading, 0f));
             animator.applyRootMotion = false;
             // The same mapping serves both views; each view gets its own copy so that switching swaps it.
             var firstAvatar = Avatar.CreateHuman("Rider First", animator.avatar!.humanDescription);

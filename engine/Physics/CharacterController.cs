@@ -12,6 +12,9 @@ namespace Anvil
     public sealed class CharacterController : Collider
     {
         private const int SlideIterations = 4;
+        private const int RecoverIterations = 3;
+        // Closer than this counts as touching: a sweep from there may not see the surface.
+        private const float TouchReach = 1e-3f;
 
         [Stored] private float heightValue = 2f;
         [Stored] private float radiusValue = 0.5f;
@@ -53,7 +56,8 @@ namespace Anvil
         public CollisionFlags Move(Vector3 motion)
         {
             if (module is null || !isActiveAndEnabled || !JitterMath.IsFinite(motion)) return CollisionFlags.None;
-            var start = transform.position;
+            var from = transform.position;
+            var start = Recover(from);
             var flags = CollisionFlags.None;
             moveHits.Clear();
             bool canStep = isGrounded && stepOffset > 0f;
@@ -73,7 +77,7 @@ namespace Anvil
             ownBody?.SetActivationState(true);
             if (ownBody is not null) ownBody.Position = end.ToJ();
             float dt = Time.deltaTime;
-            velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
+            velocity = dt > 0f ? (end - from) / dt : Vector3.Zero;
             isGrounded = (flags & CollisionFlags.Below) != 0;
             collisionFlags = flags;
             foreach (var hit in moveHits.ToArray())
@@ -103,6 +107,28 @@ namespace Anvil
             Slide(ref c, horizontal, ref flags);
             float downward = MathF.Max(-motion.Y, 0f) + stepUsed;
             groundNormal = SweepDown(ref c, downward, ref flags, out groundPoint, probe: upward <= 0f);
+            return c - centerValue;
+        }
+
+        // A sweep that starts touching or inside a surface finds nothing, so a capsule placed exactly
+        // on the ground (or sunk a little into it) would fall through: first lift it off walkable
+        // ground it touches, up to its skin. Ground it is sunk into deeper than a step, and walls
+        // and ceilings it overlaps, are left as they are.
+        private Vector3 Recover(Vector3 position)
+        {
+            var c = position + centerValue;
+            float skin = Skin;
+            float r = ScaledRadius;
+            float half = MathF.Max(ScaledHeight * 0.5f - r, 0f);
+            float minUp = MathF.Cos(Math.Clamp(slopeLimit, 0f, 89f) * EulerAngles.Deg2Rad);
+            int mask = (int)module!.layerCollisions[gameObject.layer];
+            for (int i = 0; i < RecoverIterations; i++)
+            {
+                if (!module.queries.CapsuleGround(r, half, c, TouchReach, minUp, mask, this, out var away, out float gap)) break;
+                if (-gap > MathF.Max(stepOffset, 0f) + skin) break;
+                // Straight up, so that it keeps its place over the ground.
+                c.Y += (skin - gap) / MathF.Max(away.Y, 0.1f);
+            }
             return c - centerValue;
         }
 

@@ -9,6 +9,7 @@ namespace Anvil
     // Ray, sweep and overlap queries against the registered colliders. Colliders that contain the
     // query's start are not reported. Rays are cast from a hair before their start to a hair past
     // their end, so that a face exactly at either end is hit (at distance 0 or the full length).
+    // A static collider moved since the last step is found where its transform is now.
     internal sealed class PhysicsQueries
     {
         private readonly PhysicsModule module;
@@ -35,6 +36,7 @@ namespace Anvil
 
         private void Setup(int layerMask, QueryTriggerInteraction query, RigidBody? ignoreBody = null, Collider? ignoreCollider = null)
         {
+            module.hosting.SyncMovedStatics();
             mask = layerMask;
             hitTriggers = query == QueryTriggerInteraction.Collide || (query == QueryTriggerInteraction.UseGlobal && module.queriesHitTriggers);
             ignoredBody = ignoreBody;
@@ -158,6 +160,39 @@ namespace Anvil
             if (Vector3.Dot(n, direction) > 0f) n = -n;
             hit = new RaycastHit { point = pointB.ToN(), normal = n, distance = lambda, collider = collider };
             return true;
+        }
+
+        // The nearest surface under an upright capsule (segment half length `halfLength`) among the
+        // colliders within `reach`, as a signed gap: negative when the capsule is sunk into it.
+        // `away`, the direction that takes the capsule off it, points up by at least `minUp` (a
+        // surface the capsule meets from the side or above is left out). Triggers are left out.
+        public bool CapsuleGround(float radius, float halfLength, Vector3 center, float reach, float minUp, int layerMask, Collider self, out Vector3 away, out float gap)
+        {
+            away = default;
+            gap = float.PositiveInfinity;
+            Setup(layerMask, QueryTriggerInteraction.Ignore, null, self);
+            var capsule = SupportPrimitives.CreateCapsule(MathF.Max(radius, 1e-5f), MathF.Max(halfLength, 0f));
+            var extent = new Vector3(radius + reach, halfLength + radius + reach, radius + reach);
+            candidates.Clear();
+            module.world.DynamicTree.Query(candidates, new JBoundingBox((center - extent).ToJ(), (center + extent).ToJ()));
+            var orientationA = JQuaternion.Identity;
+            var positionA = center.ToJ();
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not RigidBodyShape shape || Collider(shape) is null) continue;
+                var body = shape.RigidBody;
+                var orientationB = body.Orientation;
+                var positionB = body.Position;
+                if (!NarrowPhase.Collision(capsule, shape, orientationA, orientationB, positionA, positionB, out _, out _, out var normal, out float penetration))
+                    continue;
+                // The normal points from the capsule toward the other shape.
+                var off = -normal.ToN();
+                if (-penetration >= gap || -penetration > reach || !JitterMath.IsFinite(off) || off.Y < minUp) continue;
+                gap = -penetration;
+                away = off;
+            }
+            ignoredCollider = null;
+            return gap <= reach;
         }
 
         public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction query, Collider? ignore = null)

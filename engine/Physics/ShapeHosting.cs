@@ -142,33 +142,37 @@ namespace Anvil
             solver.Restitution = float.IsFinite(bounce) ? Math.Clamp(bounce, 0f, 1f) : 0f;
         }
 
+        // Moves static colliders whose transforms moved since the last sync to where they are now.
+        public void SyncMovedStatics()
+        {
+            if (movedStatics.Count == 0) return;
+            foreach (var collider in movedStatics)
+            {
+                if (!ReferenceEquals(collider.module, module) || collider.ownBody is null) continue;
+                var t = collider.cachedTransform;
+                var p = t.position;
+                var q = t.rotation;
+                if (collider.geometryDirty || t.lossyScale != collider.builtScale || (collider is MeshCollider m && m.meshChanged))
+                {
+                    collider.ownBody.Orientation = q.ToJ();
+                    collider.ownBody.Position = p.ToJ();
+                    BuildStatic(collider);
+                }
+                else if (p != collider.builtPosition || q != collider.builtRotation)
+                {
+                    collider.ownBody.Orientation = q.ToJ();
+                    collider.ownBody.Position = p.ToJ();
+                    collider.builtPosition = p;
+                    collider.builtRotation = q;
+                }
+            }
+            movedStatics.Clear();
+        }
+
         // Static colliders follow their transforms; body colliders rebuild when they change relative to the body.
         public void SyncGeometry()
         {
-            if (movedStatics.Count > 0)
-            {
-                foreach (var collider in movedStatics)
-                {
-                    if (!ReferenceEquals(collider.module, module) || collider.ownBody is null) continue;
-                    var t = collider.cachedTransform;
-                    var p = t.position;
-                    var q = t.rotation;
-                    if (collider.geometryDirty || t.lossyScale != collider.builtScale || (collider is MeshCollider m && m.meshChanged))
-                    {
-                        collider.ownBody.Orientation = q.ToJ();
-                        collider.ownBody.Position = p.ToJ();
-                        BuildStatic(collider);
-                    }
-                    else if (p != collider.builtPosition || q != collider.builtRotation)
-                    {
-                        collider.ownBody.Orientation = q.ToJ();
-                        collider.ownBody.Position = p.ToJ();
-                        collider.builtPosition = p;
-                        collider.builtRotation = q;
-                    }
-                }
-                movedStatics.Clear();
-            }
+            SyncMovedStatics();
             foreach (var body in module.bodies)
             {
                 bool dirty = body.shapesDirty;

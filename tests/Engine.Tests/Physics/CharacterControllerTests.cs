@@ -56,6 +56,38 @@ namespace Engine.Tests.Physics
             Assert.Equal(CollisionFlags.Below, c.collisionFlags);
         }
 
+        // Feet exactly on the floor, a hair below it, or at its skin, and a floor placed after it
+        // was made: it stands, walks and never drops through.
+        [Theory]
+        [InlineData(0f, 0.02f, 100f, false)]
+        [InlineData(0f, 0.08f, 100f, false)]
+        [InlineData(0f, 0.08f, 3000f, false)]
+        [InlineData(0f, 0.08f, 400f, true)]
+        [InlineData(-0.005f, 0.08f, 100f, false)]
+        [InlineData(0.02f, 0.02f, 100f, false)]
+        public void Starting_on_the_floor_it_stands_and_walks_on_it(float feet, float skin, float floor, bool placedLate)
+        {
+            var box = PhysicsScene.Floor(floor);
+            if (placedLate)
+            {
+                var at = box.transform.position;
+                box.transform.position = at + Vector3.UnitY * 0.5f;
+                Frames(1, Dt);
+                box.transform.position = at;
+            }
+            var c = Walker(new Vector3(0f, feet, 0f));
+            c.skinWidth = skin;
+
+            Walk(c, Vector3.Zero, 10);
+            Assert.True(c.isGrounded);
+            Assert.InRange(c.transform.position.Y, feet - 1e-3f, skin + 0.01f);
+            Walk(c, new Vector3(0f, 0f, 2f), 50);
+
+            Assert.True(c.isGrounded);
+            Assert.InRange(c.transform.position.Y, feet - 1e-3f, skin + 0.01f);
+            Assert.InRange(c.transform.position.Z, 1.8f, 2.1f);
+        }
+
         [Fact]
         public void Climbs_a_ledge_lower_than_the_step_offset()
         {

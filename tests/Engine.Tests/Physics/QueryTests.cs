@@ -116,6 +116,22 @@ namespace Engine.Tests.Physics
             Assert.True(Anvil.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
             Assert.Equal(7.5f, hit.distance, 3);
         }
+
+
+        // A scene that places a collider after making it, and a query in the same frame.
+        [Fact]
+        public void A_moved_static_collider_is_found_at_its_new_place_before_any_step()
+        {
+            Frames(1);
+            var wall = PhysicsScene.StaticBox("Wall", new Vector3(0f, 0f, 3f), Vector3.One);
+            wall.transform.position = new Vector3(0f, 0f, 8f);
+
+            Assert.True(Anvil.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+            Assert.Equal(7.5f, hit.distance, 3);
+            wall.transform.position = new Vector3(0f, 0f, 5f);
+            Assert.True(Anvil.Physics.SphereCast(new Ray(Vector3.Zero, Vector3.UnitZ), 0.2f, out hit, 20f));
+            Assert.Equal(4.3f, hit.distance, 2);
+        }
     
         // A wall whose faces lie at z = 5 and z = 6.
         [Theory]

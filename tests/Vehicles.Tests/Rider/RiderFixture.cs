@@ -10,7 +10,6 @@ namespace Vehicles.Tests.Rider
     public abstract class RiderFixture : KitFixture
     {
         public const float Step = 0.02f;
-        public const float StartLift = 0.1f;
 
         public sealed class Walker
         {
@@ -58,8 +57,7 @@ namespace Vehicles.Tests.Rider
         {
             var root = new GameObject("Rider") { tag = tag };
             root.SetActive(false);
-            // A capsule that starts touching the ground exactly can slip through it: start a little above.
-            root.transform.position = at + Vector3.UnitY * StartLift;
+            root.transform.position = at;
             var bones = new Dictionary<HumanBodyBones, Transform>();
             var paths = new List<HumanBone>();
             foreach (var (bone, parent, local) in Skeleton)
