@@ -25,12 +25,7 @@ namespace Demos.KitMotorcycle
         public static void Build(Scene scene)
         {
             var kit = new ShapeKit();
-            RenderSettings.ambientLight = new Color(0.36f, 0.38f, 0.44f);
-            RenderSettings.skyColor = new Color(0.52f, 0.68f, 0.88f);
-            var sun = new GameObject("Sun").AddComponent<Light>();
-            sun.type = LightType.Directional;
-            sun.intensity = 0.9f;
-            sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
+            DemoStage.OpenAirDaylight();
 
             var surfaces = Surfaces(kit);
             Yard(kit);

@@ -21,12 +21,7 @@ namespace Demos.KitRider
         public static void Build(Scene scene)
         {
             var kit = new ShapeKit();
-            RenderSettings.ambientLight = new Color(0.36f, 0.38f, 0.44f);
-            RenderSettings.skyColor = new Color(0.52f, 0.68f, 0.88f);
-            var sun = new GameObject("Sun").AddComponent<Light>();
-            sun.type = LightType.Directional;
-            sun.intensity = 0.9f;
-            sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
+            DemoStage.OpenAirDaylight();
             kit.SolidBox("Yard", null, new Vector3(0f, -2f, 0f), new Vector3(300f, 4f, 300f), new Color(0.3f, 0.31f, 0.33f), "Road");
             for (int i = 0; i < 4; i++)
                 kit.SolidBox("Crate", null, new Vector3(-8f + i * 1.2f, 0.4f, 8f), new Vector3(0.8f, 0.8f, 0.8f), new Color(0.62f, 0.45f, 0.25f));
