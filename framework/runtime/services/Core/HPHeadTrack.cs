@@ -25,6 +25,16 @@ namespace Vorlane.Core
             AddTriggerSphere(LAYER, d.radius);
         }
 
+        private void OnTriggerEnter(Collider other)
+        {
+            if (ListedCharacter(other)?.GetHeadTracker() is { } tracker && tracker.IsAlive()) tracker.Track(transform, HEAD_SPEED);
+        }
+
+        private void OnTriggerExit(Collider other)
+        {
+            if (ListedCharacter(other)?.GetHeadTracker() is { } tracker && tracker.IsAlive()) tracker.Untrack(UNTRACK_SPEED);
+        }
+
         // The listed character whose own object is the collider's, if any; others are ignored.
         public Character? ListedCharacter(Collider collider)
         {
