@@ -43,9 +43,7 @@ namespace Demos.Inventory
         public static GameObject ContainerRow<T>(string name) where T : IContainerUIItem, new()
         {
             var (root, rect, icon, title, description) = Row(name);
-            var wrap = UiKit.Panel("Amount Box", rect, UiKit.Right, UiKit.V(-10f, 0f), UiKit.V(48f, 30f), UiKit.Ink, UiKit.Right);
-            wrap.raycastTarget = false;
-            var amount = UiKit.Label("Amount", wrap.rectTransform, "", 16);
+            var (wrap, amount) = AmountBox(rect);
             var row = root.AddComponent<T>(r =>
             {
                 r.image = icon;
@@ -90,9 +88,7 @@ namespace Demos.Inventory
             var (root, rect, icon, title, description) = Row("Sell Row");
             var price = UiKit.Label("Price", rect, UiKit.Right, UiKit.V(-64f, 0f), UiKit.V(80f, 30f), "", 18, TextAnchor.MiddleRight, UiKit.Gold);
             price.rectTransform.pivot = UiKit.Right;
-            var wrap = UiKit.Panel("Amount Box", rect, UiKit.Right, UiKit.V(-10f, 0f), UiKit.V(48f, 30f), UiKit.Ink, UiKit.Right);
-            wrap.raycastTarget = false;
-            var amount = UiKit.Label("Amount", wrap.rectTransform, "", 16);
+            var (wrap, amount) = AmountBox(rect);
             var row = root.AddComponent<MerchantUIItemPlayer>(r =>
             {
                 r.image = icon;
@@ -104,6 +100,14 @@ namespace Demos.Inventory
             });
             root.GetComponent<Button>()!.onClick.persistentCalls.Add(new PersistentCall(row, nameof(IMerchantUIItem.OnClickButton)));
             return root;
+        }
+
+        // The dark box at a row's right end that shows how many units there are.
+        private static (Image wrap, Text amount) AmountBox(RectTransform row)
+        {
+            var wrap = UiKit.Panel("Amount Box", row, UiKit.Right, UiKit.V(-10f, 0f), UiKit.V(48f, 30f), UiKit.Ink, UiKit.Right);
+            wrap.raycastTarget = false;
+            return (wrap, UiKit.Label("Amount", wrap.rectTransform, "", 16));
         }
 
         // A clickable row: icon, name and description.
