@@ -7,6 +7,8 @@ namespace Anvil
     {
         private readonly EngineHost host;
         private readonly List<Component> pendingStarts = new();
+        private readonly ListPool<Transform> transformLists = new();
+        private readonly ListPool<Component> componentLists = new();
         private long wakeCounter;
         private int suspended;
 
@@ -33,21 +35,40 @@ namespace Anvil
             if (component.isEnabledFlag && !component.isDestroyed && gameObject.activeInHierarchy) Enable(component);
         }
 
-        // Wakes and enables everything below the object that is active, in hierarchy order.
+        // Wakes and enables everything below the object that is active, in hierarchy order. A
+        // callback may add children or components on the way: children are looked at when the
+        // walk reaches them, components as they were when the walk reached their object.
         public void Activate(GameObject root)
         {
             if (isSuspended || root.isTemplate) return;
-            foreach (var t in ActiveSubtree(root))
+            var pending = transformLists.Rent();
+            var snapshot = componentLists.Rent();
+            try
             {
-                var gameObject = t.gameObject;
-                gameObject.woke = true;
-                foreach (var component in gameObject.components.ToArray())
+                pending.Add(root.transform);
+                while (pending.Count > 0)
                 {
-                    if (component.isDestroyed || !gameObject.activeInHierarchy) continue;
-                    if (!component.woke) Wake(component);
-                    if (component.isEnabledFlag && !component.enableCalled && !component.isDestroyed && gameObject.activeInHierarchy)
-                        Enable(component);
+                    var t = pending[^1];
+                    pending.RemoveAt(pending.Count - 1);
+                    if (t.isDestroyed || !t.gameObject.activeSelfFlag) continue;
+                    var gameObject = t.gameObject;
+                    gameObject.woke = true;
+                    snapshot.Clear();
+                    snapshot.AddRange(gameObject.components);
+                    foreach (var component in snapshot)
+                    {
+                        if (component.isDestroyed || !gameObject.activeInHierarchy) continue;
+                        if (!component.woke) Wake(component);
+                        if (component.isEnabledFlag && !component.enableCalled && !component.isDestroyed && gameObject.activeInHierarchy)
+                            Enable(component);
+                    }
+                    for (int i = t.children.Count - 1; i >= 0; i--) pending.Add(t.children[i]);
                 }
+            }
+            finally
+            {
+                transformLists.Return(pending);
+                componentLists.Return(snapshot);
             }
         }
 
@@ -57,16 +78,31 @@ namespace Anvil
                 if (!root.isDestroyed && root.activeInHierarchy) Activate(root);
         }
 
+        // Disables everything below the object, parents first; the objects are those below it
+        // when the walk starts, their components those they have when the walk reaches them.
         public void Deactivate(GameObject root)
         {
             if (root.isTemplate) return;
-            foreach (var t in root.transform.DepthFirst().ToArray())
+            var subtree = transformLists.Rent();
+            var snapshot = componentLists.Rent();
+            try
             {
-                foreach (var component in t.gameObject.components.ToArray())
+                root.transform.CollectDepthFirst(subtree);
+                foreach (var t in subtree)
                 {
-                    if (component.enableCalled) Disable(component);
-                    if (component is Behaviour behaviour) host.Routines.StopAll(behaviour);
+                    snapshot.Clear();
+                    snapshot.AddRange(t.gameObject.components);
+                    foreach (var component in snapshot)
+                    {
+                        if (component.enableCalled) Disable(component);
+                        if (component is Behaviour behaviour) host.Routines.StopAll(behaviour);
+                    }
                 }
+            }
+            finally
+            {
+                transformLists.Return(subtree);
+                componentLists.Return(snapshot);
             }
         }
 
@@ -117,22 +153,29 @@ namespace Anvil
         {
             while (pendingStarts.Count > 0)
             {
-                var batch = pendingStarts.ToArray();
+                var batch = componentLists.Rent();
+                batch.AddRange(pendingStarts);
                 pendingStarts.Clear();
-                foreach (var component in batch)
+                try { StartAll(batch); }
+                finally { componentLists.Return(batch); }
+            }
+        }
+
+        private void StartAll(List<Component> batch)
+        {
+            foreach (var component in batch)
+            {
+                component.pendingStart = false;
+                if (component.started || !component.enableCalled || !component.isLive) continue;
+                component.started = true;
+                var start = component.callbacks.start;
+                if (start is not null)
                 {
-                    component.pendingStart = false;
-                    if (component.started || !component.enableCalled || !component.isLive) continue;
-                    component.started = true;
-                    var start = component.callbacks.start;
-                    if (start is not null)
-                    {
-                        var result = Guard(component, start);
-                        if (result is System.Collections.IEnumerator routine && component is Behaviour behaviour && behaviour.isActiveAndEnabled)
-                            behaviour.StartCoroutine(routine);
-                    }
-                    if (component.enableCalled && component.isLive) Subscribe(component);
+                    var result = Guard(component, start);
+                    if (result is System.Collections.IEnumerator routine && component is Behaviour behaviour && behaviour.isActiveAndEnabled)
+                        behaviour.StartCoroutine(routine);
                 }
+                if (component.enableCalled && component.isLive) Subscribe(component);
             }
         }
 
@@ -191,19 +234,6 @@ namespace Anvil
         {
             try { return component.gameObject.name; }
             catch (InvalidOperationException) { return "(detached)"; }
-        }
-
-        private static IEnumerable<Transform> ActiveSubtree(GameObject root)
-        {
-            var stack = new Stack<Transform>();
-            stack.Push(root.transform);
-            while (stack.Count > 0)
-            {
-                var t = stack.Pop();
-                if (t.isDestroyed || !t.gameObject.activeSelfFlag) continue;
-                yield return t;
-                for (int i = t.children.Count - 1; i >= 0; i--) stack.Push(t.children[i]);
-            }
         }
     }
 }

@@ -230,6 +230,13 @@ namespace Anvil
         }
 
         // This transform and every descendant, depth first, parents before children.
+        // Adds this transform and all below it to the list in the order DepthFirst walks them.
+        internal void CollectDepthFirst(List<Transform> into)
+        {
+            into.Add(this);
+            for (int i = 0; i < children.Count; i++) children[i].CollectDepthFirst(into);
+        }
+
         public IEnumerable<Transform> DepthFirst()
         {
             var stack = new Stack<Transform>();

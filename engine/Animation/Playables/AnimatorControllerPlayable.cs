@@ -18,6 +18,14 @@ namespace Anvil
 
         public AnimatorControllerParameter GetParameter(int index) => runtime.parameters.definitions[index];
 
+        // Back to how it was made: its clock at zero and the controller at its default states
+        // and parameter values.
+        internal void Restart()
+        {
+            RestartClock();
+            runtime.Restart();
+        }
+
         internal override void OnPrepareFrame(EvaluationContext? context, FrameData info, float ownDelta)
         {
             if (context?.animator is { } a) runtime.animator ??= a;

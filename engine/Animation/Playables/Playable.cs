@@ -64,6 +64,18 @@ namespace Anvil
             doneFlag = timeValue >= durationValue;
         }
 
+        // The clock and play state a new playable starts with.
+        internal void RestartClock()
+        {
+            timeValue = previousTime = 0d;
+            speedValue = 1d;
+            durationValue = double.MaxValue;
+            state = PlayState.Playing;
+            doneFlag = false;
+            preparedFrame = -1;
+            freshTime = true;
+        }
+
         public double GetPreviousTime() => previousTime;
 
         public double GetSpeed() => speedValue;

@@ -81,6 +81,23 @@ namespace Anvil
             EngineLoop.FindModule<AnimationModule>()?.Unregister(this);
         }
 
+        // An animator's own graph kept while its animator is off: stopped and out of the
+        // animation stage until it is taken back.
+        internal void SetAside()
+        {
+            Stop();
+            EngineLoop.FindModule<AnimationModule>()?.Unregister(this);
+        }
+
+        // Back in the animation stage with its clock and update mode as a new graph has them.
+        internal void TakeBack()
+        {
+            Check();
+            frameId = 0;
+            updateMode = DirectorUpdateMode.GameTime;
+            EngineLoop.GetModule<AnimationModule>().Register(this);
+        }
+
         public bool Connect(Playable source, int sourceOutputPort, Playable destination, int destinationInputPort) =>
             destination.ConnectInput(destinationInputPort, source, sourceOutputPort, 0f);
 

@@ -20,6 +20,11 @@ namespace Anvil
         private PlayableGraph? graph;
         private AnimatorControllerPlayable? controllerPlayable;
         private AnimationPlayableOutput? ownOutput;
+        // The own graph while the animator is off, set back to its start: enabling again takes
+        // it back instead of building a new one.
+        private PlayableGraph? spareGraph;
+        private AnimatorControllerPlayable? spareController;
+        private AnimationPlayableOutput? spareOutput;
         private AnimationBindings? bindings;
         private readonly EvaluationContext context = new();
         private readonly List<AnimationPlayableOutput> outputs = new();
@@ -122,7 +127,7 @@ namespace Anvil
         private void OnDisable()
         {
             if (keepAnimatorStateOnDisable) graph?.Stop();
-            else DestroyOwnGraph();
+            else SetOwnGraphAside();
         }
 
         private void OnDestroy()
@@ -137,6 +142,7 @@ namespace Anvil
         {
             if (graph is not null && graph.IsValid()) return graph;
             if (controller is null || hasBoundPlayables) return null;
+            if (spareGraph is not null) return TakeBackOwnGraph();
             graph = PlayableGraph.Create(name + " (Animator)");
             graph.ownerAnimator = this;
             controllerPlayable = AnimatorControllerPlayable.Create(graph, controller);
@@ -146,12 +152,49 @@ namespace Anvil
             return graph;
         }
 
+        // Switched off, the animator forgets its state: the own graph goes back to how it was
+        // made (default states and parameter values) and waits, out of the animation stage,
+        // for the animator to need it again. A graph that was changed by hand is destroyed.
+        private void SetOwnGraphAside()
+        {
+            if (graph is null || !IsOwnGraphAsMade())
+            {
+                DestroyOwnGraph();
+                return;
+            }
+            graph.SetAside();
+            controllerPlayable!.Restart();
+            ownOutput!.SetTarget(null);
+            ownOutput.weight = 1f;
+            ownOutput.userData = null;
+            (spareGraph, spareController, spareOutput) = (graph, controllerPlayable, ownOutput);
+            (graph, controllerPlayable, ownOutput) = (null, null, null);
+        }
+
+        private PlayableGraph TakeBackOwnGraph()
+        {
+            (graph, controllerPlayable, ownOutput) = (spareGraph!, spareController!, spareOutput!);
+            (spareGraph, spareController, spareOutput) = (null, null, null);
+            graph.TakeBack();
+            ownOutput.SetTarget(this);
+            return graph;
+        }
+
+        // The graph still holds just the controller feeding the output to this animator.
+        private bool IsOwnGraphAsMade() =>
+            graph is { } g && g.IsValid() && g.GetPlayableCount() == 1 && g.GetOutputCount() == 1
+            && controllerPlayable is { } c && c.IsValid() && c.GetInputCount() == 0 && ReferenceEquals(c.controller, controller)
+            && ownOutput is { } o && o.IsOutputValid() && ReferenceEquals(o.GetSourcePlayable(), c) && o.sourceOutputPort == 0
+            && ReferenceEquals(o.GetTarget(), this);
+
         private void DestroyOwnGraph()
         {
             graph?.Destroy();
             graph = null;
             controllerPlayable = null;
             ownOutput = null;
+            spareGraph?.Destroy();
+            (spareGraph, spareController, spareOutput) = (null, null, null);
         }
 
         // Parameter and state calls reach the controller that poses the animator: the base

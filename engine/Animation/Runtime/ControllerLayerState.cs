@@ -22,7 +22,17 @@ namespace Anvil
         {
             this.index = index;
             this.layer = layer;
+            Restart();
+        }
+
+        // No state entered and the layer's default weight, as the layer starts.
+        public void Restart()
+        {
             weight = index == 0 ? 1f : layer.defaultWeight;
+            current = next = null;
+            currentTime = currentPrevious = nextTime = nextPrevious = 0f;
+            currentFresh = nextFresh = transitionFromAny = false;
+            transitionElapsed = transitionDuration = 0f;
         }
 
         public bool inTransition => next is not null;

@@ -26,6 +26,17 @@ namespace Anvil
 
         public RuntimeAnimatorController source => asset;
 
+        // As new: no state entered yet, parameters at their defaults, no pending requests, and
+        // the state behaviours copied afresh when next needed.
+        public void Restart()
+        {
+            started = false;
+            Array.Clear(requests);
+            behaviours.Clear();
+            parameters.Restart();
+            foreach (var l in layers) l.Restart();
+        }
+
         public AnimationClip Resolve(AnimationClip clip) => asset.Resolve(clip);
 
         // --- requests from the animator, applied at the next update ---

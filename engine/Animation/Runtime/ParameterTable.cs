@@ -13,9 +13,15 @@ namespace Anvil
             definitions = parameters.ToArray();
             values = new float[definitions.Length];
             dampVelocity = new float[definitions.Length];
+            for (int i = 0; i < definitions.Length; i++) byHash.TryAdd(definitions[i].nameHash, i);
+            Restart();
+        }
+
+        // Every value back to its parameter's default, no damping under way.
+        public void Restart()
+        {
             for (int i = 0; i < definitions.Length; i++)
             {
-                byHash.TryAdd(definitions[i].nameHash, i);
                 var d = definitions[i];
                 values[i] = d.type switch
                 {
@@ -25,6 +31,7 @@ namespace Anvil
                     _ => 0f,
                 };
             }
+            Array.Clear(dampVelocity);
         }
 
         public int IndexOf(int hash) => byHash.TryGetValue(hash, out int i) ? i : -1;

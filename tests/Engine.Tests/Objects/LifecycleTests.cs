@@ -40,6 +40,67 @@ namespace Engine.Tests.Objects
             Assert.True(grandchild.activeSelf);
         }
 
+        // Runs its action when enabled or disabled, after writing the callback into the journal.
+        public class Switcher : Behaviour
+        {
+            public Action? onEnable, onDisable;
+
+            private void OnEnable()
+            {
+                Recorder.Journal.Add($"{name}:OnEnable");
+                onEnable?.Invoke();
+            }
+
+            private void OnDisable()
+            {
+                Recorder.Journal.Add($"{name}:OnDisable");
+                onDisable?.Invoke();
+            }
+        }
+
+        private static GameObject Switchable(string name, Transform? parent = null)
+        {
+            var go = new GameObject(name);
+            if (parent is not null) go.transform.SetParent(parent);
+            go.AddComponent<Switcher>();
+            return go;
+        }
+
+        [Fact]
+        public void Callbacks_that_switch_objects_mid_walk_are_followed_in_hierarchy_order()
+        {
+            var root = Switchable("root");
+            root.SetActive(false);
+            var a = Switchable("a", root.transform);
+            var b = Switchable("b", root.transform);
+            var c = Switchable("c", root.transform);
+            var other = Switchable("other");
+            other.SetActive(false);
+            Switchable("other.child", other.transform);
+            // a switches another hierarchy on (a walk inside the walk) and a later sibling off;
+            // b gains a child that wakes as it is added.
+            a.GetComponent<Switcher>()!.onEnable = () => { other.SetActive(true); c.SetActive(false); };
+            b.GetComponent<Switcher>()!.onEnable = () => Switchable("b.child", b.transform);
+            // Switched off, a switches the other hierarchy off and b loses its child on the way.
+            a.GetComponent<Switcher>()!.onDisable = () => other.SetActive(false);
+            b.GetComponent<Switcher>()!.onDisable = () => b.transform.GetChild(0).gameObject.SetActive(false);
+            Recorder.Journal.Clear();
+
+            root.SetActive(true);
+            Assert.Equal(new[] { "root:OnEnable", "a:OnEnable", "other:OnEnable", "other.child:OnEnable", "b:OnEnable", "b.child:OnEnable" }, Recorder.Journal);
+
+            Recorder.Journal.Clear();
+            root.SetActive(false);
+            Assert.Equal(new[] { "root:OnDisable", "a:OnDisable", "other:OnDisable", "other.child:OnDisable", "b:OnDisable", "b.child:OnDisable" }, Recorder.Journal);
+
+            Recorder.Journal.Clear();
+            a.GetComponent<Switcher>()!.onEnable = null;
+            b.GetComponent<Switcher>()!.onEnable = null;
+            c.SetActive(true);
+            root.SetActive(true);
+            Assert.Equal(new[] { "root:OnEnable", "a:OnEnable", "b:OnEnable", "c:OnEnable" }, Recorder.Journal);
+        }
+
         [Fact]
         public void Components_of_inactive_objects_never_run()
         {
