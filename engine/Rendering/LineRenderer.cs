@@ -69,18 +69,19 @@ namespace Anvil
         public Vector3[] WorldPositions()
         {
             var result = new Vector3[points.Length];
-            for (int i = 0; i < points.Length; i++) result[i] = useWorldSpace ? points[i] : transform.TransformPoint(points[i]);
+            for (int i = 0; i < points.Length; i++) result[i] = WorldPosition(i);
             return result;
         }
+
+        private Vector3 WorldPosition(int index) => useWorldSpace ? points[index] : transform.TransformPoint(points[index]);
 
         public override Bounds bounds
         {
             get
             {
-                var world = WorldPositions();
-                if (world.Length == 0) return new Bounds(transform.position, Vector3.Zero);
-                var b = new Bounds(world[0], Vector3.Zero);
-                foreach (var p in world) b.Encapsulate(p);
+                if (points.Length == 0) return new Bounds(transform.position, Vector3.Zero);
+                var b = new Bounds(WorldPosition(0), Vector3.Zero);
+                for (int i = 1; i < points.Length; i++) b.Encapsulate(WorldPosition(i));
                 b.Expand(MathF.Max(startWidth, endWidth));
                 return b;
             }

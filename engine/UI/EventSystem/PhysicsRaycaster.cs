@@ -11,6 +11,12 @@ namespace Anvil
         // 0 for every hit along the ray, else at most that many.
         public int maxRayIntersections;
 
+        // The hits of the last cast, kept so that casting every frame allocates nothing; it grows
+        // when a cast fills it.
+        private RaycastHit[] hits = new RaycastHit[16];
+
+        private static readonly IComparer<RaycastHit> NearestFirst = Comparer<RaycastHit>.Create(static (a, b) => a.distance.CompareTo(b.distance));
+
         public override Camera? eventCamera => GetComponent<Camera>();
 
         public int finalEventMask => eventCamera is { } camera ? camera.cullingMask & eventMask : eventMask;
@@ -21,9 +27,10 @@ namespace Anvil
             if (!camera.pixelRect.Contains(eventData.position)) return;
             var ray = camera.ScreenPointToRay(new Vector3(eventData.position, 0f));
             float distance = camera.farClipPlane - camera.nearClipPlane;
-            var hits = Physics.RaycastAll(ray, distance, finalEventMask);
-            Array.Sort(hits, (a, b) => a.distance.CompareTo(b.distance));
-            int count = maxRayIntersections > 0 ? Math.Min(maxRayIntersections, hits.Length) : hits.Length;
+            int found;
+            while ((found = Physics.RaycastNonAlloc(ray, hits, distance, finalEventMask)) == hits.Length) hits = new RaycastHit[hits.Length * 2];
+            Array.Sort(hits, 0, found, NearestFirst);
+            int count = maxRayIntersections > 0 ? Math.Min(maxRayIntersections, found) : found;
             for (int i = 0; i < count; i++)
             {
                 var hit = hits[i];
@@ -39,6 +46,7 @@ namespace Anvil
                     screenPosition = eventData.position,
                 });
             }
+            Array.Clear(hits, 0, found);
         }
     }
 }
