@@ -205,16 +205,32 @@ namespace Anvil
         }
 
         // A direct child by name, or a descendant by a path of names separated by "/".
+        // The object at a path of child names below this one ("Arm/Hand"); empty parts are
+        // skipped, so "" is this transform.
         public Transform? Find(string path)
         {
-            Transform? current = this;
-            foreach (var part in path.Split('/'))
+            Transform current = this;
+            var rest = path.AsSpan();
+            while (true)
             {
-                if (part.Length == 0) continue;
-                current = current.children.FirstOrDefault(c => c.name == part);
-                if (current is null) return null;
+                int slash = rest.IndexOf('/');
+                var part = slash < 0 ? rest : rest[..slash];
+                if (part.Length > 0)
+                {
+                    var child = current.ChildNamed(part);
+                    if (child is null) return null;
+                    current = child;
+                }
+                if (slash < 0) return current;
+                rest = rest[(slash + 1)..];
             }
-            return current;
+        }
+
+        private Transform? ChildNamed(ReadOnlySpan<char> childName)
+        {
+            foreach (var child in children)
+                if (childName.SequenceEqual(child.name)) return child;
+            return null;
         }
 
         // Depth-first search of the whole subtree below this transform.

@@ -122,5 +122,22 @@ namespace Engine.Tests.Objects
             Assert.Same(b, root.FindDeep("b"));
             Assert.Equal(new[] { "root", "a", "b", "c" }, root.DepthFirst().Select(t => t.name));
         }
+
+        [Theory]
+        [InlineData("", "root")]
+        [InlineData("a", "a")]
+        [InlineData("a/b", "b")]
+        [InlineData("/a//b/", "b")]
+        [InlineData("ab", null)]
+        [InlineData("a/b/c", null)]
+        [InlineData("A", null)]
+        public void Find_follows_a_path_of_exact_child_names(string path, string? expected)
+        {
+            var root = new GameObject("root").transform;
+            var a = new GameObject("a").transform; a.SetParent(root);
+            new GameObject("b").transform.SetParent(a);
+            new GameObject("c").transform.SetParent(root);
+            Assert.Equal(expected, root.Find(path) is { } found ? found.name : null);
+        }
     }
 }
