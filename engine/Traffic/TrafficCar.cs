@@ -105,10 +105,17 @@ namespace Anvil
         {
             pointIndex = 0;
             if (!lane.IsAlive()) return;
-            var choices = lane.next.Where(l => l.IsAlive()).ToList();
-            if (choices.Count == 0) return;
+            // One of the lanes that still exist, chosen at random, without a list of them.
+            int alive = 0;
+            foreach (var next in lane.next) if (next.IsAlive()) alive++;
+            if (alive == 0) return;
             random ??= new System.Random(seed);
-            lane = choices[random.Next(choices.Count)];
+            int chosen = random.Next(alive);
+            foreach (var next in lane.next)
+            {
+                if (!next.IsAlive()) continue;
+                if (chosen-- == 0) { lane = next; return; }
+            }
         }
 
         private void LateUpdate()

@@ -48,14 +48,29 @@ namespace Anvil
             Check();
             if (playing) return;
             playing = true;
-            foreach (var p in playables.ToArray()) (p as IGraphListener)?.OnGraphStart();
+            TellListeners(true);
         }
 
         public void Stop()
         {
             if (!valid || !playing) return;
             playing = false;
-            foreach (var p in playables.ToArray()) (p as IGraphListener)?.OnGraphStop();
+            TellListeners(false);
+        }
+
+        // Listeners may add or destroy playables as they hear it, so they are told from a copy;
+        // a graph without listeners (an animator's own) needs none.
+        private void TellListeners(bool started)
+        {
+            int i = 0;
+            while (i < playables.Count && playables[i] is not IGraphListener) i++;
+            if (i == playables.Count) return;
+            foreach (var p in playables.ToArray())
+            {
+                if (p is not IGraphListener listener) continue;
+                if (started) listener.OnGraphStart();
+                else listener.OnGraphStop();
+            }
         }
 
         // Advances every playable by the given time and writes every output now.
