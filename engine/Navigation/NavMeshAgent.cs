@@ -24,6 +24,10 @@ namespace Anvil
         public bool updateInPhysicsStep;
 
         private NavMeshPath? currentPath;
+        // Path objects kept for the next destination: the one a search writes into, and the
+        // followed path's object while the agent has none, so repathing allocates nothing.
+        private readonly NavMeshPath searched = new();
+        private NavMeshPath? sparePath;
         private int cornerIndex;
         private Vector3 simulatedPosition;
         private Vector3 velocityValue;
@@ -59,7 +63,7 @@ namespace Anvil
             get
             {
                 var copy = new NavMeshPath();
-                if (currentPath is not null) copy.Set(currentPath.cornersShared.ToList(), currentPath.status);
+                if (currentPath is not null) copy.CopyFrom(currentPath);
                 return copy;
             }
             set => SetPath(value);
@@ -124,9 +128,8 @@ namespace Anvil
         {
             EngineHost.Current.Threads.Check("NavMeshAgent.SetDestination");
             destinationValue = target;
-            var newPath = new NavMeshPath();
-            if (!CalculatePath(target, newPath)) return false;
-            return SetPath(newPath);
+            if (!CalculatePath(target, searched)) return false;
+            return SetPath(searched);
         }
 
         public bool CalculatePath(Vector3 target, NavMeshPath into)
@@ -143,8 +146,10 @@ namespace Anvil
                 ResetPath();
                 return false;
             }
-            currentPath = new NavMeshPath();
-            currentPath.Set(newPath.cornersShared.ToList(), newPath.status);
+            var followed = currentPath ?? sparePath ?? new NavMeshPath();
+            sparePath = null;
+            followed.CopyFrom(newPath);
+            currentPath = followed;
             cornerIndex = Math.Min(1, currentPath.cornersShared.Length - 1);
             destinationValue = currentPath.cornersShared[^1];
             return true;
@@ -152,9 +157,16 @@ namespace Anvil
 
         public void ResetPath()
         {
-            currentPath = null;
+            DropPath();
             cornerIndex = 0;
             desired = Vector3.Zero;
+        }
+
+        // The agent has no path from here; its object waits for the next one.
+        private void DropPath()
+        {
+            if (currentPath is not null) sparePath = currentPath;
+            currentPath = null;
         }
 
         // Places the agent (and its object) on the mesh at once; the path is dropped.
@@ -280,7 +292,7 @@ namespace Anvil
         {
             if (hasPath && remaining <= 1e-3f)
             {
-                currentPath = null;
+                DropPath();
                 velocityValue = Vector3.Zero;
             }
         }

@@ -13,10 +13,22 @@ namespace Anvil
 
         internal Vector3[] cornersShared => cornerPoints;
 
+        // The corners go into the array the path holds when they fit it exactly; the array is
+        // never handed out, so writing over it is safe.
         internal void Set(List<Vector3> points, NavMeshPathStatus pathStatus)
         {
-            cornerPoints = points.ToArray();
+            if (cornerPoints.Length != points.Count) cornerPoints = points.Count == 0 ? Array.Empty<Vector3>() : new Vector3[points.Count];
+            points.CopyTo(cornerPoints);
             status = pathStatus;
+        }
+
+        internal void CopyFrom(NavMeshPath other)
+        {
+            if (ReferenceEquals(other, this)) return;
+            var from = other.cornerPoints;
+            if (cornerPoints.Length != from.Length) cornerPoints = from.Length == 0 ? Array.Empty<Vector3>() : new Vector3[from.Length];
+            Array.Copy(from, cornerPoints, from.Length);
+            status = other.status;
         }
 
         public int GetCornersNonAlloc(Vector3[] results)

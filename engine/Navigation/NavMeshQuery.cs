@@ -69,7 +69,7 @@ namespace Anvil
             float snap = data.settings.agentHeight + data.cell * 2f;
             if (!FindNearest(data, source, snap, areaMask, out var start, out int startCell))
             {
-                path.Set(new List<Vector3>(), NavMeshPathStatus.PathInvalid);
+                path.ClearCorners();
                 return false;
             }
             bool endOnMesh = FindNearest(data, target, snap, areaMask, out var end, out int endCell);
@@ -140,35 +140,39 @@ namespace Anvil
                 endPoint = new Vector3(c.X, data.HeightAt(c.X, c.Y, data.rects[last].height), c.Y);
             }
 
-            var chain = new List<int>();
+            var chain = s.chain;
+            chain.Clear();
             for (int n = last; n != startRect; n = s.parent[n]) chain.Add(s.viaPortal[n]);
             chain.Reverse();
             // Corners are nudged and straightened only within the rectangles the search chose, so
             // a path kept off costly areas never cuts back across them.
-            var corridor = new HashSet<int> { startRect };
+            var corridor = s.corridor;
+            corridor.Clear();
+            corridor.Add(startRect);
             foreach (int k in chain) corridor.Add(data.portals[k].to);
-            bool InCorridor(int cell) => cell >= 0 && corridor.Contains(data.rectOfCell[cell]);
-            var corners = StringPull(data, new Vector2(start.X, start.Z), new Vector2(endPoint.X, endPoint.Z), chain);
-            var points = new List<Vector3>(corners.Count);
+            var inCorridor = new CorridorCells(data, corridor);
+            var corners = StringPull(data, new Vector2(start.X, start.Z), new Vector2(endPoint.X, endPoint.Z), chain, s);
+            var points = s.points;
+            points.Clear();
             for (int i = 0; i < corners.Count; i++)
             {
                 var c = corners[i];
-                if (i > 0 && i < corners.Count - 1) c = Inward(data, c, InCorridor);
+                if (i > 0 && i < corners.Count - 1) c = Inward(data, c, inCorridor);
                 float y = i == 0 ? start.Y : i == corners.Count - 1 ? endPoint.Y : data.HeightAt(c.X, c.Y, start.Y);
                 points.Add(new Vector3(c.X, y, c.Y));
             }
             if (points.Count == 1) points.Add(endPoint);
-            DropNeedlessCorners(data, points, InCorridor);
+            DropNeedlessCorners(data, points, inCorridor);
             path.Set(points, status);
             return true;
         }
 
         // The shortest line through the corridor of portals (the funnel algorithm).
-        private static List<Vector2> StringPull(NavMeshData data, Vector2 start, Vector2 end, List<int> portalChain)
+        private static List<Vector2> StringPull(NavMeshData data, Vector2 start, Vector2 end, List<int> portalChain, NavQueryScratch scratch)
         {
             int n = portalChain.Count + 2;
-            var lefts = new Vector2[n];
-            var rights = new Vector2[n];
+            var lefts = scratch.Lefts(n);
+            var rights = scratch.Rights(n);
             lefts[0] = rights[0] = start;
             for (int i = 0; i < portalChain.Count; i++)
             {
@@ -180,7 +184,9 @@ namespace Anvil
             }
             lefts[n - 1] = rights[n - 1] = end;
 
-            var points = new List<Vector2> { start };
+            var points = scratch.pulled;
+            points.Clear();
+            points.Add(start);
             Vector2 apex = start, portalLeft = start, portalRight = start;
             int apexIndex = 0, leftIndex = 0, rightIndex = 0;
             for (int i = 1; i < n; i++)
@@ -230,31 +236,33 @@ namespace Anvil
 
         // The corridor's rounded corners give clusters of turns; a turn whose neighbours see each
         // other over the mesh is not needed.
-        private static void DropNeedlessCorners(NavMeshData data, List<Vector3> points, Func<int, bool> cellOk)
+        private static void DropNeedlessCorners<TCells>(NavMeshData data, List<Vector3> points, TCells cellOk) where TCells : struct, ICellFilter
         {
             for (int i = 1; i < points.Count - 1;)
             {
-                if (!Raycast(data, points[i - 1], points[i + 1], cellOk, out _)) points.RemoveAt(i);
+                if (!Raycast(data, points[i - 1], points[i + 1], cellOk, out _, NavMesh.AllAreas)) points.RemoveAt(i);
                 else i++;
             }
         }
 
         // Moves a corner on a cell border slightly into the walkable cells around it.
-        private static Vector2 Inward(NavMeshData data, Vector2 corner, Func<int, bool> cellOk)
+        private static Vector2 Inward<TCells>(NavMeshData data, Vector2 corner, TCells cellOk) where TCells : struct, ICellFilter
         {
             float e = data.cell * 0.05f;
             var sum = Vector2.Zero;
             int count = 0;
-            foreach (var (dx, dz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            foreach (var (dx, dz) in Diagonals)
             {
                 var probe = corner + new Vector2(dx, dz) * e;
-                if (!cellOk(data.CellIndex(probe.X, probe.Y))) continue;
+                if (!cellOk.Ok(data.CellIndex(probe.X, probe.Y))) continue;
                 sum += new Vector2(dx, dz);
                 count++;
             }
             if (count == 0 || count == 4 || sum == Vector2.Zero) return corner;
             return corner + Vector2.Normalize(sum) * e;
         }
+
+        private static readonly (int dx, int dz)[] Diagonals = { (-1, -1), (1, -1), (-1, 1), (1, 1) };
 
         private static void AddPoint(List<Vector2> points, Vector2 p)
         {
@@ -291,9 +299,6 @@ namespace Anvil
         public static bool Raycast(NavMeshData data, Vector3 source, Vector3 target, int areaMask, out NavMeshHit hit) =>
             Raycast(data, source, target, new AreaCells(data, areaMask), out hit, areaMask);
 
-        private static bool Raycast(NavMeshData data, Vector3 source, Vector3 target, Func<int, bool> cellOk, out NavMeshHit hit) =>
-            Raycast(data, source, target, new ChosenCells(cellOk), out hit, NavMesh.AllAreas);
-
         // Which cells a walk may enter. Structs, so the agents' per-frame walks allocate nothing.
         private interface ICellFilter
         {
@@ -305,9 +310,10 @@ namespace Anvil
             public bool Ok(int cell) => data.Walkable(cell, areaMask);
         }
 
-        private readonly struct ChosenCells(Func<int, bool> ok) : ICellFilter
+        // The cells of the rectangles a path search chose.
+        private readonly struct CorridorCells(NavMeshData data, HashSet<int> corridor) : ICellFilter
         {
-            public bool Ok(int cell) => ok(cell);
+            public bool Ok(int cell) => cell >= 0 && corridor.Contains(data.rectOfCell[cell]);
         }
 
         // The same walk with the cells it may enter chosen by the caller.

@@ -14,6 +14,19 @@ namespace Anvil
         public readonly PriorityQueue<int, float> open = new();
         public int generation;
 
+        // The found path on its way to corners: the portals crossed, the rectangles they lead
+        // through, the pulled string and the corners with their heights.
+        public readonly List<int> chain = new();
+        public readonly HashSet<int> corridor = new();
+        public readonly List<Vector2> pulled = new();
+        public readonly List<Vector3> points = new();
+        private Vector2[] lefts = Array.Empty<Vector2>(), rights = Array.Empty<Vector2>();
+
+        // Portal ends for the string pulling, at least the given number.
+        public Vector2[] Lefts(int count) => lefts.Length >= count ? lefts : lefts = new Vector2[Math.Max(count, lefts.Length * 2)];
+
+        public Vector2[] Rights(int count) => rights.Length >= count ? rights : rights = new Vector2[Math.Max(count, rights.Length * 2)];
+
         public NavQueryScratch(int count)
         {
             cost = new float[count];

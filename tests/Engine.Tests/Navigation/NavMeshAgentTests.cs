@@ -40,6 +40,36 @@ namespace Engine.Tests.Navigation
         }
 
         [Fact]
+        public void Paths_handed_out_keep_their_corners_when_the_agent_or_the_search_moves_on()
+        {
+            LBuilding();
+            var agent = Agent(new Vector3(5, 0, 5), a => a.speed = 2f);
+            Assert.True(agent.SetDestination(new Vector3(25, 0, 5)));
+            var taken = agent.path;
+            var takenCorners = taken.corners;
+            var searched = new NavMeshPath();
+            Assert.True(NavMesh.CalculatePath(new Vector3(5, 0, 5), new Vector3(5, 0, 25), NavMesh.AllAreas, searched));
+            var firstSearch = searched.corners;
+
+            Assert.True(agent.SetDestination(new Vector3(5, 0, 25)));
+            Assert.True(NavMesh.CalculatePath(new Vector3(5, 0, 5), new Vector3(25, 0, 5), NavMesh.AllAreas, searched));
+
+            Assert.Equal(takenCorners, taken.corners);
+            Assert.Equal(25f, takenCorners[^1].X, 3);
+            Assert.Equal(25f, agent.destination.Z, 3);
+            Assert.Equal(25f, agent.path.corners[^1].Z, 3);
+            Assert.Equal(25f, firstSearch[^1].Z, 3);
+            Assert.Equal(25f, searched.corners[^1].X, 3);
+
+            // Arrived, the agent drops its path; the next destination is followed all the same.
+            Frames(800, 0.02f);
+            Assert.False(agent.hasPath);
+            Assert.True(agent.SetDestination(new Vector3(5, 0, 5)));
+            Assert.Equal(5f, agent.destination.Z, 3);
+            Assert.True(agent.hasPath);
+        }
+
+        [Fact]
         public void An_agent_goes_round_a_building_without_entering_its_clearance()
         {
             LBuilding();
