@@ -122,15 +122,25 @@ namespace Anvil
             if (body.body is not null) return;
             body.CreateBody(this);
             int depth = Depth(body.transform);
-            int at = bodies.FindIndex(b => Depth(b.transform) > depth);
-            bodies.Insert(at < 0 ? bodies.Count : at, body);
+            int at = 0;
+            while (at < bodies.Count && Depth(bodies[at].transform) <= depth) at++;
+            bodies.Insert(at, body);
             // Colliders below now belong to this body unless a nearer one holds them.
-            foreach (var collider in body.gameObject.GetComponentsInChildren<Collider>())
-                if (collider.module == this && collider.usesShapes && collider is not CharacterController && !ReferenceEquals(collider.host, body)
-                    && ReferenceEquals(Collider.FindBody(collider.transform, true), body))
-                    hosting.Rehost(collider, body);
+            var below = colliderLists.Rent();
+            try
+            {
+                HierarchyWalk.Collect(body.gameObject, false, below);
+                foreach (var collider in below)
+                    if (collider.module == this && collider.usesShapes && collider is not CharacterController && !ReferenceEquals(collider.host, body)
+                        && ReferenceEquals(Collider.FindBody(collider.transform, true), body))
+                        hosting.Rehost(collider, body);
+            }
+            finally { colliderLists.Return(below); }
             hosting.RebuildBody(body);
         }
+
+        // Lists for the colliders below a body as it is added, lent so adding allocates none.
+        private readonly ListPool<Collider> colliderLists = new();
 
         private static int Depth(Transform t)
         {

@@ -124,7 +124,9 @@ namespace Anvil
                 AttachShapes(collider, solver);
                 collider.geometryDirty = false;
             }
-            body.hasChildColliders = body.colliders.Exists(c => !ReferenceEquals(c.cachedTransform, t));
+            body.hasChildColliders = false;
+            foreach (var collider in body.colliders)
+                if (!ReferenceEquals(collider.cachedTransform, t)) body.hasChildColliders = true;
             if (body.colliders.Count > 0) ApplyMaterial(solver, body.colliders[0]);
             body.ApplyMassInertia(solver);
             solver.Position = origin.ToJ();
