@@ -12,7 +12,7 @@ namespace Anvil
             component = -1;
             int dot = property.LastIndexOf('.');
             if (dot < 0 || dot != property.Length - 2) return false;
-            string head = property[..dot];
+            var head = property.AsSpan(0, dot);
             char axis = property[^1];
             switch (head)
             {
