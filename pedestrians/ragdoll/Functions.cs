@@ -122,15 +122,15 @@ namespace Halvery.Floppet
             }
         }
 
+        // Parents before children, as the other walks here; it runs each time a pedestrian comes
+        // back, so it walks without an iterator.
         private static void SetSimulated(Transform transform, bool simulated)
         {
-            foreach (var t in SelfAndDescendants(transform))
-            {
-                var go = t.gameObject;
-                if (go.GetComponent<Rigidbody>() is { } body) body.isKinematic = !simulated;
-                var collider = go.GetComponent<Collider>();
-                if (collider is not null && !collider.isTrigger) collider.enabled = simulated;
-            }
+            var go = transform.gameObject;
+            if (go.GetComponent<Rigidbody>() is { } body) body.isKinematic = !simulated;
+            var collider = go.GetComponent<Collider>();
+            if (collider is not null && !collider.isTrigger) collider.enabled = simulated;
+            for (int i = 0; i < transform.childCount; i++) SetSimulated(transform.GetChild(i), simulated);
         }
 
         private static IEnumerable<Transform> SelfAndDescendants(Transform root)
