@@ -69,5 +69,20 @@ namespace Engine.Tests.Rendering
             line.SetPosition(5, Vector3.One);
             Assert.Single(log.MessagesAt(LogLevel.Error));
         }
+
+        [Fact]
+        public void Line_bounds_follow_local_points_with_the_object_and_an_empty_line_sits_at_it()
+        {
+            var line = new GameObject("L").AddComponent<LineRenderer>();
+            line.transform.position = new Vector3(10, 0, 0);
+            Assert.Equal(new Vector3(10, 0, 0), line.bounds.center);
+            Assert.Equal(Vector3.Zero, line.bounds.size);
+
+            line.useWorldSpace = false;
+            line.SetPositions([new Vector3(0, 0, 0), new Vector3(4, 2, 0), new Vector3(2, -2, 1)]);
+            line.startWidth = 0.5f; line.endWidth = 1f;
+            Assert.Equal(new Vector3(12, 0, 0.5f), line.bounds.center);
+            Assert.Equal(new Vector3(5, 5, 2), line.bounds.size);
+        }
     }
 }
