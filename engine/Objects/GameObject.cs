@@ -84,9 +84,10 @@ namespace Anvil
         {
             get
             {
-                if (!activeSelfFlag) return false;
-                var parent = transform.parent;
-                return parent is null || parent.gameObject.activeInHierarchy;
+                // Up the parent chain without recursion: asked for every renderer every frame.
+                for (var node = this; node is not null; node = node.transform.parent?.gameObject)
+                    if (!node.activeSelfFlag) return false;
+                return true;
             }
         }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Anvil
 {
     // Engine-side drawing state: the screen, the cameras, renderers and lights that are on,
@@ -24,6 +26,8 @@ namespace Anvil
         private readonly List<TextMesh> textMeshes = new();
         private readonly List<DecalProjector> decals = new();
         private readonly HashSet<Renderer> visible = new();
+        // Counts CollectItems calls; a renderer collected in the latest one carries the same number.
+        private int collectStamp;
         // Kept between frames so that working out visibility allocates nothing.
         private readonly List<(int mask, Frustum frustum)> viewers = new();
         private readonly List<Renderer> becameVisible = new(), becameInvisible = new(), switchedOff = new();
@@ -158,10 +162,12 @@ namespace Anvil
         public void CollectItems()
         {
             items.Clear();
-            renderers.RemoveAll(r => !r.IsAlive());
+            renderers.RemoveAll(static r => !r.IsAlive());
+            collectStamp++;
             foreach (var renderer in renderers)
             {
                 if (!renderer.isActiveAndEnabled) continue;
+                renderer.collectedStamp = collectStamp;
                 // Most of a city stands still: its matrices are worked out again only when they move.
                 var transform = renderer.transform;
                 if (renderer.cachedPoseVersion != transform.poseVersion)
@@ -183,21 +189,28 @@ namespace Anvil
                 if (camera.isActiveAndEnabled) viewers.Add((camera.cullingMask, Frustum.FromCamera(camera)));
             becameVisible.Clear();
             becameInvisible.Clear();
-            foreach (var item in items)
+            var views = CollectionsMarshal.AsSpan(viewers);
+            // Every collected renderer is alive and on: nothing runs between collecting and this test.
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
             {
                 var renderer = item.renderer;
-                if (!renderer.IsAlive() || !renderer.isActiveAndEnabled) continue;
+                var bounds = item.bounds;
                 bool seen = false;
-                for (int i = 0; i < viewers.Count && !seen; i++)
-                    seen = (viewers[i].mask & item.layerBit) != 0 && viewers[i].frustum.Intersects(item.bounds);
-                if (seen && visible.Add(renderer)) becameVisible.Add(renderer);
-                else if (!seen && visible.Remove(renderer)) becameInvisible.Add(renderer);
+                for (int i = 0; i < views.Length && !seen; i++)
+                    seen = (views[i].mask & item.layerBit) != 0 && views[i].frustum.Intersects(in bounds);
+                // The set is touched only when the renderer changes between seen and unseen.
+                if (seen == renderer.inVisibleSet) continue;
+                renderer.inVisibleSet = seen;
+                if (seen) { visible.Add(renderer); becameVisible.Add(renderer); }
+                else { visible.Remove(renderer); becameInvisible.Add(renderer); }
             }
+            // Renderers that were seen but were not collected this frame went off or were destroyed.
             foreach (var renderer in visible)
-                if (!renderer.IsAlive() || !renderer.isActiveAndEnabled) switchedOff.Add(renderer);
+                if (renderer.collectedStamp != collectStamp) switchedOff.Add(renderer);
             foreach (var renderer in switchedOff)
             {
                 visible.Remove(renderer);
+                renderer.inVisibleSet = false;
                 if (renderer.IsAlive()) becameInvisible.Add(renderer);
             }
             switchedOff.Clear();
