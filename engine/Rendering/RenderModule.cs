@@ -188,17 +188,26 @@ namespace Anvil
         // has its bounds in view. Changes are told to the object's components by name.
         public void CollectItems()
         {
-            items.Clear();
-            if (renderersChanged || slotsAtVersion != EngineHost.Current.SceneStateVersion) RebuildSlots();
+            bool refill = renderersChanged || slotsAtVersion != EngineHost.Current.SceneStateVersion;
+            if (refill) RebuildSlots();
+            if (items.Count != slotCount) refill = true;
+            if (refill)
+            {
+                items.Clear();
+                CollectionsMarshal.SetCount(items, slotCount);
+            }
+            var itemSpan = CollectionsMarshal.AsSpan(items);
+            var slotSpan = slots.AsSpan(0, slotCount);
             // A city has thousands of renderers and most stand still: the walk reads the slots in a
             // row, each renderer's transform for its pose version and the (shared) mesh for its box,
-            // and works matrices and boxes out again only where they changed.
-            foreach (ref var slot in slots.AsSpan(0, slotCount))
+            // and works matrices, boxes and frame items out again only where they changed.
+            for (int i = 0; i < slotSpan.Length; i++)
             {
+                ref var slot = ref slotSpan[i];
                 var renderer = slot.renderer;
                 int poseVersion = slot.transform.poseVersion;
-                bool moved = poseVersion != slot.poseVersion;
-                if (moved)
+                bool changed = refill || poseVersion != slot.poseVersion;
+                if (poseVersion != slot.poseVersion)
                 {
                     slot.localToWorld = RenderMath.LocalToWorld(slot.transform);
                     slot.poseVersion = poseVersion;
@@ -208,14 +217,19 @@ namespace Anvil
                 if (slot.meshRenderer)
                 {
                     var local = slot.mesh is { } mesh && !mesh.isDestroyed ? mesh.bounds : new Bounds();
-                    if (moved || local != slot.meshBounds)
+                    if (changed || local != slot.meshBounds)
                     {
                         slot.meshBounds = local;
                         slot.worldBounds = local.Transformed(slot.localToWorld);
+                        changed = true;
                     }
                 }
-                else slot.worldBounds = renderer.BoundsFor(slot.localToWorld);
-                items.Add(new RenderItem(renderer, slot.localToWorld, slot.worldBounds, slot.layerBit));
+                else
+                {
+                    slot.worldBounds = renderer.BoundsFor(slot.localToWorld);
+                    changed = true;
+                }
+                if (changed) itemSpan[i] = new RenderItem(renderer, slot.localToWorld, slot.worldBounds, slot.layerBit);
             }
         }
 
