@@ -15,6 +15,7 @@ namespace Desktop.Rendering
         private readonly string[] names;
         private readonly int enginePasses;
         private int collectionsAtReset;
+        private double fixedTimeAtReset;
         private readonly double[] totals;
         private readonly Stopwatch watch = Stopwatch.StartNew();
         private long lastTick;
@@ -67,6 +68,7 @@ namespace Desktop.Rendering
             frames = 0;
             processorAtReset = Process.GetCurrentProcess().TotalProcessorTime;
             collectionsAtReset = GC.CollectionCount(0);
+            fixedTimeAtReset = Anvil.Time.fixedTime;
         }
 
         public string Summary()
@@ -79,7 +81,9 @@ namespace Desktop.Rendering
             text.Append(CultureInfo.InvariantCulture, $" engine {engine / frames:F2} ms (");
             for (int i = 0; i < enginePasses; i++)
                 text.Append(CultureInfo.InvariantCulture, $"{(i > 0 ? ", " : "")}{names[i]} {totals[i] / frames:F2}");
-            text.Append(");");
+            // The fixed physics steps run per frame: more of them the lower the frame rate.
+            double steps = (Anvil.Time.fixedTime - fixedTimeAtReset) / Anvil.Time.fixedDeltaTime / frames;
+            text.Append(CultureInfo.InvariantCulture, $"; {steps:F2} physics steps);");
             for (int i = enginePasses; i < names.Length; i++)
                 text.Append(CultureInfo.InvariantCulture, $" {names[i]} {totals[i] / frames:F2} ms;");
             text.Append(CultureInfo.InvariantCulture, $" {drawCalls / (double)frames:F0} mesh draws, {instances / (double)frames:F0} instances, {vertices / (double)frames / 1000.0:F0}k vertices;");
