@@ -85,14 +85,23 @@ namespace Anvil
             float slack = Slack(origin);
             var o = (origin - direction * slack).ToJ();
             var d = direction.ToJ();
-            module.world.DynamicTree.Query(candidates, o, d);
-            // The tree gives everything along the endless ray; boxes that start past the ray's end
-            // cannot hold a hit and are left out before the exact (costly) cast.
+            // A ray of finite length asks the tree only for the boxes round its segment (not everything
+            // along the endless ray), and of those keeps the ones the segment touches before the
+            // exact (costly) cast.
             float reach = maxDistance + 2f * slack;
+            bool finite = !float.IsPositiveInfinity(maxDistance);
+            if (finite)
+            {
+                var end = o + d * reach;
+                var margin = new JVector(SegmentMargin(reach));
+                var around = new JBoundingBox(JVector.Min(o, end) - margin, JVector.Max(o, end) + margin);
+                module.world.DynamicTree.Query(candidates, around);
+            }
+            else module.world.DynamicTree.Query(candidates, o, d);
             foreach (var proxy in candidates)
             {
                 if (proxy is not RigidBodyShape shape) continue;
-                if (!float.IsPositiveInfinity(maxDistance) && !SegmentTouches(shape.WorldBoundingBox, o, d, reach)) continue;
+                if (finite && !SegmentTouches(shape.WorldBoundingBox, o, d, reach)) continue;
                 var collider = Collider(shape);
                 if (collider is null) continue;
                 if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda <= 0f || normal.LengthSquared() < 1e-12f) continue;
@@ -110,12 +119,14 @@ namespace Anvil
         // margin of the box (kept generous: a box wrongly kept only costs the exact cast).
         private static bool SegmentTouches(in JBoundingBox box, JVector o, JVector d, float reach)
         {
-            float margin = 0.01f + 1e-4f * MathF.Max(1f, reach);
+            float margin = SegmentMargin(reach);
             float enter = 0f, leave = reach + margin;
             return Slab(o.X, d.X, box.Min.X - margin, box.Max.X + margin, ref enter, ref leave)
                 && Slab(o.Y, d.Y, box.Min.Y - margin, box.Max.Y + margin, ref enter, ref leave)
                 && Slab(o.Z, d.Z, box.Min.Z - margin, box.Max.Z + margin, ref enter, ref leave);
         }
+
+        private static float SegmentMargin(float reach) => 0.01f + 1e-4f * MathF.Max(1f, reach);
 
         private static bool Slab(float origin, float direction, float min, float max, ref float enter, ref float leave)
         {
