@@ -85,12 +85,12 @@ namespace Anvil
             float slack = Slack(origin);
             var o = (origin - direction * slack).ToJ();
             var d = direction.ToJ();
-            // A ray of finite length asks the tree only for the boxes round its segment (not everything
-            // along the endless ray), and of those keeps the ones the segment touches before the
-            // exact (costly) cast.
+            // A short ray asks the tree only for the boxes round its segment (not everything along
+            // the endless ray; a long one would take in too much that way), and a ray of finite
+            // length keeps only the boxes its segment touches before the exact (costly) cast.
             float reach = maxDistance + 2f * slack;
             bool finite = !float.IsPositiveInfinity(maxDistance);
-            if (finite)
+            if (reach <= ShortRay)
             {
                 var end = o + d * reach;
                 var margin = new JVector(SegmentMargin(reach));
@@ -125,6 +125,9 @@ namespace Anvil
                 && Slab(o.Y, d.Y, box.Min.Y - margin, box.Max.Y + margin, ref enter, ref leave)
                 && Slab(o.Z, d.Z, box.Min.Z - margin, box.Max.Z + margin, ref enter, ref leave);
         }
+
+        // Metres up to which a ray counts as short for the tree query.
+        private const float ShortRay = 64f;
 
         private static float SegmentMargin(float reach) => 0.01f + 1e-4f * MathF.Max(1f, reach);
 

@@ -71,6 +71,7 @@ namespace Engine.Tests.Physics
         [InlineData(7f)]
         [InlineData(13.99f)]
         [InlineData(40f)]
+        [InlineData(100f)]
         [InlineData(float.PositiveInfinity)]
         public void Raycast_all_finds_what_each_collider_alone_finds_within_the_length(float length)
         {
