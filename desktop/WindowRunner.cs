@@ -46,6 +46,7 @@ namespace Desktop
             {
                 foreach (var service in services) service.Start();
                 EngineLoop.Boot(options.scene);
+                if (options.renderStats) EngineLoop.stageEnded = backend.StageEnded;
                 for (int frame = 0; options.frames < 0 || frame < options.frames; frame++)
                 {
                     if (Raylib.WindowShouldClose() || Application.quitRequested) break;

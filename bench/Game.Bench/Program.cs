@@ -5,7 +5,8 @@ namespace Game.Bench
     public static class Program
     {
         // dotnet run -c Release --project bench/Game.Bench -- --filter '*'
-        // dotnet run -c Release --project bench/Game.Bench -- --profile [frames]   (time per stage and module)
+        // dotnet run -c Release --project bench/Game.Bench -- --profile [frames] [frame seconds]   (time per stage and module;
+        //   a longer frame time, e.g. 0.032 for a window at 31 fps, runs more physics steps a frame)
         // dotnet run -c Release --project bench/Game.Bench -- --profile-crowd [frames]   (the same for 500 walking pedestrians)
         // dotnet run -c Release --project bench/Game.Bench -- --allocations [cars] [frames]   (what a frame allocates)
         public static void Main(string[] args)
@@ -17,7 +18,8 @@ namespace Game.Bench
             }
             if (args.Length > 0 && args[0] == "--profile")
             {
-                FrameProfile.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 600);
+                float frameTime = args.Length > 2 && float.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out float t) && t > 0f ? t : CityRun.FrameTime;
+                FrameProfile.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 600, () => CityRun.Boot(), frameTime);
                 return;
             }
             if (args.Length > 0 && args[0] == "--allocations")

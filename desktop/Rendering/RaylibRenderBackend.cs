@@ -15,9 +15,12 @@ namespace Desktop.Rendering
         private RenderTexture2D target;
         private readonly DrawList2D cursorLayer = new();
 
-        // The passes the frame's time is counted in.
-        public const int EnginePass = 0, CullPass = 1, OpaquePass = 2, SkyPass = 3, ShadowPass = 4, TranslucentPass = 5, ExtrasPass = 6, OverlayPass = 7, PresentPass = 8;
-        public readonly RenderStats stats = new("engine", "cull", "opaque", "sky", "shadows", "translucent", "extras", "overlay", "present");
+        // The passes the frame's time is counted in: the engine frame's stages (in the order of
+        // FrameStage, the time before the backend draws counted as "render modules"), then the drawing.
+        public const int RenderModulesPass = (int)FrameStage.Render, EndOfFramePass = (int)FrameStage.EndOfFrame, CullPass = 7, OpaquePass = 8, SkyPass = 9, ShadowPass = 10, TranslucentPass = 11, ExtrasPass = 12, OverlayPass = 13, PresentPass = 14;
+        public readonly RenderStats stats = new(
+            ["start", "physics", "update", "after update", "late update", "render modules", "end of frame"],
+            "cull", "opaque", "sky", "shadows", "translucent", "extras", "overlay", "present");
 
         public RaylibRenderBackend()
         {
@@ -29,6 +32,11 @@ namespace Desktop.Rendering
         public string? capturePath;
         public bool captured { get; private set; }
 
+        // Counts the engine frame's stage that just ended; the short rest of the drawing stage after
+        // the picture was shown goes with the end of the frame.
+        public void StageEnded(FrameStage stage) =>
+            stats.Mark(stage >= FrameStage.Render ? EndOfFramePass : (int)stage);
+
         public SceneDrawer sceneDrawer => scene;
         public FontLibrary fontLibrary => fonts;
 
@@ -36,7 +44,7 @@ namespace Desktop.Rendering
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             float scale = module.quality.renderScale;
-            stats.Mark(EnginePass);
+            stats.Mark(RenderModulesPass);
             Raylib.BeginDrawing();
             if (scale < 0.999f)
             {

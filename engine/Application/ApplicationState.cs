@@ -11,5 +11,6 @@ namespace Anvil
         public RuntimePlatform? platformOverride;
         public Func<string, bool> urlOpener = SystemOpener.Open;
         public readonly List<Action> quitHooks = new();
+        public Action<FrameStage>? stageEnded;
     }
 }

@@ -35,6 +35,14 @@ namespace Anvil
 
         public int NextInstanceId() => Interlocked.Increment(ref nextInstanceId);
 
+        // Changes whenever something may have switched a component on or off or changed what a
+        // renderer draws: enabled and active flags, parents, scene membership, added and destroyed
+        // components and objects, layers, the mesh a filter holds. Lets a per-frame walk keep what
+        // it found while nothing of that kind happened.
+        public int SceneStateVersion { get; private set; }
+
+        public void SceneStateChanged() => SceneStateVersion++;
+
         public static void Replace()
         {
             var old = current;

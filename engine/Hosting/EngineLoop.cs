@@ -13,6 +13,13 @@ namespace Anvil
 
         public static bool isBooted { get; private set; }
 
+        // Told as each stage of a frame ends, for a host that times them; null when nobody listens.
+        public static Action<FrameStage>? stageEnded
+        {
+            get => host.App.stageEnded;
+            set => host.App.stageEnded = value;
+        }
+
         // The guard against scene calls from other threads (see ThreadAccess).
         public static ThreadAccess threadAccess => host.Threads;
 
@@ -41,9 +48,11 @@ namespace Anvil
             var lifecycle = host.Lifecycle;
             var modules = host.Modules;
 
+            var stageEnded = host.App.stageEnded;
             clock.BeginFrame(deltaSeconds);
             Each(modules.All, static m => m.BeginFrame());
             lifecycle.RunPendingStarts();
+            stageEnded?.Invoke(FrameStage.Start);
 
             int steps = clock.TakePhysicsSteps();
             for (int i = 0; i < steps; i++)
@@ -57,17 +66,23 @@ namespace Anvil
                 lifecycle.RunPendingStarts();
             }
             Each(modules.All, static m => m.AfterPhysicsSteps());
+            stageEnded?.Invoke(FrameStage.Physics);
 
             lifecycle.RunPendingStarts();
             lifecycle.frameUpdate.Invoke();
             host.Routines.ResumeFrame();
+            stageEnded?.Invoke(FrameStage.Update);
             Each(modules.All, static m => m.AfterUpdate());
+            stageEnded?.Invoke(FrameStage.AfterUpdate);
             lifecycle.lateUpdate.Invoke();
             Each(modules.All, static m => m.AfterLateUpdate());
+            stageEnded?.Invoke(FrameStage.LateUpdate);
             Each(modules.All, static m => m.Render());
+            stageEnded?.Invoke(FrameStage.Render);
             host.Routines.ResumeEndOfFrame();
             host.Destruction.ProcessDue();
             host.Scenes.ProcessPending();
+            stageEnded?.Invoke(FrameStage.EndOfFrame);
         }
 
         public static void RunFrames(int count, float deltaSeconds)

@@ -13,6 +13,7 @@ namespace Anvil
             {
                 if (enabledFlag == value) return;
                 enabledFlag = value;
+                EngineHost.Current.SceneStateChanged();
                 if (isDestroyed || !woke) return;
                 var gameObject = this.gameObject;
                 if (gameObject.isTemplate || !gameObject.activeInHierarchy) return;

@@ -45,6 +45,7 @@ namespace Anvil
                     DestroyComponent(component);
                     break;
                 default:
+                    host.SceneStateChanged();
                     target.isDestroyed = true;
                     host.Objects.Forget(target);
                     if (target is IDisposable disposable) disposable.Dispose();
@@ -66,6 +67,7 @@ namespace Anvil
             }
             root.transform.parent?.children.Remove(root.transform);
             host.Scenes.RemoveRoot(root);
+            host.SceneStateChanged();
             foreach (var gameObject in subtree)
             {
                 foreach (var component in gameObject.components)
@@ -83,6 +85,7 @@ namespace Anvil
             var gameObject = component.gameObject;
             if (!gameObject.isTemplate) host.Lifecycle.Destroyed(component);
             component.isDestroyed = true;
+            host.SceneStateChanged();
             gameObject.Detach(component);
             host.Objects.Forget(component);
         }

@@ -75,6 +75,7 @@ namespace Anvil
             {
                 if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
                 objectLayer = value;
+                EngineHost.Current.SceneStateChanged();
             }
         }
 
@@ -84,9 +85,10 @@ namespace Anvil
         {
             get
             {
-                if (!activeSelfFlag) return false;
-                var parent = transform.parent;
-                return parent is null || parent.gameObject.activeInHierarchy;
+                // Up the parent chain without recursion: asked for every renderer every frame.
+                for (var node = this; node is not null; node = node.transform.parent?.gameObject)
+                    if (!node.activeSelfFlag) return false;
+                return true;
             }
         }
 
@@ -103,6 +105,7 @@ namespace Anvil
             if (activeSelfFlag == value || isDestroyed) return;
             bool wasActive = activeInHierarchy;
             activeSelfFlag = value;
+            EngineHost.Current.SceneStateChanged();
             bool nowActive = activeInHierarchy;
             if (wasActive == nowActive) return;
             if (nowActive) EngineHost.Current.Lifecycle.Activate(this);
@@ -134,6 +137,7 @@ namespace Anvil
                 throw new ArgumentException($"{type.FullName} is not a concrete component type.", nameof(type));
             if (type == typeof(Transform))
                 throw new ArgumentException("Every object already has exactly one transform.", nameof(type));
+            EngineHost.Current.SceneStateChanged();
             foreach (var required in RequiredComponents.For(type))
                 if (GetComponent(required) is null) AddComponent(required);
             var component = (Component)(Activator.CreateInstance(type, nonPublic: true)

@@ -150,6 +150,7 @@ namespace Anvil
             parentTransform?.children.Remove(this);
             parentTransform = newParent;
             newParent?.children.Add(this);
+            EngineHost.Current.SceneStateChanged();
 
             if (worldPositionStays)
             {
@@ -175,6 +176,7 @@ namespace Anvil
             parentTransform?.children.Remove(this);
             parentTransform = newParent;
             newParent.children.Add(this);
+            EngineHost.Current.SceneStateChanged();
             poseVersion++;
         }
 

@@ -85,10 +85,23 @@ namespace Anvil
             float slack = Slack(origin);
             var o = (origin - direction * slack).ToJ();
             var d = direction.ToJ();
-            module.world.DynamicTree.Query(candidates, o, d);
+            // A short ray asks the tree only for the boxes round its segment (not everything along
+            // the endless ray; a long one would take in too much that way), and a ray of finite
+            // length keeps only the boxes its segment touches before the exact (costly) cast.
+            float reach = maxDistance + 2f * slack;
+            bool finite = !float.IsPositiveInfinity(maxDistance);
+            if (reach <= ShortRay)
+            {
+                var end = o + d * reach;
+                var margin = new JVector(SegmentMargin(reach));
+                var around = new JBoundingBox(JVector.Min(o, end) - margin, JVector.Max(o, end) + margin);
+                module.world.DynamicTree.Query(candidates, around);
+            }
+            else module.world.DynamicTree.Query(candidates, o, d);
             foreach (var proxy in candidates)
             {
                 if (proxy is not RigidBodyShape shape) continue;
+                if (finite && !SegmentTouches(shape.WorldBoundingBox, o, d, reach)) continue;
                 var collider = Collider(shape);
                 if (collider is null) continue;
                 if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda <= 0f || normal.LengthSquared() < 1e-12f) continue;
@@ -100,6 +113,32 @@ namespace Anvil
             }
             hits.Sort(static (x, y) => x.distance.CompareTo(y.distance));
             return hits;
+        }
+
+        // Whether the ray from o along the unit direction d, up to `reach`, comes within a small
+        // margin of the box (kept generous: a box wrongly kept only costs the exact cast).
+        private static bool SegmentTouches(in JBoundingBox box, JVector o, JVector d, float reach)
+        {
+            float margin = SegmentMargin(reach);
+            float enter = 0f, leave = reach + margin;
+            return Slab(o.X, d.X, box.Min.X - margin, box.Max.X + margin, ref enter, ref leave)
+                && Slab(o.Y, d.Y, box.Min.Y - margin, box.Max.Y + margin, ref enter, ref leave)
+                && Slab(o.Z, d.Z, box.Min.Z - margin, box.Max.Z + margin, ref enter, ref leave);
+        }
+
+        // Metres up to which a ray counts as short for the tree query.
+        private const float ShortRay = 64f;
+
+        private static float SegmentMargin(float reach) => 0.01f + 1e-4f * MathF.Max(1f, reach);
+
+        private static bool Slab(float origin, float direction, float min, float max, ref float enter, ref float leave)
+        {
+            if (MathF.Abs(direction) < 1e-12f) return origin >= min && origin <= max;
+            float a = (min - origin) / direction, b = (max - origin) / direction;
+            if (a > b) (a, b) = (b, a);
+            enter = MathF.Max(enter, a);
+            leave = MathF.Min(leave, b);
+            return enter <= leave;
         }
 
         private static int IndexOf(List<RaycastHit> list, Collider collider)

@@ -32,12 +32,16 @@ namespace Anvil
             return new Frustum(planes);
         }
 
-        public bool Intersects(Bounds b)
+        public bool Intersects(Bounds b) => Intersects(in b);
+
+        public bool Intersects(in Bounds b)
         {
-            foreach (var p in planes)
+            var max = b.max;
+            var min = b.min;
+            foreach (ref readonly var p in planes)
             {
                 // The box corner farthest along the plane normal.
-                var corner = new Vector3(p.Normal.X >= 0 ? b.max.X : b.min.X, p.Normal.Y >= 0 ? b.max.Y : b.min.Y, p.Normal.Z >= 0 ? b.max.Z : b.min.Z);
+                var corner = new Vector3(p.Normal.X >= 0 ? max.X : min.X, p.Normal.Y >= 0 ? max.Y : min.Y, p.Normal.Z >= 0 ? max.Z : min.Z);
                 if (Vector3.Dot(p.Normal, corner) + p.D < 0f) return false;
             }
             return true;

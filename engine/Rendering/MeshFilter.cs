@@ -9,7 +9,12 @@ namespace Anvil
         public Mesh? sharedMesh
         {
             get => sharedMeshValue.OrNull();
-            set { sharedMeshValue = value; ownsMesh = false; }
+            set
+            {
+                sharedMeshValue = value;
+                ownsMesh = false;
+                EngineHost.Current.SceneStateChanged();
+            }
         }
 
         public Mesh? mesh
@@ -30,6 +35,7 @@ namespace Anvil
                     copy.bounds = sharedMeshValue.bounds;
                     sharedMeshValue = copy;
                     ownsMesh = true;
+                    EngineHost.Current.SceneStateChanged();
                 }
                 return sharedMeshValue;
             }

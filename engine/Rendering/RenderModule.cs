@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Anvil
 {
     // Engine-side drawing state: the screen, the cameras, renderers and lights that are on,
@@ -24,6 +27,25 @@ namespace Anvil
         private readonly List<TextMesh> textMeshes = new();
         private readonly List<DecalProjector> decals = new();
         private readonly HashSet<Renderer> visible = new();
+        // The registered renderers that are on, as found at scene state version slotsAtVersion,
+        // with what the frame needs of each kept side by side; slotsStamp counts the findings and
+        // marks the renderers of the latest one.
+        private Slot[] slots = Array.Empty<Slot>();
+        private int slotCount;
+        private int slotsAtVersion = -1;
+        private int slotsStamp, visibleCheckedStamp;
+        private bool renderersChanged = true;
+
+        private struct Slot
+        {
+            public Renderer renderer;
+            public Transform transform;
+            public Mesh? mesh;
+            public Matrix4x4 localToWorld;
+            public Bounds meshBounds, worldBounds;
+            public int poseVersion, layerBit;
+            public bool meshRenderer, seen;
+        }
         // Kept between frames so that working out visibility allocates nothing.
         private readonly List<(int mask, Frustum frustum)> viewers = new();
         private readonly List<Renderer> becameVisible = new(), becameInvisible = new(), switchedOff = new();
@@ -71,8 +93,17 @@ namespace Anvil
 
         internal void Register(Camera camera) { if (!cameras.Contains(camera)) cameras.Add(camera); }
         internal void Unregister(Camera camera) => cameras.Remove(camera);
-        internal void Register(Renderer renderer) { if (!renderers.Contains(renderer)) renderers.Add(renderer); }
-        internal void Unregister(Renderer renderer) => renderers.Remove(renderer);
+        internal void Register(Renderer renderer)
+        {
+            if (renderers.Contains(renderer)) return;
+            renderers.Add(renderer);
+            renderersChanged = true;
+        }
+
+        internal void Unregister(Renderer renderer)
+        {
+            if (renderers.Remove(renderer)) renderersChanged = true;
+        }
         internal void Register(Light light) { if (!lights.Contains(light)) lights.Add(light); }
         internal void Unregister(Light light) => lights.Remove(light);
         internal void Register(ParticleSystem system) { if (!particleSystems.Contains(system)) particleSystems.Add(system); }
@@ -118,7 +149,7 @@ namespace Anvil
 
         public IReadOnlyList<Renderer> ActiveRenderers()
         {
-            renderers.RemoveAll(r => !r.IsAlive());
+            if (renderers.RemoveAll(r => !r.IsAlive()) > 0) renderersChanged = true;
             return renderers.Where(r => r.isActiveAndEnabled).ToList();
         }
 
@@ -157,21 +188,90 @@ namespace Anvil
         // has its bounds in view. Changes are told to the object's components by name.
         public void CollectItems()
         {
-            items.Clear();
-            renderers.RemoveAll(r => !r.IsAlive());
+            bool refill = renderersChanged || slotsAtVersion != EngineHost.Current.SceneStateVersion;
+            if (refill) RebuildSlots();
+            if (items.Count != slotCount) refill = true;
+            if (refill)
+            {
+                items.Clear();
+                CollectionsMarshal.SetCount(items, slotCount);
+            }
+            var itemSpan = CollectionsMarshal.AsSpan(items);
+            var slotSpan = slots.AsSpan(0, slotCount);
+            // A city has thousands of renderers and most stand still: the walk reads the slots in a
+            // row, each renderer's transform for its pose version and the (shared) mesh for its box,
+            // and works matrices, boxes and frame items out again only where they changed.
+            for (int i = 0; i < slotSpan.Length; i++)
+            {
+                ref var slot = ref slotSpan[i];
+                var renderer = slot.renderer;
+                int poseVersion = slot.transform.poseVersion;
+                bool changed = refill || poseVersion != slot.poseVersion;
+                if (poseVersion != slot.poseVersion)
+                {
+                    slot.localToWorld = RenderMath.LocalToWorld(slot.transform);
+                    slot.poseVersion = poseVersion;
+                    renderer.cachedLocalToWorld = slot.localToWorld;
+                    renderer.cachedPoseVersion = poseVersion;
+                }
+                if (slot.meshRenderer)
+                {
+                    var local = slot.mesh is { } mesh && !mesh.isDestroyed ? mesh.bounds : new Bounds();
+                    if (changed || local != slot.meshBounds)
+                    {
+                        slot.meshBounds = local;
+                        slot.worldBounds = local.Transformed(slot.localToWorld);
+                        changed = true;
+                    }
+                }
+                else
+                {
+                    slot.worldBounds = renderer.BoundsFor(slot.localToWorld);
+                    changed = true;
+                }
+                if (changed) itemSpan[i] = new RenderItem(renderer, slot.localToWorld, slot.worldBounds, slot.layerBit);
+            }
+        }
+
+        // Finds the renderers that are on again, after something may have switched one on or off or
+        // changed its mesh or layer.
+        private void RebuildSlots()
+        {
+            renderers.RemoveAll(static r => !r.IsAlive());
+            if (slots.Length < renderers.Count) slots = new Slot[Math.Max(renderers.Count, slots.Length * 2)];
+            slotCount = 0;
+            slotsStamp++;
             foreach (var renderer in renderers)
             {
                 if (!renderer.isActiveAndEnabled) continue;
-                // Most of a city stands still: its matrices are worked out again only when they move.
                 var transform = renderer.transform;
                 if (renderer.cachedPoseVersion != transform.poseVersion)
                 {
                     renderer.cachedLocalToWorld = RenderMath.LocalToWorld(transform);
                     renderer.cachedPoseVersion = transform.poseVersion;
                 }
-                var matrix = renderer.cachedLocalToWorld;
-                items.Add(new RenderItem(renderer, matrix, renderer.BoundsFor(matrix), 1 << renderer.gameObject.layer));
+                var meshRenderer = renderer as MeshRenderer;
+                var mesh = meshRenderer?.drawnMesh;
+                var local = mesh is null ? new Bounds() : mesh.bounds;
+                renderer.collectedStamp = slotsStamp;
+                slots[slotCount++] = new Slot
+                {
+                    renderer = renderer,
+                    transform = transform,
+                    poseVersion = renderer.cachedPoseVersion,
+                    localToWorld = renderer.cachedLocalToWorld,
+                    meshRenderer = meshRenderer is not null,
+                    mesh = mesh,
+                    meshBounds = local,
+                    worldBounds = local.Transformed(renderer.cachedLocalToWorld),
+                    layerBit = 1 << renderer.gameObject.layer,
+                    seen = renderer.inVisibleSet,
+                };
             }
+            // Slots past the count keep no renderers alive.
+            Array.Clear(slots, slotCount, slots.Length - slotCount);
+            renderersChanged = false;
+            slotsAtVersion = EngineHost.Current.SceneStateVersion;
         }
 
         public void UpdateVisibility()
@@ -183,21 +283,33 @@ namespace Anvil
                 if (camera.isActiveAndEnabled) viewers.Add((camera.cullingMask, Frustum.FromCamera(camera)));
             becameVisible.Clear();
             becameInvisible.Clear();
-            foreach (var item in items)
+            var views = CollectionsMarshal.AsSpan(viewers);
+            // Every slot holds a renderer that is alive and on: nothing runs between collecting and this test.
+            foreach (ref var slot in slots.AsSpan(0, slotCount))
             {
-                var renderer = item.renderer;
-                if (!renderer.IsAlive() || !renderer.isActiveAndEnabled) continue;
                 bool seen = false;
-                for (int i = 0; i < viewers.Count && !seen; i++)
-                    seen = (viewers[i].mask & item.layerBit) != 0 && viewers[i].frustum.Intersects(item.bounds);
-                if (seen && visible.Add(renderer)) becameVisible.Add(renderer);
-                else if (!seen && visible.Remove(renderer)) becameInvisible.Add(renderer);
+                for (int i = 0; i < views.Length && !seen; i++)
+                    seen = (views[i].mask & slot.layerBit) != 0 && views[i].frustum.Intersects(in slot.worldBounds);
+                // The set is touched only when the renderer changes between seen and unseen.
+                if (seen == slot.seen) continue;
+                slot.seen = seen;
+                var renderer = slot.renderer;
+                renderer.inVisibleSet = seen;
+                if (seen) { visible.Add(renderer); becameVisible.Add(renderer); }
+                else { visible.Remove(renderer); becameInvisible.Add(renderer); }
             }
-            foreach (var renderer in visible)
-                if (!renderer.IsAlive() || !renderer.isActiveAndEnabled) switchedOff.Add(renderer);
+            // Renderers that were seen but are no longer in the slots went off or were destroyed
+            // (the slots change only when they are found again).
+            if (visibleCheckedStamp != slotsStamp)
+            {
+                visibleCheckedStamp = slotsStamp;
+                foreach (var renderer in visible)
+                    if (renderer.collectedStamp != slotsStamp) switchedOff.Add(renderer);
+            }
             foreach (var renderer in switchedOff)
             {
                 visible.Remove(renderer);
+                renderer.inVisibleSet = false;
                 if (renderer.IsAlive()) becameInvisible.Add(renderer);
             }
             switchedOff.Clear();

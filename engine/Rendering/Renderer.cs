@@ -20,6 +20,11 @@ namespace Anvil
         internal System.Numerics.Matrix4x4 cachedLocalToWorld;
         internal int cachedPoseVersion = -1;
 
+        // The render module's bookkeeping: whether it holds this renderer as seen, and the number
+        // of the frame collection that last found it on.
+        internal bool inVisibleSet;
+        internal int collectedStamp;
+
         public bool isVisible
         {
             get { EngineHost.Current.Threads.Check("Renderer.isVisible"); return visible; }

@@ -29,7 +29,8 @@ namespace Anvil
         private readonly EvaluationContext context = new();
         private readonly List<AnimationPlayableOutput> outputs = new();
         // The renderers the visibility check looks through, kept so the check allocates nothing.
-        private readonly List<Renderer> seenScratch = new();
+        private readonly List<Renderer> seenRenderers = new();
+        private int seenRenderersVersion = -1;
         private bool playbackStopped;
         private bool warnedNoController;
         private bool warnedBadSpeed;
@@ -224,16 +225,22 @@ namespace Anvil
         }
 
         // Whether a camera saw one of the renderers on this object or below it when the last
-        // frame was drawn; culling modes act on what is unseen.
+        // frame was drawn; culling modes act on what is unseen. The renderers below are looked
+        // up again only after something in the scene was switched, moved between parents, added
+        // or destroyed.
         private bool IsSeen()
         {
-            var renderers = seenScratch;
-            renderers.Clear();
-            HierarchyWalk.Collect(gameObject, false, renderers);
-            bool seen = false;
-            for (int i = 0; i < renderers.Count && !seen; i++) seen = renderers[i].isVisible;
-            renderers.Clear();
-            return seen;
+            var renderers = seenRenderers;
+            int version = EngineHost.Current.SceneStateVersion;
+            if (seenRenderersVersion != version)
+            {
+                renderers.Clear();
+                HierarchyWalk.Collect(gameObject, false, renderers);
+                seenRenderersVersion = version;
+            }
+            for (int i = 0; i < renderers.Count; i++)
+                if (renderers[i].isVisible) return true;
+            return false;
         }
 
         // A speed that is not a number (1 / 0 from a zero duration) would poison every time for

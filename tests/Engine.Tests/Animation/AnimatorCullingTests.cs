@@ -53,5 +53,50 @@ namespace Engine.Tests.Animation
             Frames(3, 0.1f);
             Assert.InRange(X(animator), stopped + 0.05f, stopped + 0.45f);
         }
+
+        // A completely culled animator behind the camera, with or without a child reaching in
+        // front of it: the children that count follow the hierarchy as it changes between frames.
+        [Theory]
+        [InlineData("add seen child", false, true)]
+        [InlineData("detach seen child", true, false)]
+        [InlineData("switch seen child off", true, false)]
+        [InlineData("destroy seen child", true, false)]
+        [InlineData("disable seen child's renderer", true, false)]
+        public void A_completely_culled_animator_follows_the_children_it_has(string change, bool movesBefore, bool movesAfter)
+        {
+            new GameObject("Camera") { tag = Tags.MainCamera }.AddComponent<Camera>();
+            var controller = new AnimatorController("Slide");
+            controller.AddMotion(LinearX("Slide", 0f, 100f, 100f));
+            var animator = AnimatorWith(controller);
+            animator.cullingMode = AnimatorCullingMode.CullCompletely;
+            Primitives.Create(PrimitiveType.Cube).transform.SetParent(animator.transform, false);
+            animator.transform.position = new Vector3(0f, 0f, -10f);
+            GameObject? seen = null;
+            void AddSeenChild()
+            {
+                seen = Primitives.Create(PrimitiveType.Cube);
+                seen.transform.SetParent(animator.transform, false);
+                seen.transform.localPosition = new Vector3(0f, 0f, 30f);
+            }
+            if (movesBefore) AddSeenChild();
+            bool Moves()
+            {
+                Frames(2, 0.1f);
+                float before = X(animator);
+                Frames(3, 0.1f);
+                return X(animator) > before;
+            }
+            Assert.Equal(movesBefore, Moves());
+
+            switch (change)
+            {
+                case "add seen child": AddSeenChild(); break;
+                case "detach seen child": seen!.transform.SetParent(null, true); break;
+                case "switch seen child off": seen!.SetActive(false); break;
+                case "destroy seen child": EngineObject.DestroyImmediate(seen!); break;
+                default: seen!.GetComponent<MeshRenderer>()!.enabled = false; break;
+            }
+            Assert.Equal(movesAfter, Moves());
+        }
     }
 }

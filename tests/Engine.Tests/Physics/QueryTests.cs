@@ -62,6 +62,40 @@ namespace Engine.Tests.Physics
             Assert.Equal(expected, hit.collider.name);
         }
 
+        // A row of boxes along a slanted ray, some only grazed by it and some beside it: every
+        // length finds exactly the boxes that a cast against each one alone finds within it.
+        [Theory]
+        [InlineData(0.5f)]
+        [InlineData(2.45f)]
+        [InlineData(2.55f)]
+        [InlineData(7f)]
+        [InlineData(13.99f)]
+        [InlineData(40f)]
+        [InlineData(100f)]
+        [InlineData(float.PositiveInfinity)]
+        public void Raycast_all_finds_what_each_collider_alone_finds_within_the_length(float length)
+        {
+            var colliders = new List<Collider>();
+            for (int i = 0; i < 12; i++)
+            {
+                float side = (i % 3 - 1) * 0.9f;
+                var box = PhysicsScene.StaticBox($"Box{i}", new Vector3(side + i * 0.2f, 0.3f * (i % 2), 3f + i * 2.5f), new Vector3(0.5f + 0.1f * i, 1f, 1f));
+                colliders.Add(box.GetComponent<Collider>()!);
+            }
+            Frames(1);
+            var ray = new Ray(new Vector3(0f, 0.2f, 0f), Vector3.Normalize(new Vector3(0.2f, 0.01f, 2.5f)));
+
+            var expected = colliders
+                .Select(c => (c, hit: c.Raycast(ray, out var h, length) ? h.distance : float.NaN))
+                .Where(p => !float.IsNaN(p.hit))
+                .OrderBy(p => p.hit)
+                .Select(p => p.c.name)
+                .ToArray();
+
+            if (length >= 7f) Assert.NotEmpty(expected);
+            Assert.Equal(expected, Anvil.Physics.RaycastAll(ray, length).Select(h => h.collider.name));
+        }
+
         [Fact]
         public void Raycast_all_and_non_alloc_sort_by_distance_and_respect_the_length()
         {

@@ -117,5 +117,123 @@ namespace Engine.Tests.Rendering
             Assert.Equal(RenderMath.LocalToWorld(box.transform), item.localToWorld);
             Assert.Equal(box.transform.position, item.bounds.center);
         }
+
+        // The frame items hold exactly the renderers that are on, after every way of switching one
+        // off and on again, whether or not frames ran in between.
+        [Theory]
+        [InlineData("disable renderer", true)]
+        [InlineData("deactivate self", true)]
+        [InlineData("deactivate grandparent", true)]
+        [InlineData("move under inactive parent", true)]
+        [InlineData("destroy object", false)]
+        [InlineData("destroy renderer", false)]
+        public void The_frame_items_follow_switching_off_and_on(string change, bool reversible)
+        {
+            var grandparent = new GameObject("Grandparent");
+            var parent = new GameObject("Parent");
+            parent.transform.SetParent(grandparent.transform, false);
+            var box = Primitives.Create(PrimitiveType.Cube);
+            box.transform.SetParent(parent.transform, false);
+            var other = Primitives.Create(PrimitiveType.Cube);
+            var inactive = new GameObject("Inactive");
+            inactive.SetActive(false);
+            var renderer = box.GetComponent<MeshRenderer>()!;
+            var module = EngineLoop.GetModule<RenderModule>();
+            bool Collected()
+            {
+                module.CollectItems();
+                Assert.Contains(module.frameItems, i => ReferenceEquals(i.renderer, other.GetComponent<MeshRenderer>()));
+                return module.frameItems.Any(i => ReferenceEquals(i.renderer, renderer));
+            }
+            Frames(2);
+            Assert.True(Collected());
+
+            Action undo = change switch
+            {
+                "disable renderer" => Toggle(() => renderer.enabled = false, () => renderer.enabled = true),
+                "deactivate self" => Toggle(() => box.SetActive(false), () => box.SetActive(true)),
+                "deactivate grandparent" => Toggle(() => grandparent.SetActive(false), () => grandparent.SetActive(true)),
+                "move under inactive parent" => Toggle(() => box.transform.SetParent(inactive.transform, false), () => box.transform.SetParent(parent.transform, false)),
+                "destroy object" => Toggle(() => EngineObject.DestroyImmediate(box), () => { }),
+                _ => Toggle(() => EngineObject.DestroyImmediate(renderer), () => { }),
+            };
+            Assert.False(Collected());
+            Frames();
+            Assert.False(Collected());
+            if (!reversible) return;
+            undo();
+            Assert.True(Collected());
+            Frames();
+            Assert.True(Collected());
+        }
+
+        // A frame item's box and layer follow what the renderer draws, frame after frame.
+        [Theory]
+        [InlineData("swap mesh")]
+        [InlineData("set mesh bounds")]
+        [InlineData("edit vertices")]
+        [InlineData("own mesh copy")]
+        [InlineData("destroy mesh")]
+        [InlineData("change layer")]
+        public void The_frame_items_follow_a_changed_mesh_or_layer(string change)
+        {
+            var box = Primitives.Create(PrimitiveType.Cube);
+            box.transform.position = new Vector3(0f, 0f, 10f);
+            var filter = box.GetComponent<MeshFilter>()!;
+            var module = EngineLoop.GetModule<RenderModule>();
+            RenderItem Item()
+            {
+                module.CollectItems();
+                return module.frameItems.Single(i => ReferenceEquals(i.renderer, box.GetComponent<MeshRenderer>()));
+            }
+            Frames(2);
+            Assert.Equal(new Vector3(0.5f), Item().bounds.extents);
+
+            var big = new Mesh { vertices = new[] { new Vector3(-3f, -1f, -1f), new Vector3(3f, 1f, 1f), new Vector3(3f, -1f, 1f) }, triangles = new[] { 0, 1, 2 } };
+            var expected = new Vector3(3f, 1f, 1f);
+            switch (change)
+            {
+                case "swap mesh": filter.sharedMesh = big; break;
+                case "set mesh bounds":
+                    var own = filter.mesh!;
+                    Frames();
+                    own.bounds = new Bounds(Vector3.Zero, expected * 2f);
+                    break;
+                case "edit vertices":
+                    var edited = filter.mesh!;
+                    Frames();
+                    edited.vertices = big.vertices;
+                    edited.RecalculateBounds();
+                    break;
+                case "own mesh copy":
+                    var shared = filter.sharedMesh!;
+                    _ = filter.mesh;
+                    shared.bounds = new Bounds(Vector3.Zero, expected * 2f);
+                    expected = new Vector3(0.5f);
+                    break;
+                case "destroy mesh":
+                    var doomed = filter.mesh!;
+                    Frames();
+                    EngineObject.DestroyImmediate(doomed);
+                    expected = Vector3.Zero;
+                    break;
+                default:
+                    box.layer = 5;
+                    expected = new Vector3(0.5f);
+                    break;
+            }
+            var item = Item();
+            Assert.Equal(expected, item.bounds.extents);
+            Assert.Equal(new Vector3(0f, 0f, 10f), item.bounds.center);
+            Assert.Equal(1 << box.layer, item.layerBit);
+            Frames();
+            Assert.Equal(expected, Item().bounds.extents);
+        }
+
+        private static Action Toggle(Action off, Action on)
+        {
+            off();
+            return on;
+        }
     }
 }
