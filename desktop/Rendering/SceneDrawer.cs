@@ -255,19 +255,17 @@ namespace Desktop.Rendering
                 }
         }
 
-        // Objects whose bounds are smaller than this share of their distance show the low-detail
-        // version of a round primitive (about 20 pixels across at 720 lines).
-        private const float LowDetailSize = 0.03f;
-
-        // The mesh to draw: round primitives far away, and in shadows always, use fewer vertices.
+        // The mesh to draw: round primitives far away, and in shadows always, use fewer vertices;
+        // those only a few pixels across the fewest.
         private static Anvil.Mesh MeshFor(RenderModule module, Anvil.Mesh mesh, in RenderItem item, Vector3? eye)
         {
-            if (eye is { } e)
+            var level = eye is { } e ? DetailChoice.For(item.bounds.extents.Length(), Vector3.Distance(item.bounds.center, e)) : DetailLevel.Low;
+            return level switch
             {
-                float extent = item.bounds.extents.Length();
-                if (extent >= LowDetailSize * Vector3.Distance(item.bounds.center, e)) return mesh;
-            }
-            return module.LowDetailVersion(mesh) ?? mesh;
+                DetailLevel.Full => mesh,
+                DetailLevel.Far => module.FarDetailVersion(mesh) ?? module.LowDetailVersion(mesh) ?? mesh,
+                _ => module.LowDetailVersion(mesh) ?? mesh,
+            };
         }
 
         // Groups mesh renderers by mesh and material and draws each group in one instanced
