@@ -20,10 +20,6 @@ namespace Desktop.Rendering
         private TimeSpan processorAtReset;
 
         public bool enabled;
-        [System.Runtime.InteropServices.DllImport("libc")] private static extern int clock_gettime(int clk, out Timespec ts);
-        private struct Timespec { public long sec; public long nsec; }
-        private static double ThreadMs() { clock_gettime(3, out var t); return t.sec * 1000.0 + t.nsec / 1e6; }
-        private double lastCpu; private readonly double[] cpuTotals = new double[16];
 
         public RenderStats(params string[] passes)
         {
@@ -34,7 +30,7 @@ namespace Desktop.Rendering
         // Starts timing the frame's first pass.
         public void BeginFrame()
         {
-            if (enabled) { lastTick = watch.ElapsedTicks; lastCpu = ThreadMs(); }
+            if (enabled) lastTick = watch.ElapsedTicks;
         }
 
         // Ends the running pass, counting the time since the previous mark toward it.
@@ -44,7 +40,6 @@ namespace Desktop.Rendering
             long now = watch.ElapsedTicks;
             totals[pass] += (now - lastTick) * 1000.0 / Stopwatch.Frequency;
             lastTick = now;
-            double c = ThreadMs(); cpuTotals[pass] += c - lastCpu; lastCpu = c;
         }
 
         public void Draw(int instanceCount, int vertexCount)
@@ -63,7 +58,7 @@ namespace Desktop.Rendering
         // Restarts the counts (after the first frames, which pay for loading).
         public void Reset()
         {
-            Array.Clear(totals); Array.Clear(cpuTotals);
+            Array.Clear(totals);
             drawCalls = instances = vertices = 0;
             frames = 0;
             processorAtReset = Process.GetCurrentProcess().TotalProcessorTime;
@@ -75,7 +70,7 @@ namespace Desktop.Rendering
             var text = new StringBuilder();
             text.Append(CultureInfo.InvariantCulture, $"render stats over {frames} frames, per frame:");
             for (int i = 0; i < names.Length; i++)
-                text.Append(CultureInfo.InvariantCulture, $" {names[i]} {totals[i] / frames:F2} ms ({cpuTotals[i] / frames:F2});");
+                text.Append(CultureInfo.InvariantCulture, $" {names[i]} {totals[i] / frames:F2} ms;");
             text.Append(CultureInfo.InvariantCulture, $" {drawCalls / (double)frames:F0} mesh draws, {instances / (double)frames:F0} instances, {vertices / (double)frames / 1000.0:F0}k vertices;");
             double processor = (Process.GetCurrentProcess().TotalProcessorTime - processorAtReset).TotalMilliseconds;
             text.Append(CultureInfo.InvariantCulture, $" process CPU {processor / frames:F1} ms");
