@@ -114,8 +114,9 @@ namespace Desktop.Rendering
             var eyeWorld = camera.transform.position;
             var renderers = InView(module, camera, frustum, eyeWorld, viewport.height);
             var translucent = SplitTranslucent(renderers, module.defaultMaterial);
+            var unhidden = Unhidden(module, camera, viewport.aspect, renderers);
             stats.Mark(RaylibRenderBackend.CullPass);
-            DrawBatched(module, renderers, null, null, eyeWorld);
+            DrawBatched(module, unhidden, null, null, eyeWorld);
             Rlgl.DrawRenderBatchActive();
             stats.Mark(RaylibRenderBackend.OpaquePass);
             if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
@@ -166,6 +167,30 @@ namespace Desktop.Rendering
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inViewDistances).Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inView));
             return inView;
         }
+
+        // Boxes narrower than this (metres) in any direction hide too little to be worth adding.
+        private const float SmallestOccluder = 2f;
+        private readonly OcclusionBuffer occlusion = new();
+        private readonly List<RenderItem> unhiddenItems = new();
+
+        // The solid renderers not wholly hidden behind the large solid boxes in view (buildings).
+        // Shadows still come from all of them: a hidden caster's shadow may fall where it shows.
+        private List<RenderItem> Unhidden(RenderModule module, Camera camera, float aspect, List<RenderItem> solid)
+        {
+            unhiddenItems.Clear();
+            occlusion.Begin(camera, aspect);
+            var cube = module.SharedPrimitive(PrimitiveType.Cube);
+            foreach (var item in solid)
+                if (item.renderer is MeshRenderer renderer && ReferenceEquals(renderer.drawnMesh, cube) && Narrowest(item.localToWorld) >= SmallestOccluder)
+                    occlusion.AddBox(item.localToWorld);
+            foreach (var item in solid)
+                if (!occlusion.IsHidden(item.bounds)) unhiddenItems.Add(item);
+            return unhiddenItems;
+        }
+
+        // The box's shortest side: the shortest of the matrix's axes.
+        private static float Narrowest(in Matrix4x4 m) =>
+            MathF.Min(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Min(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 
         // Takes see-through renderers out of the list (their material's alpha below 1, or a mesh
         // whose vertex colours fade, such as skid marks) and
