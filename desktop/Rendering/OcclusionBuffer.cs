@@ -150,21 +150,22 @@ namespace Desktop.Rendering
             middle /= n;
             for (int i = 0; i < n; i++)
                 if (a[i] * middle.X + b[i] * middle.Y + c[i] < 0f) { a[i] = -a[i]; b[i] = -b[i]; c[i] = -c[i]; }
+            // Row by row, each edge bounds the run of inside cells from one side.
             for (int y = y0; y <= y1; y++)
             {
-                int row = y * Width;
-                for (int x = x0; x <= x1; x++)
+                float left = x0, right = x1;
+                for (int i = 0; i < n && left <= right; i++)
                 {
-                    bool inside = true;
-                    for (int i = 0; i < n && inside; i++)
-                    {
-                        float cornerX = a[i] > 0f ? x : x + 1, cornerY = b[i] > 0f ? y : y + 1;
-                        inside = a[i] * cornerX + b[i] * cornerY + c[i] >= 0f;
-                    }
-                    if (!inside) continue;
-                    if (far < depth[row + x]) depth[row + x] = far;
-                    anyCovered = true;
+                    float k = b[i] * (b[i] > 0f ? y : y + 1) + c[i];
+                    if (a[i] > 0f) left = Math.Max(left, MathF.Ceiling(-k / a[i]));
+                    else if (a[i] < 0f) right = Math.Min(right, MathF.Floor(-k / a[i] - 1f));
+                    else if (k < 0f) right = left - 1f;
                 }
+                if (left > right) continue;
+                int row = y * Width;
+                for (int x = (int)left; x <= (int)right; x++)
+                    if (far < depth[row + x]) depth[row + x] = far;
+                anyCovered = true;
             }
         }
 
