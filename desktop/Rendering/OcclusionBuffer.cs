@@ -46,6 +46,14 @@ namespace Desktop.Rendering
         public void AddBox(in Matrix4x4 localToWorld)
         {
             if (!active) return;
+            // A box narrower on screen than a cell covers none wholly (leaving one out only hides less).
+            var centre = localToWorld.Translation;
+            float radius = 0.5f * MathF.Sqrt(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).LengthSquared()
+                + new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).LengthSquared()
+                + new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).LengthSquared());
+            float centreDepth = Depth(centre);
+            if (centreDepth + radius < near) return;
+            if (centreDepth > radius && 4f * radius / (centreDepth - radius) * Math.Min(scaleX, scaleY) < 1f) return;
             if (Matrix4x4.Invert(localToWorld, out var inverse))
             {
                 // From inside, the box's faces turn away and hide nothing.
