@@ -84,7 +84,7 @@ namespace Desktop.Rendering
             farthest = Math.Max(farthest, near);
             projected.Clear();
             foreach (var p in clipped) projected.Add(Project(p));
-            ConvexHull(projected, hull);
+            ConvexOutline.Of(projected, hull);
             if (hull.Count < 3) return;
             Fill(hull, farthest);
         }
@@ -176,24 +176,5 @@ namespace Desktop.Rendering
                 anyCovered = true;
             }
         }
-
-        // Andrew's monotone chain; the outline comes out without repeated corners.
-        private static void ConvexHull(List<Vector2> input, List<Vector2> output)
-        {
-            output.Clear();
-            input.Sort(static (p, q) => p.X != q.X ? p.X.CompareTo(q.X) : p.Y.CompareTo(q.Y));
-            foreach (var p in input) Push(output, p, 2);
-            int lower = output.Count + 1;
-            for (int i = input.Count - 2; i >= 0; i--) Push(output, input[i], lower);
-            output.RemoveAt(output.Count - 1);
-        }
-
-        private static void Push(List<Vector2> hull, Vector2 p, int minimum)
-        {
-            while (hull.Count >= minimum && Cross(hull[^2], hull[^1], p) <= 1e-6f) hull.RemoveAt(hull.Count - 1);
-            hull.Add(p);
-        }
-
-        private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
     }
 }
