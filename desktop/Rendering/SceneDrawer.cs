@@ -47,6 +47,7 @@ namespace Desktop.Rendering
         public void Draw(RenderModule module, int targetWidth, int targetHeight)
         {
             meshes.Sweep();
+            pieces.Sweep();
             var cameras = module.ActiveCameras();
             if (cameras.Count == 0 || CameraClear.TargetFirst(cameras[0].clearFlags, CameraViewport.Of(cameras[0].rect, targetWidth, targetHeight), targetWidth, targetHeight))
                 Raylib.ClearBackground(Colors.ToRaylib(Anvil.Color.black));
@@ -114,8 +115,10 @@ namespace Desktop.Rendering
             var eyeWorld = camera.transform.position;
             var renderers = InView(module, camera, frustum, eyeWorld, viewport.height);
             var translucent = SplitTranslucent(renderers, module.defaultMaterial);
+            var unhidden = Unhidden(module, camera, frustum, viewport.aspect, renderers);
             stats.Mark(RaylibRenderBackend.CullPass);
-            DrawBatched(module, renderers, null, null, eyeWorld);
+            DrawBatched(module, unhidden, null, null, eyeWorld);
+            DrawPieces(module);
             Rlgl.DrawRenderBatchActive();
             stats.Mark(RaylibRenderBackend.OpaquePass);
             if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
@@ -166,6 +169,72 @@ namespace Desktop.Rendering
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inViewDistances).Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inView));
             return inView;
         }
+
+        // Boxes narrower than this (metres) in any direction hide too little to be worth adding.
+        private const float SmallestOccluder = 2f;
+        private readonly OcclusionBuffer occlusion = new();
+        private readonly List<RenderItem> unhiddenItems = new();
+        private readonly MeshPieces pieces = new();
+        private readonly List<(Anvil.Mesh piece, RenderItem item, Bounds bounds)> pieceDraws = new();
+
+        // The solid renderers not wholly hidden behind the large solid boxes in view (buildings);
+        // wide meshes are cut into pieces, and only the pieces in view and not hidden are kept
+        // (in `pieceDraws`). Shadows still come from all of them: a hidden caster's shadow may
+        // fall where it shows.
+        private List<RenderItem> Unhidden(RenderModule module, Camera camera, Frustum frustum, float aspect, List<RenderItem> solid)
+        {
+            pieceDraws.Clear();
+            unhiddenItems.Clear();
+            occlusion.Begin(camera, aspect);
+            var cube = module.SharedPrimitive(PrimitiveType.Cube);
+            foreach (var item in solid)
+                if (item.renderer is MeshRenderer renderer && ReferenceEquals(renderer.drawnMesh, cube) && Narrowest(item.localToWorld) >= SmallestOccluder)
+                    occlusion.AddBox(item.localToWorld);
+            foreach (var item in solid)
+            {
+                if (item.renderer is MeshRenderer { drawnMesh: { } mesh } && pieces.For(mesh) is { } cut)
+                {
+                    foreach (var piece in cut)
+                    {
+                        var bounds = piece.localBounds.Transformed(item.localToWorld);
+                        if (frustum.Intersects(bounds) && !occlusion.IsHidden(bounds)) pieceDraws.Add((piece.mesh, item, bounds));
+                    }
+                    continue;
+                }
+                if (!occlusion.IsHidden(item.bounds)) unhiddenItems.Add(item);
+            }
+            return unhiddenItems;
+        }
+
+        // The pieces of wide meshes kept by `Unhidden`, one draw each.
+        private void DrawPieces(RenderModule module)
+        {
+            foreach (var (piece, item, bounds) in pieceDraws)
+            {
+                if (!meshes.TryGet(piece, out var gpu)) continue;
+                var look = item.renderer.sharedMaterial.OrNull() ?? module.defaultMaterial;
+                var texture = textures.Get(look.mainTexture);
+                bool unlit = look.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
+                bool textured = texture.Id != textures.White.Id;
+                var weather = unlit ? Vector2.Zero : new Vector2(SurfaceWeather.Wetness(look), SurfaceWeather.Snow(look));
+                int reached = unlit ? 0 : Reached(bounds);
+                var program = programs.Get(Variant(false, unlit, textured, reached, weather != Vector2.Zero));
+                if (program is not null)
+                {
+                    GiveLights(program, reached, unlit);
+                    program.SetWeather(weather);
+                }
+                material.Shader = program?.shader ?? plainShader;
+                material.Maps[0].Color = Colors.ToRaylib(look.color);
+                material.Maps[0].Texture = texture;
+                stats.Draw(1, gpu.VertexCount);
+                Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(item.localToWorld * Handedness.MirrorZ));
+            }
+        }
+
+        // The box's shortest side: the shortest of the matrix's axes.
+        private static float Narrowest(in Matrix4x4 m) =>
+            MathF.Min(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Min(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 
         // Takes see-through renderers out of the list (their material's alpha below 1, or a mesh
         // whose vertex colours fade, such as skid marks) and
@@ -255,19 +324,17 @@ namespace Desktop.Rendering
                 }
         }
 
-        // Objects whose bounds are smaller than this share of their distance show the low-detail
-        // version of a round primitive (about 20 pixels across at 720 lines).
-        private const float LowDetailSize = 0.03f;
-
-        // The mesh to draw: round primitives far away, and in shadows always, use fewer vertices.
+        // The mesh to draw: round primitives far away, and in shadows always, use fewer vertices;
+        // those only a few pixels across the fewest.
         private static Anvil.Mesh MeshFor(RenderModule module, Anvil.Mesh mesh, in RenderItem item, Vector3? eye)
         {
-            if (eye is { } e)
+            var level = eye is { } e ? DetailChoice.For(item.bounds.extents.Length(), Vector3.Distance(item.bounds.center, e)) : DetailLevel.Low;
+            return level switch
             {
-                float extent = item.bounds.extents.Length();
-                if (extent >= LowDetailSize * Vector3.Distance(item.bounds.center, e)) return mesh;
-            }
-            return module.LowDetailVersion(mesh) ?? mesh;
+                DetailLevel.Full => mesh,
+                DetailLevel.Far => module.FarDetailVersion(mesh) ?? module.LowDetailVersion(mesh) ?? mesh,
+                _ => module.LowDetailVersion(mesh) ?? mesh,
+            };
         }
 
         // Groups mesh renderers by mesh and material and draws each group in one instanced
@@ -412,6 +479,7 @@ namespace Desktop.Rendering
         {
             meshes.Dispose();
             bakedShadows.Dispose();
+            pieces.Dispose();
             extras.Dispose();
             sky.Dispose();
             programs.Dispose();

@@ -6,11 +6,11 @@ namespace Desktop.Rendering
     // fading meshes are drawn with the see-through ones without scanning colours every frame.
     internal sealed class VertexAlphaCache
     {
-        private readonly Dictionary<Mesh, (int version, bool fades)> known = new();
+        private readonly Dictionary<Mesh, (int version, bool fades)> known = new(ReferenceEqualityComparer.Instance);
 
         public bool Has(Renderer renderer)
         {
-            if (renderer is not MeshRenderer || renderer.GetComponent<MeshFilter>()?.sharedMesh is not { } mesh || !mesh.IsAlive()) return false;
+            if (renderer is not MeshRenderer meshRenderer || meshRenderer.drawnMesh is not { } mesh || !mesh.IsAlive()) return false;
             if (known.TryGetValue(mesh, out var entry) && entry.version == mesh.version) return entry.fades;
             bool fades = false;
             foreach (var c in mesh.colorSpan)

@@ -73,18 +73,28 @@ namespace Anvil
         public const int LowDetailSegments = 12, LowDetailRings = 8;
         private readonly Dictionary<Mesh, Mesh> lowDetail = new(ReferenceEqualityComparer.Instance);
 
+        // Segments and rings of the farthest versions, for round objects a few pixels across.
+        public const int FarDetailSegments = 8, FarDetailRings = 6;
+        private readonly Dictionary<Mesh, Mesh> farDetail = new(ReferenceEqualityComparer.Instance);
+
         // The same shape with far fewer vertices when the mesh is a shared round primitive (sphere,
         // capsule, cylinder), for objects too far or too small on screen to show the difference;
         // null for every other mesh.
-        public Mesh? LowDetailVersion(Mesh mesh)
+        public Mesh? LowDetailVersion(Mesh mesh) => Coarser(mesh, lowDetail, LowDetailSegments, LowDetailRings);
+
+        // A still coarser version of a shared round primitive than `LowDetailVersion`, for objects
+        // only a few pixels across; null for every other mesh.
+        public Mesh? FarDetailVersion(Mesh mesh) => Coarser(mesh, farDetail, FarDetailSegments, FarDetailRings);
+
+        private Mesh? Coarser(Mesh mesh, Dictionary<Mesh, Mesh> built, int segments, int rings)
         {
-            if (lowDetail.TryGetValue(mesh, out var found)) return found.IsAlive() ? found : null;
+            if (built.TryGetValue(mesh, out var found)) return found.IsAlive() ? found : null;
             foreach (var type in RoundPrimitives)
             {
                 if (!primitives.TryGetValue(type, out var shared) || !ReferenceEquals(shared, mesh)) continue;
-                var low = PrimitiveMeshes.Build(type, LowDetailSegments, LowDetailRings);
-                lowDetail[mesh] = low;
-                return low;
+                var coarse = PrimitiveMeshes.Build(type, segments, rings);
+                built[mesh] = coarse;
+                return coarse;
             }
             return null;
         }
