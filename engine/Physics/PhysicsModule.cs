@@ -27,6 +27,8 @@ namespace Anvil
         private readonly TriggerTracker triggers;
         internal readonly ShapeHosting hosting;
         private Vector3 gravityValue = new(0f, -9.81f, 0f);
+        // Bodies shown between steps after the last steps; none means nothing to put back.
+        private int shownBodies;
 
         public bool queriesHitTriggers = true;
 
@@ -64,16 +66,17 @@ namespace Anvil
         {
             if (!(step > 0f) || !float.IsFinite(step)) return;
             world.SubstepCount = Math.Clamp((int)MathF.Ceiling(step * 60f - 1e-3f), 1, 8);
-            hosting.SyncGeometry();
+            hosting.SyncMovedStatics();
             forcedBodies.Clear();
             // Wheels and joints work on the synced bodies and wheels add forces, so with any of them
             // the bodies are prepared in a second pass; without, one pass does both.
             bool twoPasses = wheels.Count > 0 || joints.Count > 0;
             foreach (var body in bodies)
             {
+                hosting.SyncShapes(body);
                 body.SyncFromTransform(step);
-                body.wheelCount = 0;
-                if (!twoPasses) Prepare(body, step);
+                if (twoPasses) body.wheelCount = 0;
+                else Prepare(body, step);
             }
             foreach (var mover in movers) mover.SyncBody();
             foreach (var joint in joints) joint.SyncConstraint();
@@ -82,12 +85,14 @@ namespace Anvil
             if (twoPasses)
                 foreach (var body in bodies) Prepare(body, step);
             world.Step(step, false);
-            // Parents write first (the list is kept by depth, and bodies moved by a later parent write
-            // again), so nested bodies end where they belong; then every body remembers its final pose,
-            // to tell teleports from its own writes.
-            foreach (var body in bodies) body.AfterStep();
-            foreach (var body in bodies) body.RewriteIfCarried();
-            foreach (var body in bodies) body.MarkWritten();
+            // Parents write first (the list is kept by depth), so nested bodies end where they belong
+            // once those a parent's write carried along are put back and remember their final pose, to
+            // tell teleports from their own writes. Without nesting the first pass leaves every body
+            // remembering where it is.
+            bool nested = false;
+            foreach (var body in bodies) nested |= body.AfterStep();
+            if (nested)
+                foreach (var body in bodies) body.SettleCarried();
             contacts.Update();
             triggers.Update();
         }
@@ -102,6 +107,8 @@ namespace Anvil
         // Interpolated bodies start the frame's steps from their true pose, not the one shown.
         public override void BeginFrame()
         {
+            if (shownBodies == 0) return;
+            shownBodies = 0;
             foreach (var body in bodies) body.shownPose.CheckShown(body.transform);
             foreach (var body in bodies) body.shownPose.RestoreIfDue();
         }
@@ -110,7 +117,7 @@ namespace Anvil
         {
             float alpha = EngineHost.Current.Clock.interpolationFactor;
             foreach (var body in bodies)
-                if (body.interpolates) body.shownPose.Show(body.transform, alpha);
+                if (body.interpolates && body.shownPose.Show(body.transform, alpha)) shownBodies++;
         }
 
         public override void Dispose() => world.Dispose();

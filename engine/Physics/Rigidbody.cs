@@ -356,8 +356,10 @@ namespace Anvil
 
         internal Vector3 BodyPositionFor(Vector3 position, Quaternion orientation)
         {
+            var local = centerOfMass;
+            if (local == Vector3.Zero) return position;
             comOffsetScale = cachedTransform.lossyScale;
-            return position + ComWorldOffset(orientation);
+            return position + Vector3.Transform(local * comOffsetScale, orientation);
         }
 
         // Teleports on transform writes; kinematic bodies are steered onto their transform for this step.
@@ -454,10 +456,13 @@ namespace Anvil
             b.AngularVelocity = (b.AngularVelocity.ToN() + stepAngularChange * fraction).ToJ();
         }
 
-        internal void AfterStep()
+        // Writes the stepped pose to the transform; returns whether the body sits below another
+        // object, whose write may carry it along.
+        internal bool AfterStep()
         {
             var b = body!;
-            if (isKinematicValue) return;
+            bool nested = cachedTransform.parent is not null;
+            if (isKinematicValue) return nested;
             // Should the step have put a written body to sleep all the same, it is woken again here so
             // that it moves from the next step on.
             if (wakeRequested && !b.IsActive) b.SetActivationState(true);
@@ -466,20 +471,25 @@ namespace Anvil
             var w = b.AngularVelocity.ToN();
             float limit = maxAngularVelocityValue;
             if (w.LengthSquared() > limit * limit) b.AngularVelocity = (Vector3.Normalize(w) * limit).ToJ();
-            if (!b.IsActive && transform.position == lastPosition) return;
-            var q = b.Orientation.ToN();
-            transform.SetPositionAndRotation(b.Position.ToN() - ComWorldOffset(q), q);
-            MarkWritten();
-        }
-
-        // A nested body whose parent wrote after it was carried along: put it back at its own pose.
-        internal void RewriteIfCarried()
-        {
             var t = cachedTransform;
-            if (isKinematicValue || t.parent is null || t.position == lastPosition) return;
-            var b = body!;
+            if (!b.IsActive && t.position == lastPosition) return nested;
             var q = b.Orientation.ToN();
             t.SetPositionAndRotation(b.Position.ToN() - ComWorldOffset(q), q);
+            MarkWritten();
+            return nested;
+        }
+
+        // After every body wrote: a nested body whose parent's write carried it along is put back at
+        // its own pose, and the pose it ends at is remembered (parents settle first).
+        internal void SettleCarried()
+        {
+            var t = cachedTransform;
+            if (!isKinematicValue && t.parent is not null && t.position != lastPosition)
+            {
+                var q = body!.Orientation.ToN();
+                t.SetPositionAndRotation(body.Position.ToN() - ComWorldOffset(q), q);
+            }
+            MarkWritten();
         }
 
         // Only free bodies are shown between steps; kinematic ones already follow their transform.

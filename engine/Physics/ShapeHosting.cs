@@ -173,25 +173,28 @@ namespace Anvil
         public void SyncGeometry()
         {
             SyncMovedStatics();
-            foreach (var body in module.bodies)
+            foreach (var body in module.bodies) SyncShapes(body);
+        }
+
+        // Rebuilds a body's shapes when its colliders changed or moved relative to it.
+        public void SyncShapes(Rigidbody body)
+        {
+            bool dirty = body.shapesDirty;
+            if (!dirty && body.hasChildColliders)
             {
-                bool dirty = body.shapesDirty;
-                if (!dirty && body.hasChildColliders)
+                var t = body.transform;
+                var inverse = Quaternion.Inverse(t.rotation);
+                foreach (var collider in body.colliders)
                 {
-                    var t = body.transform;
-                    var inverse = Quaternion.Inverse(t.rotation);
-                    foreach (var collider in body.colliders)
-                    {
-                        if (collider.geometryDirty || (collider is MeshCollider m && m.meshChanged)) { dirty = true; break; }
-                        var ct = collider.cachedTransform;
-                        if (ReferenceEquals(ct, t)) continue;
-                        if (Vector3.DistanceSquared(t.InverseTransformPoint(ct.position), collider.builtPosition) > 1e-10f
-                            || MathF.Abs(Quaternion.Dot(Quaternion.Normalize(inverse * ct.rotation), collider.builtRotation)) < 0.999999f
-                            || ct.lossyScale != collider.builtScale) { dirty = true; break; }
-                    }
+                    if (collider.geometryDirty || (collider is MeshCollider m && m.meshChanged)) { dirty = true; break; }
+                    var ct = collider.cachedTransform;
+                    if (ReferenceEquals(ct, t)) continue;
+                    if (Vector3.DistanceSquared(t.InverseTransformPoint(ct.position), collider.builtPosition) > 1e-10f
+                        || MathF.Abs(Quaternion.Dot(Quaternion.Normalize(inverse * ct.rotation), collider.builtRotation)) < 0.999999f
+                        || ct.lossyScale != collider.builtScale) { dirty = true; break; }
                 }
-                if (dirty) RebuildBody(body);
             }
+            if (dirty) RebuildBody(body);
         }
 
         public void GeometryChanged(Collider collider)
