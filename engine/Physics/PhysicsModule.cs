@@ -73,7 +73,7 @@ namespace Anvil
             bool twoPasses = wheels.Count > 0 || joints.Count > 0;
             foreach (var body in bodies)
             {
-                hosting.SyncShapes(body);
+                if (body.shapesDirty || body.hasChildColliders) hosting.SyncShapes(body);
                 body.SyncFromTransform(step);
                 if (twoPasses) body.wheelCount = 0;
                 else Prepare(body, step);

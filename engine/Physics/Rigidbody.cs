@@ -32,6 +32,8 @@ namespace Anvil
 
         private Vector3 storedVelocity, storedAngularVelocity;
         private readonly PendingForces pending = new();
+        // Whether `pending` holds anything, kept here so a step need not look into it.
+        private bool forcesPending;
         private Vector3 lastPosition;
         private Quaternion lastRotation = Quaternion.Identity;
         private Vector3 autoCenterOfMass;
@@ -39,7 +41,10 @@ namespace Anvil
         private Vector3 comOffsetScale = Vector3.One;
         internal Vector3 preStepVelocity, preStepAngularVelocity, preStepCenter;
         private Vector3 stepVelocityChange, stepAngularChange;
-        private (float, float) appliedDamping = (-1f, -1f);
+        // The drag rates and step the solver's damping was last worked out for.
+        private float dampedDrag = -1f, dampedAngularDrag = -1f, dampedStep = -1f;
+        // The transform's pose count when its pose was last remembered.
+        private int writtenVersion = -1;
         // Set by every write of pose, velocity or force; the next step makes sure the body is awake.
         private bool wakeRequested;
         // The first write of the frame found the body awake but at rest: its island may be due to
@@ -259,6 +264,7 @@ namespace Anvil
         {
             if (!JitterMath.IsFinite(force)) return;
             pending.AddForce(force, mode, massValue);
+            forcesPending = true;
             RequestWake();
         }
 
@@ -281,6 +287,7 @@ namespace Anvil
         {
             if (!JitterMath.IsFinite(torque)) return;
             pending.AddTorque(torque, mode);
+            forcesPending = true;
             RequestWake();
         }
 
@@ -326,6 +333,7 @@ namespace Anvil
             body.AffectedByGravity = useGravityValue;
             body.AllowedMotion = ToMotionAxes(constraintsValue);
             body.Damping = (0f, 0f);
+            dampedStep = -1f;
             body.Orientation = transform.rotation.ToJ();
             body.Position = transform.position.ToJ();
             if (!isKinematicValue)
@@ -362,21 +370,26 @@ namespace Anvil
             return position + Vector3.Transform(local * comOffsetScale, orientation);
         }
 
-        // Teleports on transform writes; kinematic bodies are steered onto their transform for this step.
+        // Teleports on transform writes; kinematic bodies are steered onto their transform for this
+        // step, and as nothing else moves them before it, the state their contacts are measured
+        // against is taken here.
         internal void SyncFromTransform(float step)
         {
             var b = body!;
             var t = cachedTransform;
-            var p = t.position;
-            var q = t.rotation;
             if (isKinematicValue)
             {
-                var target = BodyPositionFor(p, q);
-                b.Velocity = ((target - b.Position.ToN()) / step).ToJ();
+                var p = t.position;
+                var q = t.rotation;
+                var from = b.Position;
+                b.Velocity = ((BodyPositionFor(p, q) - from.ToN()) / step).ToJ();
+                preStepCenter = from.ToN();
+                preStepVelocity = b.Velocity.ToN();
                 // Setting a moving kinematic velocity wakes the body by itself.
                 if (q == lastRotation && !spinning)
                 {
                     lastPosition = p;
+                    preStepAngularVelocity = b.AngularVelocity.ToN();
                     return;
                 }
                 var current = b.Orientation.ToN();
@@ -386,18 +399,24 @@ namespace Anvil
                 var axis = new Vector3(delta.X, delta.Y, delta.Z);
                 spinning = !(angle < 1e-6f || axis.LengthSquared() < 1e-12f);
                 b.AngularVelocity = spinning ? (Vector3.Normalize(axis) * (angle / step)).ToJ() : JVector.Zero;
+                preStepAngularVelocity = b.AngularVelocity.ToN();
                 lastPosition = p;
                 lastRotation = q;
                 return;
             }
-            if (p != lastPosition || q != lastRotation)
+            // An unchanged pose count means an unchanged pose: nothing to compare.
+            if (t.poseVersion == writtenVersion) return;
+            var position = t.position;
+            var rotation = t.rotation;
+            if (position != lastPosition || rotation != lastRotation)
             {
-                b.Orientation = q.ToJ();
-                b.Position = BodyPositionFor(p, q).ToJ();
+                b.Orientation = rotation.ToJ();
+                b.Position = BodyPositionFor(position, rotation).ToJ();
                 RequestWake();
-                lastPosition = p;
-                lastRotation = q;
+                lastPosition = position;
+                lastRotation = rotation;
             }
+            writtenVersion = t.poseVersion;
         }
 
         // Turns the forces piled up since the last step into velocity and records the state the
@@ -405,18 +424,16 @@ namespace Anvil
         internal bool BeforeStep(float step)
         {
             var b = body!;
-            stepVelocityChange = stepAngularChange = Vector3.Zero;
             if (isKinematicValue)
             {
-                // Forces and drag do not move a kinematic body; contacts still need its motion.
-                if (!pending.isEmpty) pending.Clear();
-                preStepVelocity = b.Velocity.ToN();
-                preStepAngularVelocity = b.AngularVelocity.ToN();
-                preStepCenter = b.Position.ToN();
+                // Forces and drag do not move a kinematic body.
+                if (forcesPending) { pending.Clear(); forcesPending = false; }
                 return false;
             }
-            if (!pending.isEmpty)
+            stepVelocityChange = stepAngularChange = Vector3.Zero;
+            if (forcesPending)
             {
+                forcesPending = false;
                 // Continuous forces are spread over the substeps like gravity, so they balance it exactly.
                 pending.Take(step, massValue, b.Data.InverseInertiaWorld, out var dv, out var dw, out stepVelocityChange, out stepAngularChange);
                 if (!JitterMath.IsFinite(stepVelocityChange) || !JitterMath.IsFinite(stepAngularChange)) stepVelocityChange = stepAngularChange = Vector3.Zero;
@@ -428,8 +445,7 @@ namespace Anvil
                 if (dv != Vector3.Zero || dw != Vector3.Zero || stepVelocityChange != Vector3.Zero || stepAngularChange != Vector3.Zero)
                     b.SetActivationState(true);
             }
-            pending.Clear();
-            if (wakeRequested && !isKinematicValue)
+            if (wakeRequested)
             {
                 if (wokenFromRest && b.IsActive && (restSteps + 2) * step >= b.DeactivationTime.TotalSeconds) WakeIsland(b);
                 else b.SetActivationState(true);
@@ -437,10 +453,15 @@ namespace Anvil
             }
             wokenFromRest = false;
             // Drag is a per-second rate: as a per-step factor it is 1 - 1 / (1 + rate * step), always in [0, 1).
-            float linear = 1f - 1f / (1f + dragValue * step);
-            float angularFactor = 1f - 1f / (1f + angularDragValue * step);
-            var damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angularFactor, 0f, 1f));
-            if (damping != appliedDamping) { b.Damping = damping; appliedDamping = damping; }
+            if (dragValue != dampedDrag || angularDragValue != dampedAngularDrag || step != dampedStep)
+            {
+                dampedDrag = dragValue;
+                dampedAngularDrag = angularDragValue;
+                dampedStep = step;
+                float linear = 1f - 1f / (1f + dragValue * step);
+                float angularFactor = 1f - 1f / (1f + angularDragValue * step);
+                b.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angularFactor, 0f, 1f));
+            }
             preStepVelocity = b.Velocity.ToN();
             preStepAngularVelocity = b.AngularVelocity.ToN();
             preStepCenter = b.Position.ToN();
@@ -516,6 +537,7 @@ namespace Anvil
         {
             lastPosition = cachedTransform.position;
             lastRotation = cachedTransform.rotation;
+            writtenVersion = cachedTransform.poseVersion;
         }
 
         internal void ApplyBodyTransformNow()
