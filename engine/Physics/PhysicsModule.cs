@@ -29,6 +29,10 @@ namespace Anvil
         private Vector3 gravityValue = new(0f, -9.81f, 0f);
         // Bodies shown between steps after the last steps; none means nothing to put back.
         private int shownBodies;
+        // Bodies that recorded a pose to show from at the last step; none means nothing to show.
+        private int interpolatedBodies;
+        // The bodies the solver moves this step (not kinematic), in the order of `bodies`.
+        private readonly List<Rigidbody> movingBodies = new();
 
         public bool queriesHitTriggers = true;
 
@@ -68,13 +72,18 @@ namespace Anvil
             world.SubstepCount = Math.Clamp((int)MathF.Ceiling(step * 60f - 1e-3f), 1, 8);
             hosting.SyncMovedStatics();
             forcedBodies.Clear();
+            movingBodies.Clear();
+            interpolatedBodies = 0;
             // Wheels and joints work on the synced bodies and wheels add forces, so with any of them
             // the bodies are prepared in a second pass; without, one pass does both.
             bool twoPasses = wheels.Count > 0 || joints.Count > 0;
+            bool nested = false;
             foreach (var body in bodies)
             {
                 if (body.shapesDirty || body.hasChildColliders) hosting.SyncShapes(body);
                 body.SyncFromTransform(step);
+                nested |= body.isNested;
+                if (!body.isKinematic) movingBodies.Add(body);
                 if (twoPasses) body.wheelCount = 0;
                 else Prepare(body, step);
             }
@@ -85,12 +94,11 @@ namespace Anvil
             if (twoPasses)
                 foreach (var body in bodies) Prepare(body, step);
             world.Step(step, false);
-            // Parents write first (the list is kept by depth), so nested bodies end where they belong
-            // once those a parent's write carried along are put back and remember their final pose, to
-            // tell teleports from their own writes. Without nesting the first pass leaves every body
-            // remembering where it is.
-            bool nested = false;
-            foreach (var body in bodies) nested |= body.AfterStep();
+            // Only free bodies write their transforms, parents first (the list is kept by depth). With
+            // nesting, bodies a parent's write carried along are then put back, and every body
+            // remembers where it ends, to tell teleports from its own writes; without, the writes
+            // leave every body remembering where it is.
+            foreach (var body in movingBodies) body.AfterStep();
             if (nested)
                 foreach (var body in bodies) body.SettleCarried();
             contacts.Update();
@@ -101,7 +109,12 @@ namespace Anvil
         private void Prepare(Rigidbody body, float step)
         {
             if (body.BeforeStep(step)) forcedBodies.Add(body);
-            if (body.interpolates) { body.GetSolverPose(out var p, out var q); body.shownPose.RecordFrom(p, q); }
+            if (body.interpolates)
+            {
+                body.GetSolverPose(out var p, out var q);
+                body.shownPose.RecordFrom(p, q);
+                interpolatedBodies++;
+            }
         }
 
         // Interpolated bodies start the frame's steps from their true pose, not the one shown.
@@ -115,6 +128,7 @@ namespace Anvil
 
         public override void AfterPhysicsSteps()
         {
+            if (interpolatedBodies == 0) return;
             float alpha = EngineHost.Current.Clock.interpolationFactor;
             foreach (var body in bodies)
                 if (body.interpolates && body.shownPose.Show(body.transform, alpha)) shownBodies++;

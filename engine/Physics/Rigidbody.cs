@@ -477,13 +477,14 @@ namespace Anvil
             b.AngularVelocity = (b.AngularVelocity.ToN() + stepAngularChange * fraction).ToJ();
         }
 
-        // Writes the stepped pose to the transform; returns whether the body sits below another
-        // object, whose write may carry it along.
-        internal bool AfterStep()
+        // Whether the body sits below another object, whose write may carry it along.
+        internal bool isNested => cachedTransform.parent is not null;
+
+        // Writes the stepped pose of a free body to its transform.
+        internal void AfterStep()
         {
             var b = body!;
-            bool nested = cachedTransform.parent is not null;
-            if (isKinematicValue) return nested;
+            if (isKinematicValue) return;
             // Should the step have put a written body to sleep all the same, it is woken again here so
             // that it moves from the next step on.
             if (wakeRequested && !b.IsActive) b.SetActivationState(true);
@@ -493,11 +494,10 @@ namespace Anvil
             float limit = maxAngularVelocityValue;
             if (w.LengthSquared() > limit * limit) b.AngularVelocity = (Vector3.Normalize(w) * limit).ToJ();
             var t = cachedTransform;
-            if (!b.IsActive && t.position == lastPosition) return nested;
+            if (!b.IsActive && t.position == lastPosition) return;
             var q = b.Orientation.ToN();
             t.SetPositionAndRotation(b.Position.ToN() - ComWorldOffset(q), q);
             MarkWritten();
-            return nested;
         }
 
         // After every body wrote: a nested body whose parent's write carried it along is put back at
