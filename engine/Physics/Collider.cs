@@ -25,6 +25,11 @@ namespace Anvil
         internal bool hasReceivers;
         internal int receiverCheckOwn = -1, receiverCheckHost = -1;
         internal GameObject? receiverCheckHostObject;
+        // Trigger bookkeeping: waiting on the changed list, the last step it moved or changed in, and
+        // the layer it was last seen on.
+        internal bool triggerChanged;
+        internal int triggerPass;
+        internal int trackedLayer = -1;
 
         public bool isTrigger
         {

@@ -186,6 +186,7 @@ namespace Anvil
             collider.module = this;
             collider.cachedTransform = collider.transform;
             if (collider.isTrigger) triggerColliders.Add(collider);
+            triggers.MarkChanged(collider);
             if (collider is WheelCollider wheel) { wheels.Add(wheel); wheel.host = Collider.FindBody(wheel.transform, true); return; }
             if (collider is CharacterController mover) { movers.Add(mover); mover.CreateBody(this); return; }
             hosting.Attach(collider);
@@ -270,9 +271,12 @@ namespace Anvil
             return x < y ? (x, y) : (y, x);
         }
 
+        internal void MarkTriggerChanged(Collider collider) => triggers.MarkChanged(collider);
+
         internal void TriggerChanged(Collider collider)
         {
             DropContacts(collider.solverBody);
+            triggers.MarkChanged(collider);
             if (collider.isTrigger) { if (!triggerColliders.Contains(collider)) triggerColliders.Add(collider); }
             else triggerColliders.Remove(collider);
         }
@@ -295,6 +299,7 @@ namespace Anvil
             else { layerCollisions[a] |= 1u << b; layerCollisions[b] |= 1u << a; }
             foreach (var body in bodies) DropContacts(body.body);
             foreach (var mover in movers) DropContacts(mover.ownBody);
+            triggers.MarkEverything();
         }
 
         // Whether two colliders may push each other (triggers never do).

@@ -29,6 +29,7 @@ namespace Anvil
         internal bool shapesDirty = true;
         internal int wheelCount;
         internal bool hasChildColliders;
+        internal SolverPoseStamp poseStamp;
 
         private Vector3 storedVelocity, storedAngularVelocity;
         private readonly PendingForces pending = new();

@@ -86,6 +86,7 @@ namespace Anvil
             collider.builtScale = t.lossyScale;
             collider.CreateShapes(collider.builtScale, Vector3.Zero, Quaternion.Identity, collider.shapes);
             AttachShapes(collider, own);
+            module.MarkTriggerChanged(collider);
             ApplyMaterial(own, collider);
             collider.geometryDirty = false;
         }
@@ -122,6 +123,7 @@ namespace Anvil
                 collider.builtScale = ct.lossyScale;
                 collider.CreateShapes(collider.builtScale, offset, relative, collider.shapes);
                 AttachShapes(collider, solver);
+                module.MarkTriggerChanged(collider);
                 collider.geometryDirty = false;
             }
             body.hasChildColliders = body.colliders.Exists(c => !ReferenceEquals(c.cachedTransform, t));
@@ -164,6 +166,7 @@ namespace Anvil
                     collider.ownBody.Position = p.ToJ();
                     collider.builtPosition = p;
                     collider.builtRotation = q;
+                    module.MarkTriggerChanged(collider);
                 }
             }
             movedStatics.Clear();
