@@ -25,11 +25,9 @@ namespace Anvil
         internal bool hasReceivers;
         internal int receiverCheckOwn = -1, receiverCheckHost = -1;
         internal GameObject? receiverCheckHostObject;
-        // Trigger bookkeeping: waiting on the changed list, the last step it moved or changed in, and
-        // the layer it was last seen on.
+        // Trigger bookkeeping: waiting on the changed list, and the last step it moved or changed in.
         internal bool triggerChanged;
         internal int triggerPass;
-        internal int trackedLayer = -1;
 
         public bool isTrigger
         {
@@ -98,6 +96,9 @@ namespace Anvil
             geometryDirty = true;
             module?.hosting.GeometryChanged(this);
         }
+
+        // The object moved to another layer: its trigger pairs are found afresh.
+        internal void LayerChanged() => module?.MarkTriggerChanged(this);
 
         protected static bool Differs(float a, float b) => a != b && !(float.IsNaN(a) && float.IsNaN(b));
 

@@ -56,6 +56,14 @@ namespace Anvil
 
         private void Collect()
         {
+            // Without volumes nothing is followed; the first volume to come looks around everywhere.
+            if (module.triggerColliders.Count == 0 && previous.Count == 0)
+            {
+                foreach (var collider in changed) collider.triggerChanged = false;
+                changed.Clear();
+                everything = true;
+                return;
+            }
             pass++;
             FindMoving();
             bool all = everything;
@@ -84,23 +92,10 @@ namespace Anvil
             }
             changed.Clear();
             foreach (var body in module.bodies)
-            {
-                bool moved = body.body is not null && body.poseStamp.Moved(body.body);
-                foreach (var collider in body.colliders)
-                    if (moved || LayerChanged(collider)) Stamp(collider);
-            }
+                if (body.body is not null && body.poseStamp.Moved(body.body))
+                    foreach (var collider in body.colliders) Stamp(collider);
             foreach (var mover in module.movers)
-                if ((mover.ownBody is not null && mover.poseStamp.Moved(mover.ownBody)) | LayerChanged(mover)) Stamp(mover);
-            foreach (var collider in module.hosting.staticColliders)
-                if (LayerChanged(collider)) Stamp(collider);
-        }
-
-        private static bool LayerChanged(Collider collider)
-        {
-            int layer = collider.gameObject.layer;
-            if (layer == collider.trackedLayer) return false;
-            collider.trackedLayer = layer;
-            return true;
+                if (mover.ownBody is not null && mover.poseStamp.Moved(mover.ownBody)) Stamp(mover);
         }
 
         private void Stamp(Collider collider)
