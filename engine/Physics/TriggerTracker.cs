@@ -71,11 +71,11 @@ namespace Anvil
             foreach (var trigger in module.triggerColliders)
             {
                 if (!trigger.isTrigger || trigger.shapes.Count == 0) continue;
-                if (all || trigger.triggerPass == pass) LookAround(trigger);
+                if (all || trigger.triggerPass == pass) Query(trigger, asTrigger: true);
             }
             if (all) return;
             foreach (var collider in moving)
-                if (!collider.isTrigger && Live(collider)) FindRestingTriggers(collider);
+                if (!collider.isTrigger && Live(collider)) Query(collider, asTrigger: false);
             foreach (var (key, pair) in previous)
                 if (pair.trigger.triggerPass != pass && pair.other.triggerPass != pass && !current.ContainsKey(key) && StillTouching(pair.trigger, pair.other))
                     current[key] = pair;
@@ -105,25 +105,9 @@ namespace Anvil
             moving.Add(collider);
         }
 
-        // A trigger tested against every collider its bounds touch.
-        private void LookAround(Collider trigger)
-        {
-            var tree = module.world.DynamicTree;
-            foreach (var shape in trigger.shapes)
-            {
-                candidates.Clear();
-                tree.Query(candidates, shape.WorldBoundingBox);
-                foreach (var proxy in candidates)
-                {
-                    if (proxy is not RigidBodyShape otherShape || ReferenceEquals(otherShape, shape)) continue;
-                    if (!module.byShape.TryGetValue(otherShape.ShapeId, out var other)) continue;
-                    Consider(trigger, shape, other, otherShape);
-                }
-            }
-        }
-
-        // A moved collider tested against the triggers its bounds touch that did not look around themselves.
-        private void FindRestingTriggers(Collider collider)
+        // A collider tested against what its bounds touch: a trigger against every collider, any other
+        // collider against the triggers that did not look around themselves this step.
+        private void Query(Collider collider, bool asTrigger)
         {
             var tree = module.world.DynamicTree;
             foreach (var shape in collider.shapes)
@@ -132,9 +116,10 @@ namespace Anvil
                 tree.Query(candidates, shape.WorldBoundingBox);
                 foreach (var proxy in candidates)
                 {
-                    if (proxy is not RigidBodyShape triggerShape || ReferenceEquals(triggerShape, shape)) continue;
-                    if (!module.byShape.TryGetValue(triggerShape.ShapeId, out var trigger) || !trigger.isTrigger || trigger.triggerPass == pass) continue;
-                    Consider(trigger, triggerShape, collider, shape);
+                    if (proxy is not RigidBodyShape otherShape || ReferenceEquals(otherShape, shape)) continue;
+                    if (!module.byShape.TryGetValue(otherShape.ShapeId, out var other)) continue;
+                    if (asTrigger) Consider(collider, shape, other, otherShape);
+                    else if (other.isTrigger && other.triggerPass != pass) Consider(other, otherShape, collider, shape);
                 }
             }
         }

@@ -39,23 +39,29 @@ namespace Engine.Tests.Physics
         }
 
         [Theory]
-        [InlineData(true)]
-        [InlineData(false)]
-        public void A_collider_disabled_or_destroyed_inside_sends_exit(bool destroy)
+        [InlineData(true, false)]
+        [InlineData(false, false)]
+        [InlineData(true, true)]
+        [InlineData(false, true)]
+        public void A_collider_disabled_or_destroyed_inside_sends_exit(bool destroy, bool volumeGoes)
         {
             var zone = Zone(Vector3.Zero);
             var ball = Mover(Vector3.Zero);
-            var zoneLog = zone.gameObject.AddComponent<ContactRecorder>();
+            // A resting visitor hears of a volume that goes as surely as a volume hears of a visitor.
+            if (volumeGoes) ball.isKinematic = true;
+            var stays = volumeGoes ? ball.gameObject : zone.gameObject;
+            var goes = volumeGoes ? (Collider)zone : ball.GetComponent<Collider>()!;
+            var log = stays.AddComponent<ContactRecorder>();
+            string partner = volumeGoes ? "Zone" : "Ball";
             Frames(3);
-            Assert.Equal(1, zoneLog.Count("tenter Ball"));
+            Assert.Equal(1, log.Count("tenter " + partner));
 
-            var collider = ball.GetComponent<Collider>()!;
-            if (destroy) EngineObject.Destroy(ball.gameObject);
-            else collider.enabled = false;
+            if (destroy) EngineObject.Destroy(goes.gameObject);
+            else goes.enabled = false;
             Frames(3);
 
-            Assert.Equal(1, zoneLog.Count("texit Ball"));
-            Assert.Equal("texit Ball", zoneLog.log[^1]);
+            Assert.Equal(1, log.Count("texit " + partner));
+            Assert.Equal("texit " + partner, log.log[^1]);
         }
 
         [Fact]
@@ -163,26 +169,6 @@ namespace Engine.Tests.Physics
             string partner = ReferenceEquals(observer, zoneLog) ? "Visitor" : "Zone";
             Assert.Equal(1, observer.Count("texit " + partner));
             Assert.Equal("texit " + partner, observer.log[^1]);
-        }
-
-        [Theory]
-        [InlineData(true)]
-        [InlineData(false)]
-        public void A_volume_destroyed_or_disabled_around_a_resting_body_sends_it_exit(bool destroy)
-        {
-            var zone = Zone(Vector3.Zero);
-            var ball = Mover(Vector3.Zero);
-            ball.isKinematic = true;
-            var log = ball.gameObject.AddComponent<ContactRecorder>();
-            Frames(20);
-            Assert.Equal(1, log.Count("tenter Zone"));
-
-            if (destroy) EngineObject.Destroy(zone.gameObject);
-            else zone.gameObject.SetActive(false);
-            Frames(3);
-
-            Assert.Equal(1, log.Count("texit Zone"));
-            Assert.Equal("texit Zone", log.log[^1]);
         }
 
         [Fact]
