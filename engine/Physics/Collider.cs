@@ -14,6 +14,8 @@ namespace Anvil
         internal PhysicsModule? module;
         internal Transform cachedTransform = null!;
         internal Action<Transform>? poseWatcher;
+        // Waiting on the list of moved static colliders.
+        internal bool staticMoveQueued;
         internal Rigidbody? host;
         internal RigidBody? ownBody;
         internal readonly List<RigidBodyShape> shapes = new();

@@ -11,8 +11,9 @@ namespace Anvil
     {
         private readonly PhysicsModule module;
         internal readonly List<Collider> staticColliders = new();
-        // Static colliders whose transform moved since the last step (told by the transform).
-        private readonly HashSet<Collider> movedStatics = new();
+        // Static colliders whose transform moved since the last step (told by the transform), in the
+        // order they first moved, so that what follows from their moves comes in the same order every run.
+        private readonly List<Collider> movedStatics = new();
 
         public ShapeHosting(PhysicsModule module) => this.module = module;
 
@@ -50,8 +51,17 @@ namespace Anvil
         {
             var t = collider.cachedTransform;
             t.poseChanged -= collider.poseWatcher;
-            if (!on) { movedStatics.Remove(collider); return; }
-            collider.poseWatcher ??= _ => { if (collider.module is not null) movedStatics.Add(collider); };
+            if (!on)
+            {
+                if (collider.staticMoveQueued) { movedStatics.Remove(collider); collider.staticMoveQueued = false; }
+                return;
+            }
+            collider.poseWatcher ??= _ =>
+            {
+                if (collider.module is null || collider.staticMoveQueued) return;
+                collider.staticMoveQueued = true;
+                movedStatics.Add(collider);
+            };
             t.poseChanged += collider.poseWatcher;
         }
 
@@ -150,6 +160,7 @@ namespace Anvil
             if (movedStatics.Count == 0) return;
             foreach (var collider in movedStatics)
             {
+                collider.staticMoveQueued = false;
                 if (!ReferenceEquals(collider.module, module) || collider.ownBody is null) continue;
                 var t = collider.cachedTransform;
                 var p = t.position;

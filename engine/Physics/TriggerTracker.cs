@@ -13,7 +13,7 @@ namespace Anvil
         private readonly PhysicsModule module;
         private Dictionary<ColliderPair, (Collider trigger, Collider other)> previous = new(), current = new();
         private readonly List<IDynamicTreeProxy> candidates = new();
-        private readonly List<(Collider a, Collider b, ContactPhase phase)> events = new();
+        private readonly List<TriggerEvent> events = new();
         // Colliders whose shapes, registration, body or trigger flag changed since the last step.
         private readonly List<Collider> changed = new();
         // This step's moved or changed colliders; each carries the step's number while it is on the list.
@@ -38,15 +38,20 @@ namespace Anvil
             Collect();
             events.Clear();
             foreach (var (key, pair) in current)
-                events.Add((pair.trigger, pair.other, previous.ContainsKey(key) ? ContactPhase.Stay : ContactPhase.Enter));
+                events.Add(new TriggerEvent(key, pair.trigger, pair.other, previous.ContainsKey(key) ? ContactPhase.Stay : ContactPhase.Enter));
+            // Pairs are found in an order that depends on what moved; callbacks come in the order of
+            // the pairs' objects, enters and stays first, then exits, the same in every run.
+            int touching = events.Count;
+            events.Sort(0, touching, TriggerEvent.ByPair);
             foreach (var (key, pair) in previous)
-                if (!current.ContainsKey(key)) events.Add((pair.trigger, pair.other, ContactPhase.Exit));
+                if (!current.ContainsKey(key)) events.Add(new TriggerEvent(key, pair.trigger, pair.other, ContactPhase.Exit));
+            events.Sort(touching, events.Count - touching, TriggerEvent.ByPair);
             (previous, current) = (current, previous);
             current.Clear();
-            foreach (var (a, b, phase) in events)
+            foreach (var e in events)
             {
-                PhysicsCallbacks.Send(a, PhysicsCallbackKind.Trigger, phase, b);
-                PhysicsCallbacks.Send(b, PhysicsCallbackKind.Trigger, phase, a);
+                PhysicsCallbacks.Send(e.trigger, PhysicsCallbackKind.Trigger, e.phase, e.other);
+                PhysicsCallbacks.Send(e.other, PhysicsCallbackKind.Trigger, e.phase, e.trigger);
             }
         }
 
