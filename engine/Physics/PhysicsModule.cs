@@ -41,6 +41,9 @@ namespace Anvil
             world.Gravity = gravityValue.ToJ();
             world.NarrowPhaseFilter = new CollisionFilter(this);
             world.SubstepCount = 2;
+            // The solver keeps contacts in sets ordered by object identity, which differs from run to
+            // run; solved in a fixed order, the same inputs give the same motion every time.
+            world.SolveMode = SolveMode.Deterministic;
             world.PreSubStep += _ =>
             {
                 float fraction = 1f / world.SubstepCount;
