@@ -21,6 +21,7 @@ namespace Anvil
         private readonly ListSnapshot<Collider> colliderWalk = new();
         internal readonly uint[] layerCollisions = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
         internal readonly PhysicsQueries queries;
+        internal readonly SolverBodyPool bodyPool;
         // Lists lent to contact deliveries for the components they call.
         internal readonly Stack<List<Component>> snapshots = new();
         private readonly ContactTracker contacts;
@@ -49,6 +50,7 @@ namespace Anvil
                 float fraction = 1f / world.SubstepCount;
                 foreach (var body in forcedBodies) body.ApplySubstep(fraction);
             };
+            bodyPool = new SolverBodyPool(world);
             queries = new PhysicsQueries(this);
             hosting = new ShapeHosting(this);
             contacts = new ContactTracker(this);
@@ -208,7 +210,13 @@ namespace Anvil
                 if (collider.host.body is not null) hosting.RebuildBody(collider.host);
             }
             else hosting.ForgetStatic(collider);
-            if (collider.ownBody is not null) { world.Remove(collider.ownBody); collider.ownBody = null; }
+            if (collider.ownBody is not null)
+            {
+                // A character controller's body is its own kind (never asleep); the others are parked.
+                if (collider is CharacterController) world.Remove(collider.ownBody);
+                else bodyPool.Return(collider.ownBody);
+                collider.ownBody = null;
+            }
             collider.host = null;
             collider.module = null;
         }

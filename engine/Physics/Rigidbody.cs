@@ -328,7 +328,7 @@ namespace Anvil
         {
             module = owner;
             cachedTransform = transform;
-            body = owner.world.CreateRigidBody();
+            body = owner.bodyPool.Take();
             body.Tag = this;
             body.MotionType = isKinematicValue ? MotionType.Kinematic : MotionType.Dynamic;
             body.AffectedByGravity = useGravityValue;
@@ -342,6 +342,8 @@ namespace Anvil
                 body.Velocity = storedVelocity.ToJ();
                 body.AngularVelocity = storedAngularVelocity.ToJ();
             }
+            else body.Velocity = body.AngularVelocity = JVector.Zero;
+            body.SetActivationState(true);
             MarkWritten();
         }
 
@@ -350,7 +352,7 @@ namespace Anvil
             if (body is null) return;
             storedVelocity = body.Velocity.ToN();
             storedAngularVelocity = body.AngularVelocity.ToN();
-            module!.world.Remove(body);
+            module!.bodyPool.Return(body);
             body = null;
             module = null;
         }

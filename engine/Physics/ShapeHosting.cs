@@ -29,7 +29,7 @@ namespace Anvil
             if (body is not null) { Rehost(collider, body); RebuildBody(body); return; }
             staticColliders.Add(collider);
             Watch(collider, true);
-            var own = collider.ownBody ??= module.world.CreateRigidBody();
+            var own = collider.ownBody ??= module.bodyPool.Take();
             own.Tag = collider;
             own.MotionType = MotionType.Static;
             own.Orientation = collider.transform.rotation.ToJ();
@@ -42,7 +42,7 @@ namespace Anvil
             DetachShapes(collider);
             if (collider.host is not null) { collider.host.colliders.Remove(collider); collider.host.shapesDirty = true; }
             else { staticColliders.Remove(collider); Watch(collider, false); }
-            if (collider.ownBody is not null) { module.world.Remove(collider.ownBody); collider.ownBody = null; }
+            if (collider.ownBody is not null) { module.bodyPool.Return(collider.ownBody); collider.ownBody = null; }
             collider.host = body;
             body.colliders.Add(collider);
         }
