@@ -17,8 +17,6 @@ namespace Anvil
 
         public SolverBodyPool(World world) => this.world = world;
 
-        public int parkedCount => parked.Count;
-
         // A body the caller sets up in full: motion type, pose, velocities and shapes.
         public RigidBody Take() => parked.Count > 0 ? parked.Pop() : world.CreateRigidBody();
 
