@@ -3,15 +3,11 @@ namespace Anvil
     // One trigger callback due after a step, for both sides of the pair.
     internal readonly record struct TriggerEvent(ColliderPair pair, Collider trigger, Collider other, ContactPhase phase)
     {
-        public static readonly IComparer<TriggerEvent> ByPair = new PairOrder();
-
-        private sealed class PairOrder : IComparer<TriggerEvent>
+        // Orders events by their pair's objects; kept as one delegate so sorting allocates nothing.
+        public static readonly Comparison<TriggerEvent> ByPair = (x, y) =>
         {
-            public int Compare(TriggerEvent x, TriggerEvent y)
-            {
-                int c = x.pair.first.CompareTo(y.pair.first);
-                return c != 0 ? c : x.pair.second.CompareTo(y.pair.second);
-            }
-        }
+            int c = x.pair.first.CompareTo(y.pair.first);
+            return c != 0 ? c : x.pair.second.CompareTo(y.pair.second);
+        };
     }
 }

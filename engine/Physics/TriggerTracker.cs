@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
@@ -42,10 +43,10 @@ namespace Anvil
             // Pairs are found in an order that depends on what moved; callbacks come in the order of
             // the pairs' objects, enters and stays first, then exits, the same in every run.
             int touching = events.Count;
-            events.Sort(0, touching, TriggerEvent.ByPair);
+            CollectionsMarshal.AsSpan(events).Sort(TriggerEvent.ByPair);
             foreach (var (key, pair) in previous)
                 if (!current.ContainsKey(key)) events.Add(new TriggerEvent(key, pair.trigger, pair.other, ContactPhase.Exit));
-            events.Sort(touching, events.Count - touching, TriggerEvent.ByPair);
+            CollectionsMarshal.AsSpan(events)[touching..].Sort(TriggerEvent.ByPair);
             (previous, current) = (current, previous);
             current.Clear();
             foreach (var e in events)
