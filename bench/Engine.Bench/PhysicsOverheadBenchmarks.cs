@@ -30,7 +30,7 @@ namespace Engine.Bench
             movers = BuildEngineScene();
             for (int i = 0; i < 50; i++) EngineStep();
 
-            raw = new World { SubstepCount = 2 };
+            raw = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
             raw.Gravity = new JVector(0f, -9.81f, 0f);
             AddStatic(raw, new Vector3(0f, -0.5f, 0f), new Vector3(PhysicsCity.Grid * PhysicsCity.Spacing + 100f, 1f, PhysicsCity.Grid * PhysicsCity.Spacing + 100f));
             for (int i = 0; i < PhysicsCityBenchmarks.Buildings; i++) AddStatic(raw, PhysicsCity.BuildingPosition(i), new Vector3(8f));

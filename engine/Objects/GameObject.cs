@@ -74,8 +74,11 @@ namespace Anvil
             set
             {
                 if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+                if (value == objectLayer) return;
                 objectLayer = value;
                 EngineHost.Current.SceneStateChanged();
+                foreach (var component in components)
+                    if (component is Collider collider) collider.LayerChanged();
             }
         }
 

@@ -225,6 +225,8 @@ namespace Anvil
 
         // --- solver side ---
 
+        internal SolverPoseStamp poseStamp;
+
         internal void CreateBody(PhysicsModule owner)
         {
             var body = ownBody = owner.world.CreateRigidBody();
@@ -253,6 +255,7 @@ namespace Anvil
             builtScale = transform.lossyScale;
             CreateShapes(builtScale, Vector3.Zero, Quaternion.Identity, shapes);
             foreach (var shape in shapes) { body.AddShape(shape, MassInertiaUpdateMode.Preserve); module!.byShape[shape.ShapeId] = this; }
+            module!.MarkTriggerChanged(this);
             geometryDirty = false;
         }
 

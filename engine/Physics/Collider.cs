@@ -14,6 +14,8 @@ namespace Anvil
         internal PhysicsModule? module;
         internal Transform cachedTransform = null!;
         internal Action<Transform>? poseWatcher;
+        // Waiting on the list of moved static colliders.
+        internal bool staticMoveQueued;
         internal Rigidbody? host;
         internal RigidBody? ownBody;
         internal readonly List<RigidBodyShape> shapes = new();
@@ -25,6 +27,9 @@ namespace Anvil
         internal bool hasReceivers;
         internal int receiverCheckOwn = -1, receiverCheckHost = -1;
         internal GameObject? receiverCheckHostObject;
+        // Trigger bookkeeping: waiting on the changed list, and the last step it moved or changed in.
+        internal bool triggerChanged;
+        internal int triggerPass;
 
         public bool isTrigger
         {
@@ -93,6 +98,9 @@ namespace Anvil
             geometryDirty = true;
             module?.hosting.GeometryChanged(this);
         }
+
+        // The object moved to another layer: its trigger pairs are found afresh.
+        internal void LayerChanged() => module?.MarkTriggerChanged(this);
 
         protected static bool Differs(float a, float b) => a != b && !(float.IsNaN(a) && float.IsNaN(b));
 

@@ -8,9 +8,6 @@ namespace Anvil
     internal sealed class PendingForces
     {
         private Vector3 force, impulse, torque, angularImpulse, angularAcceleration, angularVelocityChange;
-        private bool any;
-
-        public bool isEmpty => !any;
 
         public void AddForce(Vector3 value, ForceMode mode, float mass)
         {
@@ -21,7 +18,6 @@ namespace Anvil
                 case ForceMode.Impulse: impulse += value; break;
                 default: impulse += value * mass; break;
             }
-            any = true;
         }
 
         // Acceleration and VelocityChange torques are the wanted angular change itself.
@@ -34,7 +30,6 @@ namespace Anvil
                 case ForceMode.Impulse: angularImpulse += value; break;
                 default: angularVelocityChange += value; break;
             }
-            any = true;
         }
 
         // The velocity changes for one step (at once, and spread over the step), then empties.
@@ -51,7 +46,6 @@ namespace Anvil
         public void Clear()
         {
             force = impulse = torque = angularImpulse = angularAcceleration = angularVelocityChange = Vector3.Zero;
-            any = false;
         }
     }
 }

@@ -21,12 +21,19 @@ namespace Anvil
         private readonly ListSnapshot<Collider> colliderWalk = new();
         internal readonly uint[] layerCollisions = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
         internal readonly PhysicsQueries queries;
+        internal readonly SolverBodyPool bodyPool;
         // Lists lent to contact deliveries for the components they call.
         internal readonly Stack<List<Component>> snapshots = new();
         private readonly ContactTracker contacts;
         private readonly TriggerTracker triggers;
         internal readonly ShapeHosting hosting;
         private Vector3 gravityValue = new(0f, -9.81f, 0f);
+        // Bodies shown between steps after the last steps; none means nothing to put back.
+        private int shownBodies;
+        // Bodies that recorded a pose to show from at the last step; none means nothing to show.
+        private int interpolatedBodies;
+        // The bodies the solver moves this step (not kinematic), in the order of `bodies`.
+        private readonly List<Rigidbody> movingBodies = new();
 
         public bool queriesHitTriggers = true;
 
@@ -35,11 +42,15 @@ namespace Anvil
             world.Gravity = gravityValue.ToJ();
             world.NarrowPhaseFilter = new CollisionFilter(this);
             world.SubstepCount = 2;
+            // The solver keeps contacts in sets ordered by object identity, which differs from run to
+            // run; solved in a fixed order, the same inputs give the same motion every time.
+            world.SolveMode = SolveMode.Deterministic;
             world.PreSubStep += _ =>
             {
                 float fraction = 1f / world.SubstepCount;
                 foreach (var body in forcedBodies) body.ApplySubstep(fraction);
             };
+            bodyPool = new SolverBodyPool(world);
             queries = new PhysicsQueries(this);
             hosting = new ShapeHosting(this);
             contacts = new ContactTracker(this);
@@ -64,16 +75,22 @@ namespace Anvil
         {
             if (!(step > 0f) || !float.IsFinite(step)) return;
             world.SubstepCount = Math.Clamp((int)MathF.Ceiling(step * 60f - 1e-3f), 1, 8);
-            hosting.SyncGeometry();
+            hosting.SyncMovedStatics();
             forcedBodies.Clear();
+            movingBodies.Clear();
+            interpolatedBodies = 0;
             // Wheels and joints work on the synced bodies and wheels add forces, so with any of them
             // the bodies are prepared in a second pass; without, one pass does both.
             bool twoPasses = wheels.Count > 0 || joints.Count > 0;
+            bool nested = false;
             foreach (var body in bodies)
             {
+                if (body.shapesDirty || body.hasChildColliders) hosting.SyncShapes(body);
                 body.SyncFromTransform(step);
-                body.wheelCount = 0;
-                if (!twoPasses) Prepare(body, step);
+                nested |= body.isNested;
+                if (!body.isKinematic) movingBodies.Add(body);
+                if (twoPasses) body.wheelCount = 0;
+                else Prepare(body, step);
             }
             foreach (var mover in movers) mover.SyncBody();
             foreach (var joint in joints) joint.SyncConstraint();
@@ -82,12 +99,13 @@ namespace Anvil
             if (twoPasses)
                 foreach (var body in bodies) Prepare(body, step);
             world.Step(step, false);
-            // Parents write first (the list is kept by depth, and bodies moved by a later parent write
-            // again), so nested bodies end where they belong; then every body remembers its final pose,
-            // to tell teleports from its own writes.
-            foreach (var body in bodies) body.AfterStep();
-            foreach (var body in bodies) body.RewriteIfCarried();
-            foreach (var body in bodies) body.MarkWritten();
+            // Only free bodies write their transforms, parents first (the list is kept by depth). With
+            // nesting, bodies a parent's write carried along are then put back, and every body
+            // remembers where it ends, to tell teleports from its own writes; without, the writes
+            // leave every body remembering where it is.
+            foreach (var body in movingBodies) body.AfterStep();
+            if (nested)
+                foreach (var body in bodies) body.SettleCarried();
             contacts.Update();
             triggers.Update();
         }
@@ -96,21 +114,29 @@ namespace Anvil
         private void Prepare(Rigidbody body, float step)
         {
             if (body.BeforeStep(step)) forcedBodies.Add(body);
-            if (body.interpolates) { body.GetSolverPose(out var p, out var q); body.shownPose.RecordFrom(p, q); }
+            if (body.interpolates)
+            {
+                body.GetSolverPose(out var p, out var q);
+                body.shownPose.RecordFrom(p, q);
+                interpolatedBodies++;
+            }
         }
 
         // Interpolated bodies start the frame's steps from their true pose, not the one shown.
         public override void BeginFrame()
         {
+            if (shownBodies == 0) return;
+            shownBodies = 0;
             foreach (var body in bodies) body.shownPose.CheckShown(body.transform);
             foreach (var body in bodies) body.shownPose.RestoreIfDue();
         }
 
         public override void AfterPhysicsSteps()
         {
+            if (interpolatedBodies == 0) return;
             float alpha = EngineHost.Current.Clock.interpolationFactor;
             foreach (var body in bodies)
-                if (body.interpolates) body.shownPose.Show(body.transform, alpha);
+                if (body.interpolates && body.shownPose.Show(body.transform, alpha)) shownBodies++;
         }
 
         public override void Dispose() => world.Dispose();
@@ -175,6 +201,7 @@ namespace Anvil
             collider.module = this;
             collider.cachedTransform = collider.transform;
             if (collider.isTrigger) triggerColliders.Add(collider);
+            triggers.MarkChanged(collider);
             if (collider is WheelCollider wheel) { wheels.Add(wheel); wheel.host = Collider.FindBody(wheel.transform, true); return; }
             if (collider is CharacterController mover) { movers.Add(mover); mover.CreateBody(this); return; }
             hosting.Attach(collider);
@@ -193,7 +220,13 @@ namespace Anvil
                 if (collider.host.body is not null) hosting.RebuildBody(collider.host);
             }
             else hosting.ForgetStatic(collider);
-            if (collider.ownBody is not null) { world.Remove(collider.ownBody); collider.ownBody = null; }
+            if (collider.ownBody is not null)
+            {
+                // A character controller's body is its own kind (never asleep); the others are parked.
+                if (collider is CharacterController) world.Remove(collider.ownBody);
+                else bodyPool.Return(collider.ownBody);
+                collider.ownBody = null;
+            }
             collider.host = null;
             collider.module = null;
         }
@@ -259,9 +292,12 @@ namespace Anvil
             return x < y ? (x, y) : (y, x);
         }
 
+        internal void MarkTriggerChanged(Collider collider) => triggers.MarkChanged(collider);
+
         internal void TriggerChanged(Collider collider)
         {
             DropContacts(collider.solverBody);
+            triggers.MarkChanged(collider);
             if (collider.isTrigger) { if (!triggerColliders.Contains(collider)) triggerColliders.Add(collider); }
             else triggerColliders.Remove(collider);
         }
@@ -284,6 +320,7 @@ namespace Anvil
             else { layerCollisions[a] |= 1u << b; layerCollisions[b] |= 1u << a; }
             foreach (var body in bodies) DropContacts(body.body);
             foreach (var mover in movers) DropContacts(mover.ownBody);
+            triggers.MarkEverything();
         }
 
         // Whether two colliders may push each other (triggers never do).

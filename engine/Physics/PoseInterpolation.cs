@@ -44,19 +44,21 @@ namespace Anvil
         }
 
         // After the steps of the frame: alpha is how far the frame has come into the next step.
-        public void Show(Transform t, float alpha)
+        // Returns whether the body is now shown at a blended pose.
+        public bool Show(Transform t, float alpha)
         {
-            if (!hasFrom) return;
-            if (owner.WrittenSinceStep()) { hasFrom = false; return; }
+            if (!hasFrom) return false;
+            if (owner.WrittenSinceStep()) { hasFrom = false; return false; }
             owner.GetSolverPose(out var to, out var toRotation);
             var position = fromPosition == to ? to : fromPosition + (to - fromPosition) * alpha;
             var rotation = fromRotation == toRotation ? toRotation : Quaternion.Normalize(Quaternion.Slerp(fromRotation, toRotation, alpha));
-            if (!JitterMath.IsFinite(position) || !float.IsFinite(rotation.W)) return;
+            if (!JitterMath.IsFinite(position) || !float.IsFinite(rotation.W)) return false;
             if (position != t.position || rotation != t.rotation) t.SetPositionAndRotation(position, rotation);
             owner.MarkWritten();
             shownPosition = t.position;
             shownRotation = t.rotation;
             showing = true;
+            return true;
         }
     }
 }

@@ -29,9 +29,12 @@ namespace Anvil
         internal bool shapesDirty = true;
         internal int wheelCount;
         internal bool hasChildColliders;
+        internal SolverPoseStamp poseStamp;
 
         private Vector3 storedVelocity, storedAngularVelocity;
         private readonly PendingForces pending = new();
+        // Whether `pending` holds anything, kept here so a step need not look into it.
+        private bool forcesPending;
         private Vector3 lastPosition;
         private Quaternion lastRotation = Quaternion.Identity;
         private Vector3 autoCenterOfMass;
@@ -39,7 +42,10 @@ namespace Anvil
         private Vector3 comOffsetScale = Vector3.One;
         internal Vector3 preStepVelocity, preStepAngularVelocity, preStepCenter;
         private Vector3 stepVelocityChange, stepAngularChange;
-        private (float, float) appliedDamping = (-1f, -1f);
+        // The drag rates and step the solver's damping was last worked out for.
+        private float dampedDrag = -1f, dampedAngularDrag = -1f, dampedStep = -1f;
+        // The transform's pose count when its pose was last remembered.
+        private int writtenVersion = -1;
         // Set by every write of pose, velocity or force; the next step makes sure the body is awake.
         private bool wakeRequested;
         // The first write of the frame found the body awake but at rest: its island may be due to
@@ -259,6 +265,7 @@ namespace Anvil
         {
             if (!JitterMath.IsFinite(force)) return;
             pending.AddForce(force, mode, massValue);
+            forcesPending = true;
             RequestWake();
         }
 
@@ -281,6 +288,7 @@ namespace Anvil
         {
             if (!JitterMath.IsFinite(torque)) return;
             pending.AddTorque(torque, mode);
+            forcesPending = true;
             RequestWake();
         }
 
@@ -320,12 +328,13 @@ namespace Anvil
         {
             module = owner;
             cachedTransform = transform;
-            body = owner.world.CreateRigidBody();
+            body = owner.bodyPool.Take();
             body.Tag = this;
             body.MotionType = isKinematicValue ? MotionType.Kinematic : MotionType.Dynamic;
             body.AffectedByGravity = useGravityValue;
             body.AllowedMotion = ToMotionAxes(constraintsValue);
             body.Damping = (0f, 0f);
+            dampedStep = -1f;
             body.Orientation = transform.rotation.ToJ();
             body.Position = transform.position.ToJ();
             if (!isKinematicValue)
@@ -333,6 +342,8 @@ namespace Anvil
                 body.Velocity = storedVelocity.ToJ();
                 body.AngularVelocity = storedAngularVelocity.ToJ();
             }
+            else body.Velocity = body.AngularVelocity = JVector.Zero;
+            body.SetActivationState(true);
             MarkWritten();
         }
 
@@ -341,7 +352,7 @@ namespace Anvil
             if (body is null) return;
             storedVelocity = body.Velocity.ToN();
             storedAngularVelocity = body.AngularVelocity.ToN();
-            module!.world.Remove(body);
+            module!.bodyPool.Return(body);
             body = null;
             module = null;
         }
@@ -356,25 +367,32 @@ namespace Anvil
 
         internal Vector3 BodyPositionFor(Vector3 position, Quaternion orientation)
         {
+            var local = centerOfMass;
+            if (local == Vector3.Zero) return position;
             comOffsetScale = cachedTransform.lossyScale;
-            return position + ComWorldOffset(orientation);
+            return position + Vector3.Transform(local * comOffsetScale, orientation);
         }
 
-        // Teleports on transform writes; kinematic bodies are steered onto their transform for this step.
+        // Teleports on transform writes; kinematic bodies are steered onto their transform for this
+        // step, and as nothing else moves them before it, the state their contacts are measured
+        // against is taken here.
         internal void SyncFromTransform(float step)
         {
             var b = body!;
             var t = cachedTransform;
-            var p = t.position;
-            var q = t.rotation;
             if (isKinematicValue)
             {
-                var target = BodyPositionFor(p, q);
-                b.Velocity = ((target - b.Position.ToN()) / step).ToJ();
+                var p = t.position;
+                var q = t.rotation;
+                var from = b.Position;
+                b.Velocity = ((BodyPositionFor(p, q) - from.ToN()) / step).ToJ();
+                preStepCenter = from.ToN();
+                preStepVelocity = b.Velocity.ToN();
                 // Setting a moving kinematic velocity wakes the body by itself.
                 if (q == lastRotation && !spinning)
                 {
                     lastPosition = p;
+                    preStepAngularVelocity = b.AngularVelocity.ToN();
                     return;
                 }
                 var current = b.Orientation.ToN();
@@ -384,18 +402,24 @@ namespace Anvil
                 var axis = new Vector3(delta.X, delta.Y, delta.Z);
                 spinning = !(angle < 1e-6f || axis.LengthSquared() < 1e-12f);
                 b.AngularVelocity = spinning ? (Vector3.Normalize(axis) * (angle / step)).ToJ() : JVector.Zero;
+                preStepAngularVelocity = b.AngularVelocity.ToN();
                 lastPosition = p;
                 lastRotation = q;
                 return;
             }
-            if (p != lastPosition || q != lastRotation)
+            // An unchanged pose count means an unchanged pose: nothing to compare.
+            if (t.poseVersion == writtenVersion) return;
+            var position = t.position;
+            var rotation = t.rotation;
+            if (position != lastPosition || rotation != lastRotation)
             {
-                b.Orientation = q.ToJ();
-                b.Position = BodyPositionFor(p, q).ToJ();
+                b.Orientation = rotation.ToJ();
+                b.Position = BodyPositionFor(position, rotation).ToJ();
                 RequestWake();
-                lastPosition = p;
-                lastRotation = q;
+                lastPosition = position;
+                lastRotation = rotation;
             }
+            writtenVersion = t.poseVersion;
         }
 
         // Turns the forces piled up since the last step into velocity and records the state the
@@ -403,18 +427,16 @@ namespace Anvil
         internal bool BeforeStep(float step)
         {
             var b = body!;
-            stepVelocityChange = stepAngularChange = Vector3.Zero;
             if (isKinematicValue)
             {
-                // Forces and drag do not move a kinematic body; contacts still need its motion.
-                if (!pending.isEmpty) pending.Clear();
-                preStepVelocity = b.Velocity.ToN();
-                preStepAngularVelocity = b.AngularVelocity.ToN();
-                preStepCenter = b.Position.ToN();
+                // Forces and drag do not move a kinematic body.
+                if (forcesPending) { pending.Clear(); forcesPending = false; }
                 return false;
             }
-            if (!pending.isEmpty)
+            stepVelocityChange = stepAngularChange = Vector3.Zero;
+            if (forcesPending)
             {
+                forcesPending = false;
                 // Continuous forces are spread over the substeps like gravity, so they balance it exactly.
                 pending.Take(step, massValue, b.Data.InverseInertiaWorld, out var dv, out var dw, out stepVelocityChange, out stepAngularChange);
                 if (!JitterMath.IsFinite(stepVelocityChange) || !JitterMath.IsFinite(stepAngularChange)) stepVelocityChange = stepAngularChange = Vector3.Zero;
@@ -426,8 +448,7 @@ namespace Anvil
                 if (dv != Vector3.Zero || dw != Vector3.Zero || stepVelocityChange != Vector3.Zero || stepAngularChange != Vector3.Zero)
                     b.SetActivationState(true);
             }
-            pending.Clear();
-            if (wakeRequested && !isKinematicValue)
+            if (wakeRequested)
             {
                 if (wokenFromRest && b.IsActive && (restSteps + 2) * step >= b.DeactivationTime.TotalSeconds) WakeIsland(b);
                 else b.SetActivationState(true);
@@ -435,10 +456,15 @@ namespace Anvil
             }
             wokenFromRest = false;
             // Drag is a per-second rate: as a per-step factor it is 1 - 1 / (1 + rate * step), always in [0, 1).
-            float linear = 1f - 1f / (1f + dragValue * step);
-            float angularFactor = 1f - 1f / (1f + angularDragValue * step);
-            var damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angularFactor, 0f, 1f));
-            if (damping != appliedDamping) { b.Damping = damping; appliedDamping = damping; }
+            if (dragValue != dampedDrag || angularDragValue != dampedAngularDrag || step != dampedStep)
+            {
+                dampedDrag = dragValue;
+                dampedAngularDrag = angularDragValue;
+                dampedStep = step;
+                float linear = 1f - 1f / (1f + dragValue * step);
+                float angularFactor = 1f - 1f / (1f + angularDragValue * step);
+                b.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angularFactor, 0f, 1f));
+            }
             preStepVelocity = b.Velocity.ToN();
             preStepAngularVelocity = b.AngularVelocity.ToN();
             preStepCenter = b.Position.ToN();
@@ -454,6 +480,10 @@ namespace Anvil
             b.AngularVelocity = (b.AngularVelocity.ToN() + stepAngularChange * fraction).ToJ();
         }
 
+        // Whether the body sits below another object, whose write may carry it along.
+        internal bool isNested => cachedTransform.parent is not null;
+
+        // Writes the stepped pose of a free body to its transform.
         internal void AfterStep()
         {
             var b = body!;
@@ -466,20 +496,24 @@ namespace Anvil
             var w = b.AngularVelocity.ToN();
             float limit = maxAngularVelocityValue;
             if (w.LengthSquared() > limit * limit) b.AngularVelocity = (Vector3.Normalize(w) * limit).ToJ();
-            if (!b.IsActive && transform.position == lastPosition) return;
+            var t = cachedTransform;
+            if (!b.IsActive && t.position == lastPosition) return;
             var q = b.Orientation.ToN();
-            transform.SetPositionAndRotation(b.Position.ToN() - ComWorldOffset(q), q);
+            t.SetPositionAndRotation(b.Position.ToN() - ComWorldOffset(q), q);
             MarkWritten();
         }
 
-        // A nested body whose parent wrote after it was carried along: put it back at its own pose.
-        internal void RewriteIfCarried()
+        // After every body wrote: a nested body whose parent's write carried it along is put back at
+        // its own pose, and the pose it ends at is remembered (parents settle first).
+        internal void SettleCarried()
         {
             var t = cachedTransform;
-            if (isKinematicValue || t.parent is null || t.position == lastPosition) return;
-            var b = body!;
-            var q = b.Orientation.ToN();
-            t.SetPositionAndRotation(b.Position.ToN() - ComWorldOffset(q), q);
+            if (!isKinematicValue && t.parent is not null && t.position != lastPosition)
+            {
+                var q = body!.Orientation.ToN();
+                t.SetPositionAndRotation(body.Position.ToN() - ComWorldOffset(q), q);
+            }
+            MarkWritten();
         }
 
         // Only free bodies are shown between steps; kinematic ones already follow their transform.
@@ -506,6 +540,7 @@ namespace Anvil
         {
             lastPosition = cachedTransform.position;
             lastRotation = cachedTransform.rotation;
+            writtenVersion = cachedTransform.poseVersion;
         }
 
         internal void ApplyBodyTransformNow()

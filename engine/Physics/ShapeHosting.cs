@@ -11,8 +11,9 @@ namespace Anvil
     {
         private readonly PhysicsModule module;
         internal readonly List<Collider> staticColliders = new();
-        // Static colliders whose transform moved since the last step (told by the transform).
-        private readonly HashSet<Collider> movedStatics = new();
+        // Static colliders whose transform moved since the last step (told by the transform), in the
+        // order they first moved, so that what follows from their moves comes in the same order every run.
+        private readonly List<Collider> movedStatics = new();
 
         public ShapeHosting(PhysicsModule module) => this.module = module;
 
@@ -28,7 +29,7 @@ namespace Anvil
             if (body is not null) { Rehost(collider, body); RebuildBody(body); return; }
             staticColliders.Add(collider);
             Watch(collider, true);
-            var own = collider.ownBody ??= module.world.CreateRigidBody();
+            var own = collider.ownBody ??= module.bodyPool.Take();
             own.Tag = collider;
             own.MotionType = MotionType.Static;
             own.Orientation = collider.transform.rotation.ToJ();
@@ -41,7 +42,7 @@ namespace Anvil
             DetachShapes(collider);
             if (collider.host is not null) { collider.host.colliders.Remove(collider); collider.host.shapesDirty = true; }
             else { staticColliders.Remove(collider); Watch(collider, false); }
-            if (collider.ownBody is not null) { module.world.Remove(collider.ownBody); collider.ownBody = null; }
+            if (collider.ownBody is not null) { module.bodyPool.Return(collider.ownBody); collider.ownBody = null; }
             collider.host = body;
             body.colliders.Add(collider);
         }
@@ -50,8 +51,17 @@ namespace Anvil
         {
             var t = collider.cachedTransform;
             t.poseChanged -= collider.poseWatcher;
-            if (!on) { movedStatics.Remove(collider); return; }
-            collider.poseWatcher ??= _ => { if (collider.module is not null) movedStatics.Add(collider); };
+            if (!on)
+            {
+                if (collider.staticMoveQueued) { movedStatics.Remove(collider); collider.staticMoveQueued = false; }
+                return;
+            }
+            collider.poseWatcher ??= _ =>
+            {
+                if (collider.module is null || collider.staticMoveQueued) return;
+                collider.staticMoveQueued = true;
+                movedStatics.Add(collider);
+            };
             t.poseChanged += collider.poseWatcher;
         }
 
@@ -86,6 +96,7 @@ namespace Anvil
             collider.builtScale = t.lossyScale;
             collider.CreateShapes(collider.builtScale, Vector3.Zero, Quaternion.Identity, collider.shapes);
             AttachShapes(collider, own);
+            module.MarkTriggerChanged(collider);
             ApplyMaterial(own, collider);
             collider.geometryDirty = false;
         }
@@ -122,6 +133,7 @@ namespace Anvil
                 collider.builtScale = ct.lossyScale;
                 collider.CreateShapes(collider.builtScale, offset, relative, collider.shapes);
                 AttachShapes(collider, solver);
+                module.MarkTriggerChanged(collider);
                 collider.geometryDirty = false;
             }
             body.hasChildColliders = false;
@@ -150,6 +162,7 @@ namespace Anvil
             if (movedStatics.Count == 0) return;
             foreach (var collider in movedStatics)
             {
+                collider.staticMoveQueued = false;
                 if (!ReferenceEquals(collider.module, module) || collider.ownBody is null) continue;
                 var t = collider.cachedTransform;
                 var p = t.position;
@@ -166,6 +179,7 @@ namespace Anvil
                     collider.ownBody.Position = p.ToJ();
                     collider.builtPosition = p;
                     collider.builtRotation = q;
+                    module.MarkTriggerChanged(collider);
                 }
             }
             movedStatics.Clear();
@@ -175,25 +189,28 @@ namespace Anvil
         public void SyncGeometry()
         {
             SyncMovedStatics();
-            foreach (var body in module.bodies)
+            foreach (var body in module.bodies) SyncShapes(body);
+        }
+
+        // Rebuilds a body's shapes when its colliders changed or moved relative to it.
+        public void SyncShapes(Rigidbody body)
+        {
+            bool dirty = body.shapesDirty;
+            if (!dirty && body.hasChildColliders)
             {
-                bool dirty = body.shapesDirty;
-                if (!dirty && body.hasChildColliders)
+                var t = body.transform;
+                var inverse = Quaternion.Inverse(t.rotation);
+                foreach (var collider in body.colliders)
                 {
-                    var t = body.transform;
-                    var inverse = Quaternion.Inverse(t.rotation);
-                    foreach (var collider in body.colliders)
-                    {
-                        if (collider.geometryDirty || (collider is MeshCollider m && m.meshChanged)) { dirty = true; break; }
-                        var ct = collider.cachedTransform;
-                        if (ReferenceEquals(ct, t)) continue;
-                        if (Vector3.DistanceSquared(t.InverseTransformPoint(ct.position), collider.builtPosition) > 1e-10f
-                            || MathF.Abs(Quaternion.Dot(Quaternion.Normalize(inverse * ct.rotation), collider.builtRotation)) < 0.999999f
-                            || ct.lossyScale != collider.builtScale) { dirty = true; break; }
-                    }
+                    if (collider.geometryDirty || (collider is MeshCollider m && m.meshChanged)) { dirty = true; break; }
+                    var ct = collider.cachedTransform;
+                    if (ReferenceEquals(ct, t)) continue;
+                    if (Vector3.DistanceSquared(t.InverseTransformPoint(ct.position), collider.builtPosition) > 1e-10f
+                        || MathF.Abs(Quaternion.Dot(Quaternion.Normalize(inverse * ct.rotation), collider.builtRotation)) < 0.999999f
+                        || ct.lossyScale != collider.builtScale) { dirty = true; break; }
                 }
-                if (dirty) RebuildBody(body);
             }
+            if (dirty) RebuildBody(body);
         }
 
         public void GeometryChanged(Collider collider)

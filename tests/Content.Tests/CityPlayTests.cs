@@ -10,9 +10,14 @@ namespace Content.Tests
     // after a crash, the fuel for several deliveries and a short tap of a steering key.
     public class CityPlayTests : ContentFixture
     {
-        private static VLCarController Boot()
+        private static VLCarController Boot(bool withoutCrowd = false)
         {
             EngineLoop.Boot(ZolkScene.Name);
+            // The pooled crowd's own hits are tested with the crowd; a drive that is about the
+            // route can leave it out (stopped before its first pass, so its pools stay empty).
+            if (withoutCrowd)
+                foreach (var handler in EngineObject.FindObjectsByType<Halvery.Wayfolk.CharacterHandler>())
+                    handler.transform.parent!.gameObject.SetActive(false);
             Frames(3);
             return GameObject.FindWithTag(Tags.Player)!.GetComponent<VLCarController>()!;
         }
@@ -106,7 +111,7 @@ namespace Content.Tests
         public void Following_the_route_line_at_town_speed_delivers_the_first_mission_and_OK_pays()
         {
             var input = ScriptedInputSource.Install();
-            var car = Boot();
+            var car = Boot(withoutCrowd: true);
             var mission = Named("Mission 1");
             Assert.True(mission.activeSelf);
             int reward = CarMoney.AllMoney;
@@ -132,9 +137,11 @@ namespace Content.Tests
                     // A driver stops for people and cars straight ahead.
                     bool blocked = Physics.OverlapSphere(p + car.transform.forward * 7f + Vector3.UnitY, 2.2f, Physics.AllLayers, QueryTriggerInteraction.Ignore)
                         .Any(c => c.gameObject.CompareTag(GameTags.Ped) || c.gameObject.CompareTag(GameTags.NPC) || c.gameObject.CompareTag(TrafficCar.TAG));
-                    if (lookout.MustWait(car, target, 1f / 60f) | blocked) wanted = 0f;
+                    // A driver who waits holds the brake until the car stands, rather than rolling on.
+                    bool waiting = lookout.MustWait(car, target, 1f / 60f) | blocked;
+                    if (waiting) wanted = 0f;
                     if (speed < wanted - 2f) car.StartAcceleration(); else car.StopAcceleration();
-                    if (speed > wanted + 6f) car.StartBraking(); else car.StopBraking();
+                    if (speed > wanted + 6f || (waiting && speed > 0.5f)) car.StartBraking(); else car.StopBraking();
                 }
                 Frames();
                 Assert.False(Named("Crash Panel").activeSelf, $"crashed at {car.transform.position}");

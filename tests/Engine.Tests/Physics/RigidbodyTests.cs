@@ -74,6 +74,22 @@ namespace Engine.Tests.Physics
         }
 
         [Fact]
+        public void Drag_still_slows_a_body_that_was_switched_off_and_on()
+        {
+            var box = PhysicsScene.DynamicBox("Box", Vector3.Zero, Vector3.One);
+            box.useGravity = false;
+            box.drag = 1f;
+            Frames(2);
+            box.gameObject.SetActive(false);
+            box.gameObject.SetActive(true);
+            box.velocity = new Vector3(10f, 0f, 0f);
+
+            Frames(10);
+
+            Assert.Equal(10f * MathF.Pow(1f / 1.02f, 10), box.velocity.X, 2);
+        }
+
+        [Fact]
         public void Writing_the_transform_of_a_dynamic_body_teleports_it()
         {
             var box = PhysicsScene.DynamicBox("Box", Vector3.Zero, Vector3.One);
