@@ -1,14 +1,15 @@
 namespace Anvil
 {
     // One per-frame callback pass (physics step, frame update, late update), kept in execution
-    // order: the type's order first, then the order in which the components woke. The pass
-    // itself is a bare loop over bound delegates; removed entries are swapped for a no-op
-    // until the list is compacted after the pass.
+    // order: the type's order first, then the order in which the components woke. The pass walks
+    // a dense array of the components and hands each stretch of one type to that type's loop
+    // (see CallbackRuns). A removed entry leaves an empty slot, which the loops step over, until
+    // the array is compacted before the next pass.
     internal sealed class CallbackList
     {
         internal sealed class Entry
         {
-            public Action call = null!;
+            public CallbackRun run = null!;
             public Component owner = null!;
             public int order;
             public long sequence;
@@ -16,22 +17,28 @@ namespace Anvil
             public int index = -1;
         }
 
-        private static readonly Action Noop = () => { };
+        // Consecutive entries that share one loop.
+        private struct Stretch
+        {
+            public int start, end;
+            public CallbackRun run;
+        }
 
         private Entry[] entries = new Entry[64];
-        private Action[] calls = new Action[64];
+        private Component?[] targets = new Component?[64];
         private int count;
+        private Stretch[] stretches = new Stretch[16];
+        private int stretchCount;
+        private bool stretchesStale;
         private readonly List<Entry> pendingAdds = new();
         private bool iterating;
         private int removedCount;
-        // Entries inserted since the delegates were last laid out in pass order.
-        private int insertedSinceLayout;
 
         public int Count => count;
 
-        public Entry Add(Component owner, Action call)
+        public Entry Add(Component owner, CallbackRun run)
         {
-            var entry = new Entry { call = call, owner = owner, order = owner.callbacks.executionOrder, sequence = owner.wakeSequence, active = true };
+            var entry = new Entry { run = run, owner = owner, order = owner.callbacks.executionOrder, sequence = owner.wakeSequence, active = true };
             if (iterating) pendingAdds.Add(entry);
             else Insert(entry);
             return entry;
@@ -43,25 +50,33 @@ namespace Anvil
             entry.active = false;
             if (entry.index >= 0)
             {
-                calls[entry.index] = Noop;
+                targets[entry.index] = null;
                 removedCount++;
             }
         }
 
+        // Replaces every entry's loop, for example to time each callback; the stretches are
+        // grouped again before the next pass.
+        internal void Wrap(Func<Entry, CallbackRun, CallbackRun> wrap)
+        {
+            for (int i = 0; i < count; i++) entries[i].run = wrap(entries[i], entries[i].run);
+            stretchesStale = true;
+        }
+
         public void Invoke()
         {
-            if (insertedSinceLayout > 0 && insertedSinceLayout >= Math.Max(64, count / 8)) LayOutInPassOrder();
+            if (removedCount > 0) Compact();
+            if (stretchesStale) Group();
             iterating = true;
             int n = count;
-            var list = calls;
-            // A throwing callback is logged and the pass goes on after it; the loop itself stays
-            // free of exception handling so that it runs at the speed of a plain loop.
+            // A throwing callback is logged and the pass goes on after it; the loops themselves
+            // stay free of exception handling so that they run at the speed of a plain loop.
             for (int i = 0; i < n;)
             {
                 int at = i;
                 try
                 {
-                    RunFrom(list, n, ref at);
+                    RunFrom(i, ref at);
                     i = n;
                 }
                 catch (Exception ex)
@@ -72,7 +87,6 @@ namespace Anvil
                 }
             }
             iterating = false;
-            if (removedCount > 0) Compact();
             if (pendingAdds.Count > 0)
             {
                 foreach (var e in pendingAdds) if (e.active) Insert(e);
@@ -80,30 +94,45 @@ namespace Anvil
             }
         }
 
-        // Calls list[at..n); on a throw `at` holds the index of the callback that threw.
-        private static void RunFrom(Action[] list, int n, ref int at)
+        // Calls targets[from..count); on a throw `at` holds the index of the callback that threw.
+        private void RunFrom(int from, ref int at)
         {
-            var calls = new ReadOnlySpan<Action>(list, 0, n);
-            for (int i = at; i < calls.Length; i++)
+            var all = targets;
+            var list = new ReadOnlySpan<Stretch>(stretches, 0, stretchCount);
+            int s = StretchOf(from);
+            list[s].run(all, from, list[s].end, ref at);
+            for (s++; s < list.Length; s++)
             {
-                at = i;
-                calls[i]();
+                ref readonly var stretch = ref list[s];
+                stretch.run(all, stretch.start, stretch.end, ref at);
             }
         }
 
-        // Delegates made as components woke lie scattered between their objects; copies made
-        // one after another lie side by side in pass order, which the pass walks much faster.
-        // Done once enough entries came in, so the cost per added entry stays constant.
-        private void LayOutInPassOrder()
+        private int StretchOf(int index)
         {
-            for (int i = 0; i < count; i++)
+            int lo = 0, hi = stretchCount - 1;
+            while (lo < hi)
             {
-                var entry = entries[i];
-                if (!entry.active) continue;
-                entry.call = (Action)entry.call.Clone();
-                calls[i] = entry.call;
+                int mid = (lo + hi + 1) >> 1;
+                if (stretches[mid].start <= index) lo = mid;
+                else hi = mid - 1;
             }
-            insertedSinceLayout = 0;
+            return lo;
+        }
+
+        private void Group()
+        {
+            stretchCount = 0;
+            for (int i = 0; i < count;)
+            {
+                var run = entries[i].run;
+                int end = i + 1;
+                while (end < count && entries[end].run == run) end++;
+                if (stretchCount == stretches.Length) Array.Resize(ref stretches, stretchCount * 2);
+                stretches[stretchCount++] = new Stretch { start = i, end = end, run = run };
+                i = end;
+            }
+            stretchesStale = false;
         }
 
         private void Insert(Entry entry)
@@ -111,7 +140,7 @@ namespace Anvil
             if (count == entries.Length)
             {
                 Array.Resize(ref entries, count * 2);
-                Array.Resize(ref calls, count * 2);
+                Array.Resize(ref targets, count * 2);
             }
             int lo = 0, hi = count;
             while (lo < hi)
@@ -122,11 +151,11 @@ namespace Anvil
                 else hi = mid;
             }
             Array.Copy(entries, lo, entries, lo + 1, count - lo);
-            Array.Copy(calls, lo, calls, lo + 1, count - lo);
+            Array.Copy(targets, lo, targets, lo + 1, count - lo);
             entries[lo] = entry;
-            calls[lo] = entry.call;
+            targets[lo] = entry.owner;
             count++;
-            insertedSinceLayout++;
+            stretchesStale = true;
             for (int k = lo; k < count; k++) entries[k].index = k;
         }
 
@@ -139,13 +168,14 @@ namespace Anvil
                 if (!e.active) { e.index = -1; continue; }
                 e.index = w;
                 entries[w] = e;
-                calls[w] = e.call;
+                targets[w] = e.owner;
                 w++;
             }
             Array.Clear(entries, w, count - w);
-            Array.Clear(calls, w, count - w);
+            Array.Clear(targets, w, count - w);
             count = w;
             removedCount = 0;
+            stretchesStale = true;
         }
     }
 }
