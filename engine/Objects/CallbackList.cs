@@ -2,14 +2,18 @@ namespace Anvil
 {
     // One per-frame callback pass (physics step, frame update, late update), kept in execution
     // order: the type's order first, then the order in which the components woke. The pass walks
-    // a dense array of the components and hands each stretch of one type to that type's loop
-    // (see CallbackRuns). A removed entry leaves an empty slot, which the loops step over, until
-    // the array is compacted before the next pass.
+    // a dense array of the components and hands each stretch of one type to that type's loop, a
+    // lone component to a delegate bound to it (see CallbackCaller). A removed entry leaves an
+    // empty slot, which the pass steps over, until the array is compacted before the next pass.
     internal sealed class CallbackList
     {
         internal sealed class Entry
         {
             public CallbackRun run = null!;
+            // Binds the delegate for an entry that stands alone between other types; none once
+            // the loop is wrapped.
+            public CallbackCaller? caller;
+            public Action? call;
             public Component owner = null!;
             public int order;
             public long sequence;
@@ -17,11 +21,12 @@ namespace Anvil
             public int index = -1;
         }
 
-        // Consecutive entries that share one loop.
+        // Consecutive entries that share one loop; a stretch of one entry carries its delegate.
         private struct Stretch
         {
             public int start, end;
             public CallbackRun run;
+            public Action? one;
         }
 
         private Entry[] entries = new Entry[64];
@@ -36,9 +41,9 @@ namespace Anvil
 
         public int Count => count;
 
-        public Entry Add(Component owner, CallbackRun run)
+        public Entry Add(Component owner, CallbackCaller caller)
         {
-            var entry = new Entry { run = run, owner = owner, order = owner.callbacks.executionOrder, sequence = owner.wakeSequence, active = true };
+            var entry = new Entry { run = caller.many, caller = caller, owner = owner, order = owner.callbacks.executionOrder, sequence = owner.wakeSequence, active = true };
             if (iterating) pendingAdds.Add(entry);
             else Insert(entry);
             return entry;
@@ -59,7 +64,12 @@ namespace Anvil
         // grouped again before the next pass.
         internal void Wrap(Func<Entry, CallbackRun, CallbackRun> wrap)
         {
-            for (int i = 0; i < count; i++) entries[i].run = wrap(entries[i], entries[i].run);
+            for (int i = 0; i < count; i++)
+            {
+                entries[i].run = wrap(entries[i], entries[i].run);
+                entries[i].caller = null;
+                entries[i].call = null;
+            }
             stretchesStale = true;
         }
 
@@ -104,7 +114,13 @@ namespace Anvil
             for (s++; s < list.Length; s++)
             {
                 ref readonly var stretch = ref list[s];
-                stretch.run(all, stretch.start, stretch.end, ref at);
+                if (stretch.one is { } one)
+                {
+                    if (all[stretch.start] is null) continue;
+                    at = stretch.start;
+                    one();
+                }
+                else stretch.run(all, stretch.start, stretch.end, ref at);
             }
         }
 
@@ -129,11 +145,14 @@ namespace Anvil
                 int end = i + 1;
                 while (end < count && entries[end].run == run) end++;
                 if (stretchCount == stretches.Length) Array.Resize(ref stretches, stretchCount * 2);
-                stretches[stretchCount++] = new Stretch { start = i, end = end, run = run };
+                stretches[stretchCount++] = new Stretch { start = i, end = end, run = run, one = end - i == 1 ? Single(entries[i]) : null };
                 i = end;
             }
             stretchesStale = false;
         }
+
+        private static Action? Single(Entry entry) =>
+            entry.call ??= entry.caller?.Bind(entry.owner);
 
         private void Insert(Entry entry)
         {

@@ -12,8 +12,8 @@ namespace Anvil
 
         public readonly MethodInfo? awake, onEnable, start, fixedUpdate, update, lateUpdate, onDisable, onDestroy, onApplicationQuit, onApplicationPause;
         public readonly int executionOrder;
-        // The loops the per-frame passes call for this type (see CallbackRuns).
-        public readonly CallbackRun? fixedUpdateRun, updateRun, lateUpdateRun;
+        // What the per-frame passes call for this type.
+        public readonly CallbackCaller? fixedUpdateCaller, updateCaller, lateUpdateCaller;
 
         private CallbackTable(Type type)
         {
@@ -27,9 +27,9 @@ namespace Anvil
             onDestroy = Find(type, "OnDestroy");
             onApplicationQuit = Find(type, "OnApplicationQuit");
             onApplicationPause = Find(type, "OnApplicationPause", typeof(bool));
-            fixedUpdateRun = RunOf(type, fixedUpdate);
-            updateRun = RunOf(type, update);
-            lateUpdateRun = RunOf(type, lateUpdate);
+            fixedUpdateCaller = CallerOf(type, fixedUpdate);
+            updateCaller = CallerOf(type, update);
+            lateUpdateCaller = CallerOf(type, lateUpdate);
             executionOrder = type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.order ?? 0;
         }
 
@@ -39,8 +39,8 @@ namespace Anvil
         public static object? Call(MethodInfo method, Component target, object?[]? arguments = null) =>
             method.Invoke(target, arguments);
 
-        private static CallbackRun? RunOf(Type type, MethodInfo? method) =>
-            method is null || type.IsAbstract ? null : CallbackRuns.Build(type, method);
+        private static CallbackCaller? CallerOf(Type type, MethodInfo? method) =>
+            method is null || type.IsAbstract ? null : new CallbackCaller(type, method);
 
         private static MethodInfo? Find(Type type, string name, params Type[] parameters)
         {

@@ -151,12 +151,12 @@ namespace Anvil
         private void Subscribe(Component component)
         {
             var table = component.callbacks;
-            if (table.fixedUpdateRun is not null && component.fixedEntry is not { active: true })
-                component.fixedEntry = physicsStep.Add(component, table.fixedUpdateRun);
-            if (table.updateRun is not null && component.updateEntry is not { active: true })
-                component.updateEntry = frameUpdate.Add(component, table.updateRun);
-            if (table.lateUpdateRun is not null && component.lateEntry is not { active: true })
-                component.lateEntry = lateUpdate.Add(component, table.lateUpdateRun);
+            if (table.fixedUpdateCaller is not null && component.fixedEntry is not { active: true })
+                component.fixedEntry = physicsStep.Add(component, table.fixedUpdateCaller);
+            if (table.updateCaller is not null && component.updateEntry is not { active: true })
+                component.updateEntry = frameUpdate.Add(component, table.updateCaller);
+            if (table.lateUpdateCaller is not null && component.lateEntry is not { active: true })
+                component.lateEntry = lateUpdate.Add(component, table.lateUpdateCaller);
         }
 
         private void Unsubscribe(Component component)
