@@ -28,7 +28,7 @@ for ((r = 1; r <= runs; r++)); do
   csv="$out/$r/results/Engine.Bench.FrameDispatchBenchmarks-report.csv"
   # Columns are found by name; the engine's rows carry the ratio against their own baseline.
   awk -F, 'NR == 1 { for (i = 1; i <= NF; i++) c[$i] = i; next }
-            { printf "  types %s %-16s mean %s median %s\n", $c["Types"], $c["Method"], $c["Mean"], $c["Median"] }' "$csv" >&2
+            { printf "  types %s %-16s mean %s sd %s\n", $c["Types"], $c["Method"], $c["Mean"], $c["StdDev"] }' "$csv" >&2
   while IFS=, read -r types ratio; do
     ratios[$types]="${ratios[$types]:-} $ratio"
   done < <(awk -F, 'NR == 1 { for (i = 1; i <= NF; i++) c[$i] = i; next }
