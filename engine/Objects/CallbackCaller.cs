@@ -19,7 +19,9 @@ namespace Anvil
             many = BuildLoop(componentType, method);
         }
 
-        public Action Bind(Component target) => (Action)Delegate.CreateDelegate(typeof(Action), target, method);
+        // None for a callback that returns a value, which the loop calls and ignores the result of.
+        public Action? Bind(Component target) =>
+            method.ReturnType == typeof(void) ? (Action)Delegate.CreateDelegate(typeof(Action), target, method) : null;
 
         // The first parameter is bound to null: a delegate closed over its first argument calls
         // a static method without the argument shuffle an open one needs.

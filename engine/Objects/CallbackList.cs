@@ -21,13 +21,15 @@ namespace Anvil
             public int index = -1;
         }
 
-        // Consecutive entries that share one loop; a stretch of one entry carries its delegate.
+        // Consecutive entries that share one loop: `call` is that loop (a CallbackRun), or for an
+        // entry that stands alone the delegate bound to its component (an Action).
         private struct Stretch
         {
+            public Delegate call;
             public int start, end;
-            public CallbackRun run;
-            public Action? one;
         }
+
+        private static readonly Action Noop = () => { };
 
         private Entry[] entries = new Entry[64];
         private Component?[] targets = new Component?[64];
@@ -57,6 +59,13 @@ namespace Anvil
             {
                 targets[entry.index] = null;
                 removedCount++;
+                // The pass under way must skip it too; a lone entry's delegate does not look at
+                // the array.
+                if (iterating)
+                {
+                    ref var stretch = ref stretches[StretchOf(entry.index)];
+                    if (stretch.call is Action) stretch.call = Noop;
+                }
             }
         }
 
@@ -109,18 +118,15 @@ namespace Anvil
         {
             var all = targets;
             var list = new ReadOnlySpan<Stretch>(stretches, 0, stretchCount);
-            int s = StretchOf(from);
-            list[s].run(all, from, list[s].end, ref at);
-            for (s++; s < list.Length; s++)
+            for (int s = StretchOf(from); s < list.Length; s++)
             {
                 ref readonly var stretch = ref list[s];
-                if (stretch.one is { } one)
+                if (stretch.call is Action one)
                 {
-                    if (all[stretch.start] is null) continue;
                     at = stretch.start;
                     one();
                 }
-                else stretch.run(all, stretch.start, stretch.end, ref at);
+                else ((CallbackRun)stretch.call)(all, from > stretch.start ? from : stretch.start, stretch.end, ref at);
             }
         }
 
@@ -145,7 +151,9 @@ namespace Anvil
                 int end = i + 1;
                 while (end < count && entries[end].run == run) end++;
                 if (stretchCount == stretches.Length) Array.Resize(ref stretches, stretchCount * 2);
-                stretches[stretchCount++] = new Stretch { start = i, end = end, run = run, one = end - i == 1 ? Single(entries[i]) : null };
+                Delegate call = run;
+                if (end - i == 1 && Single(entries[i]) is { } one) call = one;
+                stretches[stretchCount++] = new Stretch { call = call, start = i, end = end };
                 i = end;
             }
             stretchesStale = false;
