@@ -14,6 +14,7 @@ namespace Anvil
             // the loop is wrapped.
             public CallbackCaller? caller;
             public Action? call;
+            public bool laidOut;
             public Component owner = null!;
             public int order;
             public long sequence;
@@ -21,20 +22,16 @@ namespace Anvil
             public int index = -1;
         }
 
-        // Consecutive entries that share one loop: `call` is that loop (a CallbackRun), or for an
-        // entry that stands alone the delegate bound to its component (an Action).
-        private struct Stretch
-        {
-            public Delegate call;
-            public int start, end;
-        }
-
         private static readonly Action Noop = () => { };
 
         private Entry[] entries = new Entry[64];
         private Component?[] targets = new Component?[64];
         private int count;
-        private Stretch[] stretches = new Stretch[16];
+        // Consecutive entries that share one loop form a stretch: calls[s] is that loop (a
+        // CallbackRun), or for an entry that stands alone the delegate bound to its component (an
+        // Action); the stretch covers entries starts[s]..starts[s + 1].
+        private Delegate[] calls = new Delegate[16];
+        private int[] starts = new int[17];
         private int stretchCount;
         private bool stretchesStale;
         private readonly List<Entry> pendingAdds = new();
@@ -63,8 +60,8 @@ namespace Anvil
                 // the array.
                 if (iterating)
                 {
-                    ref var stretch = ref stretches[StretchOf(entry.index)];
-                    if (stretch.call is Action) stretch.call = Noop;
+                    int s = StretchOf(entry.index);
+                    if (calls[s] is Action) calls[s] = Noop;
                 }
             }
         }
@@ -78,6 +75,7 @@ namespace Anvil
                 entries[i].run = wrap(entries[i], entries[i].run);
                 entries[i].caller = null;
                 entries[i].call = null;
+                entries[i].laidOut = false;
             }
             stretchesStale = true;
         }
@@ -92,14 +90,15 @@ namespace Anvil
             // stay free of exception handling so that they run at the speed of a plain loop.
             for (int i = 0; i < n;)
             {
-                int at = i;
+                int stretch = 0, at = i;
                 try
                 {
-                    RunFrom(i, ref at);
+                    RunFrom(i, ref stretch, ref at);
                     i = n;
                 }
                 catch (Exception ex)
                 {
+                    if (calls[stretch] is Action) at = starts[stretch];
                     var owner = entries[at].owner;
                     Log.Error($"{ex.GetType().Name} in {owner.GetType().Name} on {owner.name}: {ex}", owner.gameObject);
                     i = at + 1;
@@ -113,20 +112,18 @@ namespace Anvil
             }
         }
 
-        // Calls targets[from..count); on a throw `at` holds the index of the callback that threw.
-        private void RunFrom(int from, ref int at)
+        // Calls targets[from..count); on a throw `stretch` holds the stretch that threw and, for a
+        // loop, `at` the index of the callback.
+        private void RunFrom(int from, ref int stretch, ref int at)
         {
             var all = targets;
-            var list = new ReadOnlySpan<Stretch>(stretches, 0, stretchCount);
+            var list = new ReadOnlySpan<Delegate>(calls, 0, stretchCount);
+            var bounds = new ReadOnlySpan<int>(starts, 0, stretchCount + 1);
             for (int s = StretchOf(from); s < list.Length; s++)
             {
-                ref readonly var stretch = ref list[s];
-                if (stretch.call is Action one)
-                {
-                    at = stretch.start;
-                    one();
-                }
-                else ((CallbackRun)stretch.call)(all, from > stretch.start ? from : stretch.start, stretch.end, ref at);
+                stretch = s;
+                if (list[s] is Action one) one();
+                else ((CallbackRun)list[s])(all, from > bounds[s] ? from : bounds[s], bounds[s + 1], ref at);
             }
         }
 
@@ -136,7 +133,7 @@ namespace Anvil
             while (lo < hi)
             {
                 int mid = (lo + hi + 1) >> 1;
-                if (stretches[mid].start <= index) lo = mid;
+                if (starts[mid] <= index) lo = mid;
                 else hi = mid - 1;
             }
             return lo;
@@ -145,22 +142,47 @@ namespace Anvil
         private void Group()
         {
             stretchCount = 0;
+            int bound = 0;
             for (int i = 0; i < count;)
             {
                 var run = entries[i].run;
                 int end = i + 1;
                 while (end < count && entries[end].run == run) end++;
-                if (stretchCount == stretches.Length) Array.Resize(ref stretches, stretchCount * 2);
-                Delegate call = run;
-                if (end - i == 1 && Single(entries[i]) is { } one) call = one;
-                stretches[stretchCount++] = new Stretch { call = call, start = i, end = end };
+                if (stretchCount == calls.Length)
+                {
+                    Array.Resize(ref calls, stretchCount * 2);
+                    Array.Resize(ref starts, stretchCount * 2 + 1);
+                }
+                var alone = entries[i];
+                if (end - i == 1 && alone.call is null && alone.caller is not null)
+                {
+                    alone.call = alone.caller.Bind(alone.owner);
+                    bound++;
+                }
+                calls[stretchCount] = end - i == 1 && alone.call is not null ? alone.call : run;
+                starts[stretchCount++] = i;
                 i = end;
             }
+            Array.Clear(calls, stretchCount, calls.Length - stretchCount);
+            starts[stretchCount] = count;
+            if (bound > 0) LayOutNewDelegates();
             stretchesStale = false;
         }
 
-        private static Action? Single(Entry entry) =>
-            entry.call ??= entry.caller?.Bind(entry.owner);
+        // Binding leaves each new delegate among the binder's own garbage; copies made one after
+        // another lie side by side in pass order, which the pass walks much faster.
+        private void LayOutNewDelegates()
+        {
+            for (int s = 0; s < stretchCount; s++)
+            {
+                if (calls[s] is not Action call) continue;
+                var alone = entries[starts[s]];
+                if (alone.laidOut) continue;
+                alone.call = (Action)call.Clone();
+                alone.laidOut = true;
+                calls[s] = alone.call;
+            }
+        }
 
         private void Insert(Entry entry)
         {
