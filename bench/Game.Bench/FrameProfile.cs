@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Anvil;
 
 namespace Game.Bench
@@ -80,21 +79,18 @@ namespace Game.Bench
         }
 
         // Puts a stopwatch around every callback already in the pass, named by its component type.
-        private static void Wrap(CallbackList list, string pass)
-        {
-            var entriesField = typeof(CallbackList).GetField("entries", BindingFlags.NonPublic | BindingFlags.Instance)!;
-            var callsField = typeof(CallbackList).GetField("calls", BindingFlags.NonPublic | BindingFlags.Instance)!;
-            var entries = (CallbackList.Entry[])entriesField.GetValue(list)!;
-            var calls = (Action[])callsField.GetValue(list)!;
-            for (int i = 0; i < list.Count; i++)
+        private static void Wrap(CallbackList list, string pass) =>
+            list.Wrap((entry, inner) =>
             {
-                var entry = entries[i];
-                var inner = entry.call;
                 string name = $"{pass} {entry.owner.GetType().Name}";
-                Action timed = () => Time(name, inner);
-                entry.call = timed;
-                calls[i] = timed;
-            }
-        }
+                return (Component?[] targets, int from, int to, ref int at) =>
+                {
+                    long allocated = GC.GetAllocatedBytesForCurrentThread();
+                    long start = Stopwatch.GetTimestamp();
+                    inner(targets, from, to, ref at);
+                    ticks[name] = ticks.GetValueOrDefault(name) + Stopwatch.GetTimestamp() - start;
+                    bytes[name] = bytes.GetValueOrDefault(name) + GC.GetAllocatedBytesForCurrentThread() - allocated;
+                };
+            });
     }
 }

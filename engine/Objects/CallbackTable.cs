@@ -12,6 +12,8 @@ namespace Anvil
 
         public readonly MethodInfo? awake, onEnable, start, fixedUpdate, update, lateUpdate, onDisable, onDestroy, onApplicationQuit, onApplicationPause;
         public readonly int executionOrder;
+        // What the per-frame passes call for this type.
+        public readonly CallbackCaller? fixedUpdateCaller, updateCaller, lateUpdateCaller;
 
         private CallbackTable(Type type)
         {
@@ -25,17 +27,20 @@ namespace Anvil
             onDestroy = Find(type, "OnDestroy");
             onApplicationQuit = Find(type, "OnApplicationQuit");
             onApplicationPause = Find(type, "OnApplicationPause", typeof(bool));
+            fixedUpdateCaller = CallerOf(type, fixedUpdate);
+            updateCaller = CallerOf(type, update);
+            lateUpdateCaller = CallerOf(type, lateUpdate);
             executionOrder = type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.order ?? 0;
         }
 
         public static CallbackTable For(Type type) => cache.GetOrAdd(type, t => new CallbackTable(t));
 
-        public static Action Bind(MethodInfo method, Component target) =>
-            (Action)Delegate.CreateDelegate(typeof(Action), target, method);
-
         // Runs a start callback: a routine returned by Start runs as a coroutine on the component.
         public static object? Call(MethodInfo method, Component target, object?[]? arguments = null) =>
             method.Invoke(target, arguments);
+
+        private static CallbackCaller? CallerOf(Type type, MethodInfo? method) =>
+            method is null || type.IsAbstract ? null : new CallbackCaller(type, method);
 
         private static MethodInfo? Find(Type type, string name, params Type[] parameters)
         {

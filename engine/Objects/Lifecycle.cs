@@ -194,12 +194,12 @@ namespace Anvil
         private void Subscribe(Component component)
         {
             var table = component.callbacks;
-            if (table.fixedUpdate is not null && component.fixedEntry is not { active: true })
-                component.fixedEntry = physicsStep.Add(component, CallbackTable.Bind(table.fixedUpdate, component));
-            if (table.update is not null && component.updateEntry is not { active: true })
-                component.updateEntry = frameUpdate.Add(component, CallbackTable.Bind(table.update, component));
-            if (table.lateUpdate is not null && component.lateEntry is not { active: true })
-                component.lateEntry = lateUpdate.Add(component, CallbackTable.Bind(table.lateUpdate, component));
+            if (table.fixedUpdateCaller is not null && component.fixedEntry is not { active: true })
+                component.fixedEntry = physicsStep.Add(component, table.fixedUpdateCaller);
+            if (table.updateCaller is not null && component.updateEntry is not { active: true })
+                component.updateEntry = frameUpdate.Add(component, table.updateCaller);
+            if (table.lateUpdateCaller is not null && component.lateEntry is not { active: true })
+                component.lateEntry = lateUpdate.Add(component, table.lateUpdateCaller);
         }
 
         private void Unsubscribe(Component component)

@@ -195,7 +195,7 @@ namespace Engine.Tests.Objects
         }
 
         // One letter per object in wake order: T throws in its update, u counts its updates.
-        // The long rows pass the number of entries after which the pass lays its callbacks out again.
+        // The long rows make long stretches of one type with throwing ones between them.
         [Theory]
         [InlineData("Tuuuu")]
         [InlineData("uuTuu")]
