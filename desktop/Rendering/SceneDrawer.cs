@@ -115,7 +115,10 @@ namespace Desktop.Rendering
             var renderers = InView(module, camera, frustum, eyeWorld, viewport.height);
             var translucent = SplitTranslucent(renderers, module.defaultMaterial);
             stats.Mark(RaylibRenderBackend.CullPass);
+            solidPass = true;
             DrawBatched(module, renderers, null, null, eyeWorld);
+            solidPass = false;
+            Blend(true);
             Rlgl.DrawRenderBatchActive();
             stats.Mark(RaylibRenderBackend.OpaquePass);
             if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
@@ -305,7 +308,10 @@ namespace Desktop.Rendering
             {
                 if (!meshes.TryGet(mesh, out var gpu)) continue;
                 var look = source ?? fallback;
-                var texture = flat is null ? textures.Get(look.mainTexture) : textures.White;
+                bool opaqueTexture = true;
+                var texture = flat is null ? textures.Get(look.mainTexture, out opaqueTexture) : textures.White;
+                // Solid objects cover what is behind them: blending would only read the target back.
+                if (solidPass) Blend(!opaqueTexture);
                 material.Maps[0].Color = Colors.ToRaylib(flat ?? look.color);
                 material.Maps[0].Texture = texture;
                 bool unlit = flat is not null || look.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
@@ -337,6 +343,19 @@ namespace Desktop.Rendering
                 fixed (Matrix4x4* transforms = span)
                     Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
             }
+        }
+
+        // Drawing the solid objects, whose pixels need no blending unless their texture lets the
+        // background through.
+        private bool solidPass;
+        private bool blending = true;
+
+        private void Blend(bool on)
+        {
+            if (on == blending) return;
+            blending = on;
+            if (on) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
         }
 
         // Objects no point light reaches take the program without the point-light loop: the same
