@@ -236,10 +236,51 @@ namespace Desktop.Rendering
                 DrawFlat(bakedInView, shade);
             }
             movingCasters.Clear();
+            boxShadows.Clear();
+            var cube = module.SharedPrimitive(PrimitiveType.Cube);
+            var eye = camera.transform.position;
             foreach (var item in renderers)
-                if (item.renderer is MeshRenderer or SkinnedMeshRenderer && item.renderer.castShadows && item.bounds.size.Y >= 0.05f && item.bounds.max.Y > ground
-                    && !(baking && bakedShadows.IsBaked(item.renderer))) movingCasters.Add(item);
+            {
+                if (!item.renderer.castShadows || item.bounds.size.Y < 0.05f || item.bounds.max.Y <= ground || (baking && bakedShadows.IsBaked(item.renderer))) continue;
+                // Skinned meshes come out of skinning in world space already.
+                var (drawn, world) = item.renderer switch
+                {
+                    MeshRenderer m => (m.drawnMesh, item.localToWorld),
+                    SkinnedMeshRenderer s => (s.skinnedMesh, Matrix4x4.Identity),
+                    _ => (null, default),
+                };
+                if (drawn is null) continue;
+                if (ShadowShapes.KeepsMesh(ReferenceEquals(drawn, cube), Vector3.Distance(item.bounds.center, eye))) movingCasters.Add(item);
+                else boxShadows.Add(Matrix4x4.Transpose(ShadowShapes.BoxMatrix(drawn.bounds, world) * flatten * Handedness.MirrorZ));
+            }
             DrawBatched(module, movingCasters, flatten, shade, null);
+            DrawFlatInstances(cube, boxShadows, shade);
+        }
+
+        private readonly List<Matrix4x4> boxShadows = new();
+
+        // One mesh at many placements (transposed world matrices) in one flat colour.
+        private void DrawFlatInstances(Anvil.Mesh mesh, List<Matrix4x4> placements, Anvil.Color color)
+        {
+            if (placements.Count == 0 || !meshes.TryGet(mesh, out var gpu)) return;
+            material.Maps[0].Color = Colors.ToRaylib(color);
+            material.Maps[0].Texture = textures.White;
+            var program = placements.Count > 1 ? programs.Get(Variant(true, true, false)) : null;
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(placements);
+            if (program is null)
+            {
+                material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
+                foreach (var model in span)
+                {
+                    stats.Draw(1, gpu.VertexCount);
+                    Raylib.DrawMesh(gpu, material, model);
+                }
+                return;
+            }
+            material.Shader = program.shader;
+            stats.Draw(span.Length, gpu.VertexCount);
+            fixed (Matrix4x4* transforms = span)
+                Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
         }
 
         // World-space meshes in one flat colour (the baked shadow patches).
