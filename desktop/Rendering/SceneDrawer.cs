@@ -25,6 +25,7 @@ namespace Desktop.Rendering
         private readonly List<Anvil.Mesh> bakedInView = new();
         private readonly List<RenderItem> movingCasters = new();
         private readonly SkyShader sky = new();
+        private readonly GpuFlush flush = new();
         private Raylib_cs.Material material;
         private readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
         private readonly Vector4[] pointColors = new Vector4[LitShader.MaxPointLights];
@@ -120,6 +121,7 @@ namespace Desktop.Rendering
             solidPass = false;
             Blend(true);
             Rlgl.DrawRenderBatchActive();
+            flush.Now();
             stats.Mark(RaylibRenderBackend.OpaquePass);
             if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
                 sky.Draw(drawn, camera, viewport);

@@ -14,7 +14,7 @@ namespace Desktop.Rendering
         // before (a car at a red light, a person waiting) must stand much longer, so that short
         // stops do not rebuild its patch twice.
         private const int SettleFrames = 30, MoverSettleFrames = 300;
-        private const float PatchSize = 96f;
+        private const float PatchSize = 192f;
         // The sun turns slowly with the time of day: the patches follow it once it has turned this
         // far (half a degree, too little to see), a few patches a frame so no frame pays for all.
         private static readonly float RebakeCosine = MathF.Cos(0.5f * MathF.PI / 180f);
@@ -22,6 +22,7 @@ namespace Desktop.Rendering
 
         private sealed class Caster
         {
+            public Renderer renderer = null!;
             public Matrix4x4 matrix;
             public Anvil.Mesh mesh = null!;
             public int meshVersion;
@@ -47,6 +48,8 @@ namespace Desktop.Rendering
 
         private readonly Dictionary<Renderer, Caster> casters = new(ReferenceEqualityComparer.Instance);
         private readonly Dictionary<(int, int), Patch> patches = new();
+        // The caster met at each place of the frame's renderer list last time.
+        private Caster?[] slots = Array.Empty<Caster?>();
         private readonly List<Renderer> gone = new();
         private readonly List<Vector2> points = new();
         private readonly List<Vector3> vertices = new();
@@ -68,11 +71,21 @@ namespace Desktop.Rendering
                 bakeGeneration++;
                 foreach (var patch in patches.Values) patch.stale = true;
             }
-            foreach (var item in items)
+            if (slots.Length < items.Count) Array.Resize(ref slots, items.Count);
+            ReadOnlySpan<RenderItem> span = items is List<RenderItem> list ? System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list) : items.ToArray();
+            for (int i = 0; i < span.Length; i++)
             {
+                ref readonly var item = ref span[i];
                 if (!IsCaster(item, ground, out var mesh)) continue;
-                if (!casters.TryGetValue(item.renderer, out var caster))
-                    casters[item.renderer] = caster = new Caster { matrix = item.localToWorld, mesh = mesh, meshVersion = mesh.version };
+                // The renderers come in the same order frame after frame: the caster at the same
+                // place last frame is nearly always this one.
+                var caster = slots[i];
+                if (caster is null || !ReferenceEquals(caster.renderer, item.renderer))
+                {
+                    if (!casters.TryGetValue(item.renderer, out caster))
+                        casters[item.renderer] = caster = new Caster { renderer = item.renderer, matrix = item.localToWorld, mesh = mesh, meshVersion = mesh.version };
+                    slots[i] = caster;
+                }
                 caster.seenFrame = frame;
                 if (caster.matrix != item.localToWorld || !ReferenceEquals(caster.mesh, mesh) || caster.meshVersion != mesh.version)
                 {
@@ -95,6 +108,7 @@ namespace Desktop.Rendering
                 Leave(casters[renderer]);
                 casters.Remove(renderer);
             }
+            if (gone.Count > 0) Array.Clear(slots);
             int staleBudget = StalePatchesPerFrame;
             foreach (var patch in patches.Values)
                 if (patch.dirty || (patch.stale && staleBudget-- > 0)) Rebuild(patch, module);
