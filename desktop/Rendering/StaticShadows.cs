@@ -14,7 +14,7 @@ namespace Desktop.Rendering
         // before (a car at a red light, a person waiting) must stand much longer, so that short
         // stops do not rebuild its patch twice.
         private const int SettleFrames = 30, MoverSettleFrames = 300;
-        private const float PatchSize = 192f;
+        private const float PatchSize = 96f;
         // The sun turns slowly with the time of day: the patches follow it once it has turned this
         // far (half a degree, too little to see), a few patches a frame so no frame pays for all.
         private static readonly float RebakeCosine = MathF.Cos(0.5f * MathF.PI / 180f);
