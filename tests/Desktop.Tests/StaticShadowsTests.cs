@@ -104,6 +104,24 @@ namespace Desktop.Tests
             Assert.Equal(0f, BakedArea(), 3);
         }
 
+        // Renderers that go away shift the ones after them in the frame's list; the others keep
+        // their baked shadows and still leave their patch when they move.
+        [Fact]
+        public void Casters_keep_their_state_when_the_renderer_list_shifts()
+        {
+            var crates = new[] { Crate(-20f), Crate(0f), Crate(20f) };
+            Frames(40, -Vector3.UnitY);
+            EngineObject.DestroyImmediate(crates[0]);
+            Frames(1, -Vector3.UnitY);
+            Assert.Equal(8f, BakedArea(), 2);
+
+            crates[2].transform.position += new Vector3(0.5f, 0f, 0f);
+            Frames(1, -Vector3.UnitY);
+            Assert.True(shadows.IsBaked(crates[1].GetComponent<MeshRenderer>()!));
+            Assert.False(shadows.IsBaked(crates[2].GetComponent<MeshRenderer>()!));
+            Assert.Equal(4f, BakedArea(), 2);
+        }
+
         // Something that has moved before (a car stopping at a light) is baked only after a long
         // stand, so short stops do not rebuild its patch twice.
         [Theory]
