@@ -201,7 +201,41 @@ namespace Desktop.Rendering
                 points.Add(new Vector2(w.X - l.X * lift, w.Z - l.Z * lift));
             }
             ConvexHull(points, caster.outline);
+            Simplify(caster.outline, MaxCorners(caster.outline));
             caster.outlineGeneration = bakeGeneration;
+        }
+
+        // Small shadows need few corners: round ones look the same with eight or twelve.
+        private static int MaxCorners(List<Vector2> outline)
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var p in outline)
+            {
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+            float across = MathF.Max(max.X - min.X, max.Y - min.Y);
+            return across < 1.5f ? 8 : across < 4f ? 12 : int.MaxValue;
+        }
+
+        // Drops the corners that add the least area until at most `limit` are left (the outline
+        // stays convex and inside the original).
+        private static void Simplify(List<Vector2> outline, int limit)
+        {
+            while (outline.Count > Math.Max(3, limit))
+            {
+                int weakest = 0;
+                float least = float.MaxValue;
+                for (int i = 0; i < outline.Count; i++)
+                {
+                    var before = outline[(i + outline.Count - 1) % outline.Count];
+                    var after = outline[(i + 1) % outline.Count];
+                    float area = MathF.Abs(Cross(before, outline[i], after));
+                    if (area < least) (least, weakest) = (area, i);
+                }
+                outline.RemoveAt(weakest);
+            }
         }
 
         // Andrew's monotone chain; the outline comes out without repeated corners.

@@ -85,6 +85,22 @@ namespace Desktop.Tests
             Assert.Equal(area, BakedArea(), 2);
         }
 
+        // A small round caster's shadow keeps its area with few corners; a big one keeps its outline.
+        [Theory]
+        [InlineData(0.4f, 8)]
+        [InlineData(3f, 12)]
+        public void Round_shadows_have_few_corners_and_keep_their_area(float width, int corners)
+        {
+            var post = Primitives.Create(PrimitiveType.Cylinder);
+            post.transform.position = new Vector3(0f, 1f, 0f);
+            post.transform.localScale = new Vector3(width, 1f, width);
+            Frames(40, -Vector3.UnitY);
+            shadows.Visible(view, patches);
+            Assert.InRange(patches.Single().vertexCount, 3, corners);
+            float disc = MathF.PI * width * width / 4f;
+            Assert.InRange(BakedArea(), 0.85f * disc, disc);
+        }
+
         [Fact]
         public void A_caster_that_moves_or_goes_leaves_its_patch_at_once()
         {
