@@ -121,10 +121,11 @@ namespace Desktop.Rendering
             solidPass = false;
             Blend(true);
             Rlgl.DrawRenderBatchActive();
-            flush.Now();
             stats.Mark(RaylibRenderBackend.OpaquePass);
             if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
                 sky.Draw(drawn, camera, viewport);
+            // The workers rasterise the solid objects and the sky while the rest is drawn.
+            flush.Now();
             stats.Mark(RaylibRenderBackend.SkyPass);
             DrawShadows(module, camera, frustum, renderers);
             Rlgl.DrawRenderBatchActive();
