@@ -25,6 +25,7 @@ namespace Desktop.Rendering
         private readonly List<Anvil.Mesh> bakedInView = new();
         private readonly List<RenderItem> movingCasters = new();
         private readonly SkyShader sky = new();
+        private readonly GpuFlush flush = new();
         private Raylib_cs.Material material;
         private readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
         private readonly Vector4[] pointColors = new Vector4[LitShader.MaxPointLights];
@@ -117,12 +118,17 @@ namespace Desktop.Rendering
             var translucent = SplitTranslucent(renderers, module.defaultMaterial);
             var unhidden = Unhidden(module, camera, frustum, viewport.aspect, renderers);
             stats.Mark(RaylibRenderBackend.CullPass);
+            solidPass = true;
             DrawBatched(module, unhidden, null, null, eyeWorld);
             DrawPieces(module);
+            solidPass = false;
+            Blend(true);
             Rlgl.DrawRenderBatchActive();
             stats.Mark(RaylibRenderBackend.OpaquePass);
             if (camera.clearFlags == CameraClearFlags.Skybox && DrawnSky() is { } drawn && sky.valid)
                 sky.Draw(drawn, camera, viewport);
+            // The workers rasterise the solid objects and the sky while the rest is drawn.
+            flush.Now();
             stats.Mark(RaylibRenderBackend.SkyPass);
             DrawShadows(module, camera, frustum, renderers);
             Rlgl.DrawRenderBatchActive();
@@ -302,10 +308,51 @@ namespace Desktop.Rendering
                 DrawFlat(bakedInView, shade);
             }
             movingCasters.Clear();
+            boxShadows.Clear();
+            var cube = module.SharedPrimitive(PrimitiveType.Cube);
+            var eye = camera.transform.position;
             foreach (var item in renderers)
-                if (item.renderer is MeshRenderer or SkinnedMeshRenderer && item.renderer.castShadows && item.bounds.size.Y >= 0.05f && item.bounds.max.Y > ground
-                    && !(baking && bakedShadows.IsBaked(item.renderer))) movingCasters.Add(item);
+            {
+                if (!item.renderer.castShadows || item.bounds.size.Y < 0.05f || item.bounds.max.Y <= ground || (baking && bakedShadows.IsBaked(item.renderer))) continue;
+                // Skinned meshes come out of skinning in world space already.
+                var (drawn, world) = item.renderer switch
+                {
+                    MeshRenderer m => (m.drawnMesh, item.localToWorld),
+                    SkinnedMeshRenderer s => (s.skinnedMesh, Matrix4x4.Identity),
+                    _ => (null, default),
+                };
+                if (drawn is null) continue;
+                if (ShadowShapes.KeepsMesh(ReferenceEquals(drawn, cube), Vector3.Distance(item.bounds.center, eye))) movingCasters.Add(item);
+                else boxShadows.Add(Matrix4x4.Transpose(ShadowShapes.BoxMatrix(drawn.bounds, world) * flatten * Handedness.MirrorZ));
+            }
             DrawBatched(module, movingCasters, flatten, shade, null);
+            DrawFlatInstances(cube, boxShadows, shade);
+        }
+
+        private readonly List<Matrix4x4> boxShadows = new();
+
+        // One mesh at many placements (transposed world matrices) in one flat colour.
+        private void DrawFlatInstances(Anvil.Mesh mesh, List<Matrix4x4> placements, Anvil.Color color)
+        {
+            if (placements.Count == 0 || !meshes.TryGet(mesh, out var gpu)) return;
+            material.Maps[0].Color = Colors.ToRaylib(color);
+            material.Maps[0].Texture = textures.White;
+            var program = placements.Count > 1 ? programs.Get(Variant(true, true, false)) : null;
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(placements);
+            if (program is null)
+            {
+                material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
+                foreach (var model in span)
+                {
+                    stats.Draw(1, gpu.VertexCount);
+                    Raylib.DrawMesh(gpu, material, model);
+                }
+                return;
+            }
+            material.Shader = program.shader;
+            stats.Draw(span.Length, gpu.VertexCount);
+            fixed (Matrix4x4* transforms = span)
+                Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
         }
 
         // World-space meshes in one flat colour (the baked shadow patches).
@@ -372,7 +419,10 @@ namespace Desktop.Rendering
             {
                 if (!meshes.TryGet(mesh, out var gpu)) continue;
                 var look = source ?? fallback;
-                var texture = flat is null ? textures.Get(look.mainTexture) : textures.White;
+                bool opaqueTexture = true;
+                var texture = flat is null ? textures.Get(look.mainTexture, out opaqueTexture) : textures.White;
+                // Solid objects cover what is behind them: blending would only read the target back.
+                if (solidPass) Blend(!opaqueTexture);
                 material.Maps[0].Color = Colors.ToRaylib(flat ?? look.color);
                 material.Maps[0].Texture = texture;
                 bool unlit = flat is not null || look.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
@@ -404,6 +454,19 @@ namespace Desktop.Rendering
                 fixed (Matrix4x4* transforms = span)
                     Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
             }
+        }
+
+        // Drawing the solid objects, whose pixels need no blending unless their texture lets the
+        // background through.
+        private bool solidPass;
+        private bool blending = true;
+
+        private void Blend(bool on)
+        {
+            if (on == blending) return;
+            blending = on;
+            if (on) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
         }
 
         // Objects no point light reaches take the program without the point-light loop: the same

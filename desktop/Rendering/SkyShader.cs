@@ -143,12 +143,15 @@ namespace Desktop.Rendering
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
+            // The sky is opaque: nothing behind it to blend with.
+            Rlgl.DisableColorBlend();
             Raylib.BeginShaderMode(shader);
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.Color4ub(255, 255, 255, 255);
             foreach (var (x, y) in Corners) Rlgl.Vertex3f(x, y, 0f);
             Rlgl.End();
             Raylib.EndShaderMode();
+            Rlgl.EnableColorBlend();
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
         }

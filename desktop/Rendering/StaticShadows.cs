@@ -22,6 +22,7 @@ namespace Desktop.Rendering
 
         private sealed class Caster
         {
+            public Renderer renderer = null!;
             public Matrix4x4 matrix;
             public Anvil.Mesh mesh = null!;
             public int meshVersion;
@@ -47,6 +48,8 @@ namespace Desktop.Rendering
 
         private readonly Dictionary<Renderer, Caster> casters = new(ReferenceEqualityComparer.Instance);
         private readonly Dictionary<(int, int), Patch> patches = new();
+        // The caster met at each place of the frame's renderer list last time.
+        private Caster?[] slots = Array.Empty<Caster?>();
         private readonly List<Renderer> gone = new();
         private readonly List<Vector2> points = new();
         private readonly List<Vector3> vertices = new();
@@ -68,11 +71,21 @@ namespace Desktop.Rendering
                 bakeGeneration++;
                 foreach (var patch in patches.Values) patch.stale = true;
             }
-            foreach (var item in items)
+            if (slots.Length < items.Count) Array.Resize(ref slots, items.Count);
+            ReadOnlySpan<RenderItem> span = items is List<RenderItem> list ? System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list) : items.ToArray();
+            for (int i = 0; i < span.Length; i++)
             {
+                ref readonly var item = ref span[i];
                 if (!IsCaster(item, ground, out var mesh)) continue;
-                if (!casters.TryGetValue(item.renderer, out var caster))
-                    casters[item.renderer] = caster = new Caster { matrix = item.localToWorld, mesh = mesh, meshVersion = mesh.version };
+                // The renderers come in the same order frame after frame: the caster at the same
+                // place last frame is nearly always this one.
+                var caster = slots[i];
+                if (caster is null || !ReferenceEquals(caster.renderer, item.renderer))
+                {
+                    if (!casters.TryGetValue(item.renderer, out caster))
+                        casters[item.renderer] = caster = new Caster { renderer = item.renderer, matrix = item.localToWorld, mesh = mesh, meshVersion = mesh.version };
+                    slots[i] = caster;
+                }
                 caster.seenFrame = frame;
                 if (caster.matrix != item.localToWorld || !ReferenceEquals(caster.mesh, mesh) || caster.meshVersion != mesh.version)
                 {
@@ -95,6 +108,7 @@ namespace Desktop.Rendering
                 Leave(casters[renderer]);
                 casters.Remove(renderer);
             }
+            if (gone.Count > 0) Array.Clear(slots);
             int staleBudget = StalePatchesPerFrame;
             foreach (var patch in patches.Values)
                 if (patch.dirty || (patch.stale && staleBudget-- > 0)) Rebuild(patch, module);
@@ -187,8 +201,43 @@ namespace Desktop.Rendering
                 points.Add(new Vector2(w.X - l.X * lift, w.Z - l.Z * lift));
             }
             ConvexOutline.Of(points, caster.outline);
+            Simplify(caster.outline, MaxCorners(caster.outline));
             caster.outlineGeneration = bakeGeneration;
         }
+
+        // Small shadows need few corners: round ones look the same with eight or twelve.
+        private static int MaxCorners(List<Vector2> outline)
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var p in outline)
+            {
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+            float across = MathF.Max(max.X - min.X, max.Y - min.Y);
+            return across < 1.5f ? 8 : across < 4f ? 12 : int.MaxValue;
+        }
+
+        // Drops the corners that add the least area until at most `limit` are left (the outline
+        // stays convex and inside the original).
+        private static void Simplify(List<Vector2> outline, int limit)
+        {
+            while (outline.Count > Math.Max(3, limit))
+            {
+                int weakest = 0;
+                float least = float.MaxValue;
+                for (int i = 0; i < outline.Count; i++)
+                {
+                    var before = outline[(i + outline.Count - 1) % outline.Count];
+                    var after = outline[(i + 1) % outline.Count];
+                    float area = MathF.Abs(ConvexOutline.Cross(before, outline[i], after));
+                    if (area < least) (least, weakest) = (area, i);
+                }
+                outline.RemoveAt(weakest);
+            }
+        }
+
 
         public void Dispose()
         {

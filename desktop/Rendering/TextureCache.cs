@@ -2,10 +2,11 @@ using Raylib_cs;
 
 namespace Desktop.Rendering
 {
-    // GPU copies of engine textures, uploaded again after Apply().
+    // GPU copies of engine textures, uploaded again after Apply(), and whether each is opaque
+    // throughout (no pixel lets what is behind show through).
     internal sealed class TextureCache : IDisposable
     {
-        private readonly Dictionary<Anvil.Texture2D, (int version, Texture2D gpu)> entries = new(ReferenceEqualityComparer.Instance);
+        private readonly Dictionary<Anvil.Texture2D, (int version, Texture2D gpu, bool opaque)> entries = new(ReferenceEqualityComparer.Instance);
         private Texture2D white;
 
         public Texture2D White
@@ -22,17 +23,30 @@ namespace Desktop.Rendering
             }
         }
 
-        public Texture2D Get(Anvil.Texture2D? texture)
+        public Texture2D Get(Anvil.Texture2D? texture) => Get(texture, out _);
+
+        public Texture2D Get(Anvil.Texture2D? texture, out bool opaque)
         {
+            opaque = true;
             if (texture is null || texture.destroyed) return White;
             if (entries.TryGetValue(texture, out var entry))
             {
+                opaque = entry.opaque;
                 if (entry.version == texture.version) return entry.gpu;
                 Raylib.UnloadTexture(entry.gpu);
             }
             var gpu = Upload(texture);
-            entries[texture] = (texture.version, gpu);
+            opaque = Opaque(texture.rawData);
+            entries[texture] = (texture.version, gpu, opaque);
             return gpu;
+        }
+
+        // Whether every pixel's alpha is full (RGBA bytes).
+        private static bool Opaque(ReadOnlySpan<byte> rgba)
+        {
+            for (int i = 3; i < rgba.Length; i += 4)
+                if (rgba[i] != 255) return false;
+            return true;
         }
 
         private static unsafe Texture2D Upload(Anvil.Texture2D texture)

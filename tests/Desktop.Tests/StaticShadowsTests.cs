@@ -85,6 +85,22 @@ namespace Desktop.Tests
             Assert.Equal(area, BakedArea(), 2);
         }
 
+        // A small round caster's shadow keeps its area with few corners; a big one keeps its outline.
+        [Theory]
+        [InlineData(0.4f, 8)]
+        [InlineData(3f, 12)]
+        public void Round_shadows_have_few_corners_and_keep_their_area(float width, int corners)
+        {
+            var post = Primitives.Create(PrimitiveType.Cylinder);
+            post.transform.position = new Vector3(0f, 1f, 0f);
+            post.transform.localScale = new Vector3(width, 1f, width);
+            Frames(40, -Vector3.UnitY);
+            shadows.Visible(view, patches);
+            Assert.InRange(patches.Single().vertexCount, 3, corners);
+            float disc = MathF.PI * width * width / 4f;
+            Assert.InRange(BakedArea(), 0.85f * disc, disc);
+        }
+
         [Fact]
         public void A_caster_that_moves_or_goes_leaves_its_patch_at_once()
         {
@@ -102,6 +118,24 @@ namespace Desktop.Tests
             Frames(1, -Vector3.UnitY);
             Assert.False(shadows.IsBaked(renderer));
             Assert.Equal(0f, BakedArea(), 3);
+        }
+
+        // Renderers that go away shift the ones after them in the frame's list; the others keep
+        // their baked shadows and still leave their patch when they move.
+        [Fact]
+        public void Casters_keep_their_state_when_the_renderer_list_shifts()
+        {
+            var crates = new[] { Crate(-20f), Crate(0f), Crate(20f) };
+            Frames(40, -Vector3.UnitY);
+            EngineObject.DestroyImmediate(crates[0]);
+            Frames(1, -Vector3.UnitY);
+            Assert.Equal(8f, BakedArea(), 2);
+
+            crates[2].transform.position += new Vector3(0.5f, 0f, 0f);
+            Frames(1, -Vector3.UnitY);
+            Assert.True(shadows.IsBaked(crates[1].GetComponent<MeshRenderer>()!));
+            Assert.False(shadows.IsBaked(crates[2].GetComponent<MeshRenderer>()!));
+            Assert.Equal(4f, BakedArea(), 2);
         }
 
         // Something that has moved before (a car stopping at a light) is baked only after a long
