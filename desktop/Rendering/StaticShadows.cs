@@ -238,7 +238,6 @@ namespace Desktop.Rendering
             }
         }
 
-
         public void Dispose()
         {
             foreach (var patch in patches.Values) EngineObject.DestroyImmediate(patch.mesh);
