@@ -115,7 +115,7 @@ namespace Desktop.Rendering
             var frustum = Frustum.FromCamera(camera);
             var eyeWorld = camera.transform.position;
             var renderers = InView(module, camera, frustum, eyeWorld, viewport.height);
-            var translucent = SplitTranslucent(renderers, module.defaultMaterial);
+            var translucent = translucentItems;
             var unhidden = Unhidden(module, camera, frustum, viewport.aspect, renderers);
             stats.Mark(RaylibRenderBackend.CullPass);
             solidPass = true;
@@ -154,27 +154,48 @@ namespace Desktop.Rendering
         private readonly List<RenderItem> inView = new();
         private readonly List<float> inViewDistances = new();
 
-        // The camera's renderers in its view and big enough to show, nearest first, so the depth
-        // test discards hidden pixels before shading them.
+        // The camera's solid renderers in its view and big enough to show, nearest first, so the
+        // depth test discards hidden pixels before shading them. See-through ones (their
+        // material's alpha below 1, or a mesh whose vertex colours fade, such as skid marks) go to
+        // `translucentItems` instead, and fully transparent ones, which are never drawn, to neither.
         private List<RenderItem> InView(RenderModule module, Camera camera, Frustum frustum, Vector3 eye, int viewportHeight)
         {
             inView.Clear();
             inViewDistances.Clear();
+            inViewOrder.Clear();
+            translucentItems.Clear();
             // The angle one pixel covers, as a slope; an orthographic view shows far things as large as near ones.
             float pixel = camera.orthographic ? 0f : 2f * MathF.Tan(camera.fieldOfView * 0.5f * EulerAngles.Deg2Rad) / Math.Max(1, viewportHeight);
             float smallest = pixel * SmallestDrawnPixels * 0.5f;
-            foreach (var item in module.frameItems)
+            float smallestSquared = smallest * smallest;
+            int mask = camera.cullingMask;
+            var fallback = module.defaultMaterial;
+            var items = module.frameItemSpan;
+            for (int i = 0; i < items.Length; i++)
             {
-                if ((camera.cullingMask & item.layerBit) == 0 || !item.renderer.IsAlive() || !frustum.Intersects(item.bounds)) continue;
+                ref readonly var item = ref items[i];
+                if ((mask & item.layerBit) == 0 || !item.renderer.IsAlive() || !frustum.Intersects(item.bounds)) continue;
                 float distance = Vector3.DistanceSquared(item.bounds.center, eye);
-                float radius = item.bounds.extents.Length();
-                if (radius * radius < smallest * smallest * distance && item.renderer is not LineRenderer) continue;
-                inView.Add(item);
+                bool line = item.renderer is LineRenderer;
+                if (!line && item.bounds.extents.LengthSquared() < smallestSquared * distance) continue;
+                if (!line)
+                {
+                    float alpha = (item.renderer.sharedMaterial.OrNull() ?? fallback).color.a;
+                    if (alpha < 0.999f || vertexAlpha.Has(item.renderer))
+                    {
+                        if (alpha > 0.002f) translucentItems.Add(item);
+                        continue;
+                    }
+                }
+                inViewOrder.Add(i);
                 inViewDistances.Add(distance);
             }
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inViewDistances).Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inView));
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inViewDistances).Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(inViewOrder));
+            foreach (int i in inViewOrder) inView.Add(items[i]);
             return inView;
         }
+
+        private readonly List<int> inViewOrder = new();
 
         // Boxes narrower than this (metres) in any direction hide too little to be worth adding.
         private const float SmallestOccluder = 2f;
@@ -193,11 +214,16 @@ namespace Desktop.Rendering
             unhiddenItems.Clear();
             occlusion.Begin(camera, aspect);
             var cube = module.SharedPrimitive(PrimitiveType.Cube);
-            foreach (var item in solid)
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(solid);
+            for (int i = 0; i < span.Length; i++)
+            {
+                ref readonly var item = ref span[i];
                 if (item.renderer is MeshRenderer renderer && ReferenceEquals(renderer.drawnMesh, cube) && Narrowest(item.localToWorld) >= SmallestOccluder)
                     occlusion.AddBox(item.localToWorld);
-            foreach (var item in solid)
+            }
+            for (int i = 0; i < span.Length; i++)
             {
+                ref readonly var item = ref span[i];
                 if (item.renderer is MeshRenderer { drawnMesh: { } mesh } && pieces.For(mesh) is { } cut)
                 {
                     foreach (var piece in cut)
@@ -242,24 +268,8 @@ namespace Desktop.Rendering
         private static float Narrowest(in Matrix4x4 m) =>
             MathF.Min(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Min(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 
-        // Takes see-through renderers out of the list (their material's alpha below 1, or a mesh
-        // whose vertex colours fade, such as skid marks) and
-        // drops fully transparent ones, which are never drawn.
+        // Remembers which meshes' vertex colours fade, so they are drawn with the see-through ones.
         private readonly VertexAlphaCache vertexAlpha = new();
-
-        private List<RenderItem> SplitTranslucent(List<RenderItem> renderers, Anvil.Material fallback)
-        {
-            translucentItems.Clear();
-            renderers.RemoveAll(item =>
-            {
-                float alpha = (item.renderer.sharedMaterial.OrNull() ?? fallback).color.a;
-                if (item.renderer is LineRenderer) return false;
-                if (alpha >= 0.999f && !vertexAlpha.Has(item.renderer)) return false;
-                if (alpha > 0.002f) translucentItems.Add(item);
-                return true;
-            });
-            return translucentItems;
-        }
 
         // See-through objects after the solid ones, far to near, blended over what is behind
         // them without hiding each other in the depth buffer.

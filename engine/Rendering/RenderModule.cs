@@ -187,6 +187,9 @@ namespace Anvil
         // The renderers that are on this frame with their matrices and boxes (filled by Render).
         public IReadOnlyList<RenderItem> frameItems => items;
 
+        // The same items as a span, for drawers that walk them every frame without copying each.
+        public ReadOnlySpan<RenderItem> frameItemSpan => CollectionsMarshal.AsSpan(items);
+
         public override void Render()
         {
             UpdateVisibility();
