@@ -174,11 +174,13 @@ namespace Desktop.Rendering
             for (int i = 0; i < items.Length; i++)
             {
                 ref readonly var item = ref items[i];
-                if ((mask & item.layerBit) == 0 || !item.renderer.IsAlive() || !frustum.Intersects(item.bounds)) continue;
+                // The tests on the item's own numbers first: reaching into the renderer costs more.
+                if ((mask & item.layerBit) == 0 || !frustum.Intersects(item.bounds)) continue;
                 float distance = Vector3.DistanceSquared(item.bounds.center, eye);
-                bool line = item.renderer is LineRenderer;
-                if (!line && item.bounds.extents.LengthSquared() < smallestSquared * distance) continue;
-                if (!line)
+                bool small = item.bounds.extents.LengthSquared() < smallestSquared * distance;
+                if (small && item.renderer is not LineRenderer) continue;
+                if (!item.renderer.IsAlive()) continue;
+                if (item.renderer is not LineRenderer)
                 {
                     float alpha = (item.renderer.sharedMaterial.OrNull() ?? fallback).color.a;
                     if (alpha < 0.999f || vertexAlpha.Has(item.renderer))
