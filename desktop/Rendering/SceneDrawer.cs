@@ -183,7 +183,7 @@ namespace Desktop.Rendering
                 if (item.renderer is not LineRenderer)
                 {
                     float alpha = (item.renderer.sharedMaterial.OrNull() ?? fallback).color.a;
-                    if (alpha < 0.999f || vertexAlpha.Has(item.renderer))
+                    if (alpha < 0.999f || vertexAlpha.Has(item.mesh))
                     {
                         if (alpha > 0.002f) translucentItems.Add(item);
                         continue;
@@ -220,13 +220,13 @@ namespace Desktop.Rendering
             for (int i = 0; i < span.Length; i++)
             {
                 ref readonly var item = ref span[i];
-                if (item.renderer is MeshRenderer renderer && ReferenceEquals(renderer.drawnMesh, cube) && Narrowest(item.localToWorld) >= SmallestOccluder)
+                if (ReferenceEquals(item.mesh, cube) && item.renderer is MeshRenderer && Narrowest(item.localToWorld) >= SmallestOccluder)
                     occlusion.AddBox(item.localToWorld);
             }
             for (int i = 0; i < span.Length; i++)
             {
                 ref readonly var item = ref span[i];
-                if (item.renderer is MeshRenderer { drawnMesh: { } mesh } && pieces.For(mesh) is { } cut)
+                if (item.mesh is { destroyed: false } mesh && pieces.For(mesh) is { } cut)
                 {
                     foreach (var piece in cut)
                     {

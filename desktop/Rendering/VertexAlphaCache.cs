@@ -8,9 +8,9 @@ namespace Desktop.Rendering
     {
         private readonly Dictionary<Mesh, (int version, bool fades)> known = new(ReferenceEqualityComparer.Instance);
 
-        public bool Has(Renderer renderer)
+        public bool Has(Mesh? mesh)
         {
-            if (renderer is not MeshRenderer meshRenderer || meshRenderer.drawnMesh is not { } mesh || !mesh.IsAlive()) return false;
+            if (!mesh.IsAlive()) return false;
             if (known.TryGetValue(mesh, out var entry) && entry.version == mesh.version) return entry.fades;
             bool fades = false;
             foreach (var c in mesh.colorSpan)

@@ -242,7 +242,7 @@ namespace Anvil
                     slot.worldBounds = renderer.BoundsFor(slot.localToWorld);
                     changed = true;
                 }
-                if (changed) itemSpan[i] = new RenderItem(renderer, slot.localToWorld, slot.worldBounds, slot.layerBit);
+                if (changed) itemSpan[i] = new RenderItem(renderer, slot.localToWorld, slot.worldBounds, slot.layerBit, slot.mesh);
             }
         }
 
