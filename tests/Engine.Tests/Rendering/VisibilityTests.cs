@@ -167,7 +167,7 @@ namespace Engine.Tests.Rendering
             Assert.True(Collected());
         }
 
-        // A frame item's box and layer follow what the renderer draws, frame after frame.
+        // A frame item's box, mesh and layer follow what the renderer draws, frame after frame.
         [Theory]
         [InlineData("swap mesh")]
         [InlineData("set mesh bounds")]
@@ -226,8 +226,10 @@ namespace Engine.Tests.Rendering
             Assert.Equal(expected, item.bounds.extents);
             Assert.Equal(new Vector3(0f, 0f, 10f), item.bounds.center);
             Assert.Equal(1 << box.layer, item.layerBit);
+            Assert.Same(filter.sharedMesh, item.mesh.OrNull());
             Frames();
             Assert.Equal(expected, Item().bounds.extents);
+            Assert.Same(filter.sharedMesh, Item().mesh.OrNull());
         }
 
         private static Action Toggle(Action off, Action on)
