@@ -11,6 +11,12 @@ namespace Desktop.Rendering
         private readonly TextureCache textures;
         private readonly FontLibrary fonts;
         private readonly Stack<Rectangle> clips = new();
+        // Rectangles are drawn with the shapes texture: while it is the atlas of the font the
+        // last label used (its white corner block), labels and the panels round them go to the
+        // graphics library as one draw instead of one per switch between the two.
+        private Raylib_cs.Texture2D shapesTexture;
+        private Rectangle shapesRect;
+        private Raylib_cs.Texture2D shared;
 
         public OverlayDrawer(TextureCache textures, FontLibrary fonts)
         {
@@ -21,6 +27,9 @@ namespace Desktop.Rendering
         public void Draw(DrawList2D list, int screenHeight)
         {
             clips.Clear();
+            shapesTexture = Raylib.GetShapesTexture();
+            shapesRect = Raylib.GetShapesTextureRectangle();
+            shared = shapesTexture;
             Rlgl.DisableBackfaceCulling();
             foreach (var command in list.commands)
             {
@@ -35,8 +44,23 @@ namespace Desktop.Rendering
                 }
             }
             while (clips.Count > 0) PopClip();
+            if (!SameTexture(shared, shapesTexture)) Raylib.SetShapesTexture(shapesTexture, shapesRect);
             Rlgl.EnableBackfaceCulling();
         }
+
+        // Lets the rectangles that follow share the font's texture. The atlases made for our fonts
+        // end in a 3x3 white block in their bottom right corner; its middle texel is white however
+        // it is filtered. Other fonts (the library's own) leave the shapes texture as it was.
+        private void ShareShapesWith(Raylib_cs.Font font)
+        {
+            var texture = font.Texture;
+            if (SameTexture(texture, shared) || texture.Id == Raylib.GetFontDefault().Texture.Id || texture.Width < 3 || texture.Height < 3) return;
+            Raylib.SetShapesTexture(texture, new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1));
+            shared = texture;
+        }
+
+        // A reloaded atlas may be given the number of the one it replaced.
+        private static bool SameTexture(Raylib_cs.Texture2D a, Raylib_cs.Texture2D b) => a.Id == b.Id && a.Width == b.Width && a.Height == b.Height;
 
         private static Rectangle ToScreen(RectF r, int screenHeight) => new(r.xMin, screenHeight - r.yMax, MathF.Abs(r.width), MathF.Abs(r.height));
 
@@ -105,6 +129,7 @@ namespace Desktop.Rendering
             var runs = RichText.Parse(c.text, c.color, c.fontSize, c.richText);
             var lines = SplitLines(runs);
             var font = fonts.Get(c.font, c.text);
+            ShareShapesWith(font);
             var widths = lines.Select(line => line.Sum(run => Raylib.MeasureTextEx(font, run.text, run.fontSize, FontLibrary.Spacing(run.fontSize)).X)).ToArray();
             var heights = lines.Select(line => line.Count == 0 ? c.fontSize : line.Max(run => run.fontSize)).ToArray();
             float total = heights.Sum() + (lines.Count - 1) * (TextMeasure.LineSpacing - 1f) * c.fontSize;
