@@ -13,6 +13,11 @@ namespace Anvil
         private Vector3 localScaleValue = Vector3.One;
         private Transform? parentTransform;
         internal readonly List<Transform> children = new();
+        // The world position and rotation under a parent, worked out at a pose count and kept while
+        // the count stays the same: reading them otherwise walks every ancestor.
+        private Vector3 worldPositionValue;
+        private Quaternion worldRotationValue;
+        private int worldPositionVersion = -1, worldRotationVersion = -1;
 
         internal bool attached;
 
@@ -74,7 +79,13 @@ namespace Anvil
             get
             {
                 EngineHost.Current.Threads.Check("Transform.position");
-                return parentTransform is null ? localPositionValue : parentTransform.TransformPoint(localPositionValue);
+                if (parentTransform is null) return localPositionValue;
+                if (worldPositionVersion != poseVersion)
+                {
+                    worldPositionValue = parentTransform.TransformPoint(localPositionValue);
+                    worldPositionVersion = poseVersion;
+                }
+                return worldPositionValue;
             }
             set
             {
@@ -85,7 +96,16 @@ namespace Anvil
 
         public Quaternion rotation
         {
-            get => parentTransform is null ? localRotationValue : Quaternion.Normalize(parentTransform.rotation * localRotationValue);
+            get
+            {
+                if (parentTransform is null) return localRotationValue;
+                if (worldRotationVersion != poseVersion)
+                {
+                    worldRotationValue = Quaternion.Normalize(parentTransform.rotation * localRotationValue);
+                    worldRotationVersion = poseVersion;
+                }
+                return worldRotationValue;
+            }
             set => localRotation = parentTransform is null ? value : Quaternion.Inverse(parentTransform.rotation) * value;
         }
 
@@ -177,7 +197,14 @@ namespace Anvil
             parentTransform = newParent;
             newParent.children.Add(this);
             EngineHost.Current.SceneStateChanged();
+            BumpPoseVersion();
+        }
+
+        // The copy's whole subtree now hangs under another parent: no world pose kept so far holds.
+        private void BumpPoseVersion()
+        {
             poseVersion++;
+            foreach (var child in children) child.BumpPoseVersion();
         }
 
         public bool IsChildOf(Transform other)

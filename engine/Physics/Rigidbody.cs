@@ -46,6 +46,10 @@ namespace Anvil
         private float dampedDrag = -1f, dampedAngularDrag = -1f, dampedStep = -1f;
         // The transform's pose count when its pose was last remembered.
         private int writtenVersion = -1;
+        // The pose a kinematic body was last steered to, and the pose count and centre of mass it was read at.
+        private int kinematicVersion = -1;
+        private Vector3 kinematicCenter, kinematicPosition, kinematicTarget;
+        private Quaternion kinematicRotation;
         // Set by every write of pose, velocity or force; the next step makes sure the body is awake.
         private bool wakeRequested;
         // The first write of the frame found the body awake but at rest: its island may be due to
@@ -382,10 +386,29 @@ namespace Anvil
             var t = cachedTransform;
             if (isKinematicValue)
             {
-                var p = t.position;
-                var q = t.rotation;
+                // The target of a transform whose pose count and centre of mass stayed the same is
+                // the one worked out last step: reading a nested pose walks every ancestor.
+                Vector3 p, target;
+                Quaternion q;
+                if (t.poseVersion == kinematicVersion && centerOfMass == kinematicCenter)
+                {
+                    p = kinematicPosition;
+                    q = kinematicRotation;
+                    target = kinematicTarget;
+                }
+                else
+                {
+                    p = t.position;
+                    q = t.rotation;
+                    target = BodyPositionFor(p, q);
+                    kinematicVersion = t.poseVersion;
+                    kinematicCenter = centerOfMass;
+                    kinematicPosition = p;
+                    kinematicRotation = q;
+                    kinematicTarget = target;
+                }
                 var from = b.Position;
-                b.Velocity = ((BodyPositionFor(p, q) - from.ToN()) / step).ToJ();
+                b.Velocity = ((target - from.ToN()) / step).ToJ();
                 preStepCenter = from.ToN();
                 preStepVelocity = b.Velocity.ToN();
                 // Setting a moving kinematic velocity wakes the body by itself.
@@ -508,6 +531,8 @@ namespace Anvil
         internal void SettleCarried()
         {
             var t = cachedTransform;
+            // An unchanged pose count means the pose remembered is still the pose: nothing to do.
+            if (t.poseVersion == writtenVersion) return;
             if (!isKinematicValue && t.parent is not null && t.position != lastPosition)
             {
                 var q = body!.Orientation.ToN();

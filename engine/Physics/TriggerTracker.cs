@@ -49,10 +49,11 @@ namespace Anvil
             CollectionsMarshal.AsSpan(events)[touching..].Sort(TriggerEvent.ByPair);
             (previous, current) = (current, previous);
             current.Clear();
+            // Sides with no listener anywhere on their objects are passed over without a delivery.
             foreach (var e in events)
             {
-                PhysicsCallbacks.Send(e.trigger, PhysicsCallbackKind.Trigger, e.phase, e.other);
-                PhysicsCallbacks.Send(e.other, PhysicsCallbackKind.Trigger, e.phase, e.trigger);
+                if (PhysicsCallbacks.HasReceivers(e.trigger)) PhysicsCallbacks.Send(e.trigger, PhysicsCallbackKind.Trigger, e.phase, e.other);
+                if (PhysicsCallbacks.HasReceivers(e.other)) PhysicsCallbacks.Send(e.other, PhysicsCallbackKind.Trigger, e.phase, e.trigger);
             }
         }
 

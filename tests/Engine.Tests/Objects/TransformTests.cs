@@ -139,5 +139,47 @@ namespace Engine.Tests.Objects
             new GameObject("c").transform.SetParent(root);
             Assert.Equal(expected, root.Find(path) is { } found ? found.name : null);
         }
+
+        // A grandchild's world pose, read once, must follow every later change up its chain.
+        [Theory]
+        [InlineData("move root")]
+        [InlineData("turn root")]
+        [InlineData("scale root")]
+        [InlineData("move middle locally")]
+        [InlineData("reparent middle")]
+        [InlineData("detach leaf")]
+        public void A_world_pose_once_read_follows_changes_up_the_hierarchy(string change)
+        {
+            var root = new GameObject("root").transform;
+            var middle = new GameObject("middle").transform;
+            var leaf = new GameObject("leaf").transform;
+            var other = new GameObject("other").transform;
+            other.position = new Vector3(0, 5, 0);
+            middle.SetParent(root, false);
+            leaf.SetParent(middle, false);
+            middle.localPosition = new Vector3(1, 0, 0);
+            leaf.localPosition = new Vector3(0, 0, 2);
+            _ = leaf.position;
+            _ = leaf.rotation;
+            switch (change)
+            {
+                case "move root": root.position = new Vector3(10, 0, 0); break;
+                case "turn root": root.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); break;
+                case "scale root": root.localScale = new Vector3(2, 2, 2); break;
+                case "move middle locally": middle.localPosition = new Vector3(3, 0, 0); break;
+                case "reparent middle": middle.SetParent(other, false); break;
+                case "detach leaf": leaf.SetParent(null, false); break;
+            }
+            // The same pose worked out afresh from the local poses up the chain.
+            var expectedPosition = leaf.localPosition;
+            var expectedRotation = leaf.localRotation;
+            for (var t = leaf.parent; t is not null; t = t.parent)
+            {
+                expectedPosition = Vector3.Transform(expectedPosition * t.localScale, t.localRotation) + t.localPosition;
+                expectedRotation = Quaternion.Normalize(t.localRotation * expectedRotation);
+            }
+            Near(expectedPosition, leaf.position);
+            Assert.True(MathF.Abs(Quaternion.Dot(expectedRotation, leaf.rotation)) > 0.9999f, $"expected {expectedRotation}, got {leaf.rotation}");
+        }
     }
 }
