@@ -246,21 +246,7 @@ namespace Desktop.Rendering
             foreach (var (piece, item, bounds) in pieceDraws)
             {
                 if (!meshes.TryGet(piece, out var gpu)) continue;
-                var look = item.renderer.sharedMaterial.OrNull() ?? module.defaultMaterial;
-                var texture = textures.Get(look.mainTexture);
-                bool unlit = look.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
-                bool textured = texture.Id != textures.White.Id;
-                var weather = unlit ? Vector2.Zero : new Vector2(SurfaceWeather.Wetness(look), SurfaceWeather.Snow(look));
-                int reached = unlit ? 0 : Reached(bounds);
-                var program = programs.Get(Variant(false, unlit, textured, reached, weather != Vector2.Zero));
-                if (program is not null)
-                {
-                    GiveLights(program, reached, unlit);
-                    program.SetWeather(weather);
-                }
-                material.Shader = program?.shader ?? plainShader;
-                material.Maps[0].Color = Colors.ToRaylib(look.color);
-                material.Maps[0].Texture = texture;
+                Prepare(item.renderer.sharedMaterial.OrNull() ?? module.defaultMaterial, null, Reached(bounds), instanced: false);
                 stats.Draw(1, gpu.VertexCount);
                 Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(item.localToWorld * Handedness.MirrorZ));
             }
@@ -431,26 +417,9 @@ namespace Desktop.Rendering
             {
                 if (!meshes.TryGet(mesh, out var gpu)) continue;
                 var look = source ?? fallback;
-                bool opaqueTexture = true;
-                var texture = flat is null ? textures.Get(look.mainTexture, out opaqueTexture) : textures.White;
-                // Solid objects cover what is behind them: blending would only read the target back.
-                if (solidPass) Blend(!opaqueTexture);
-                material.Maps[0].Color = Colors.ToRaylib(flat ?? look.color);
-                material.Maps[0].Texture = texture;
-                bool unlit = flat is not null || look.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
-                bool textured = texture.Id != textures.White.Id;
-                var weather = unlit ? Vector2.Zero : new Vector2(SurfaceWeather.Wetness(look), SurfaceWeather.Snow(look));
-                bool weathered = weather != Vector2.Zero;
-                var program = list.Count > 1 ? programs.Get(Variant(true, unlit, textured, reached, weathered)) : null;
-                if (program is null)
+                if (list.Count == 1 || !Prepare(look, flat, reached, instanced: true))
                 {
-                    var single = programs.Get(Variant(false, unlit, textured, reached, weathered));
-                    if (single is not null)
-                    {
-                        GiveLights(single, reached, unlit);
-                        single.SetWeather(weather);
-                    }
-                    material.Shader = single?.shader ?? plainShader;
+                    Prepare(look, flat, reached, instanced: false);
                     foreach (var model in list)
                     {
                         stats.Draw(1, gpu.VertexCount);
@@ -458,14 +427,36 @@ namespace Desktop.Rendering
                     }
                     continue;
                 }
-                GiveLights(program, reached, unlit);
-                program.SetWeather(weather);
-                material.Shader = program.shader;
                 var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
                 stats.Draw(span.Length, gpu.VertexCount);
                 fixed (Matrix4x4* transforms = span)
                     Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
             }
+        }
+
+        // Sets the material up to draw `look` (or the flat colour instead) with its texture, program,
+        // lights and weather; false when there is no instanced program, so the caller draws one at
+        // a time.
+        private bool Prepare(Anvil.Material look, Anvil.Color? flat, int reached, bool instanced)
+        {
+            bool opaqueTexture = true;
+            var texture = flat is null ? textures.Get(look.mainTexture, out opaqueTexture) : textures.White;
+            // Solid objects cover what is behind them: blending would only read the target back.
+            if (solidPass) Blend(!opaqueTexture);
+            material.Maps[0].Color = Colors.ToRaylib(flat ?? look.color);
+            material.Maps[0].Texture = texture;
+            bool unlit = flat is not null || look.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
+            bool textured = texture.Id != textures.White.Id;
+            var weather = unlit ? Vector2.Zero : new Vector2(SurfaceWeather.Wetness(look), SurfaceWeather.Snow(look));
+            var program = programs.Get(Variant(instanced, unlit, textured, reached, weather != Vector2.Zero));
+            if (program is null && instanced) return false;
+            if (program is not null)
+            {
+                GiveLights(program, reached, unlit);
+                program.SetWeather(weather);
+            }
+            material.Shader = program?.shader ?? plainShader;
+            return true;
         }
 
         // Drawing the solid objects, whose pixels need no blending unless their texture lets the

@@ -233,7 +233,6 @@ namespace Anvil
             foreach (var child in children.ToArray()) child.SetParent(null, true);
         }
 
-        // A direct child by name, or a descendant by a path of names separated by "/".
         // The object at a path of child names below this one ("Arm/Hand"); empty parts are
         // skipped, so "" is this transform.
         public Transform? Find(string path)
@@ -274,7 +273,6 @@ namespace Anvil
             return null;
         }
 
-        // This transform and every descendant, depth first, parents before children.
         // Adds this transform and all below it to the list in the order DepthFirst walks them.
         internal void CollectDepthFirst(List<Transform> into)
         {
@@ -282,6 +280,7 @@ namespace Anvil
             for (int i = 0; i < children.Count; i++) children[i].CollectDepthFirst(into);
         }
 
+        // This transform and every descendant, depth first, parents before children.
         public IEnumerable<Transform> DepthFirst()
         {
             var stack = new Stack<Transform>();
