@@ -6,6 +6,12 @@ namespace Desktop.Rendering
 {
     // Draws each engine frame into the window: the 3D scene (into a smaller target when the
     // render scale is below 1, then scaled up), then the 2D overlay at full size.
+    //
+    // A frame is shown when the next one begins to draw, not at the end of its own drawing. A
+    // software renderer rasterises a frame on its worker threads only once the frame is handed
+    // over, and showing it waits for them; handed over at the end of drawing, the frame is
+    // rasterised while the engine runs the next frame, so the main thread no longer sits idle
+    // waiting. The picture shown lags the game by that one engine frame.
     internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         private readonly TextureCache textures = new();
@@ -14,6 +20,8 @@ namespace Desktop.Rendering
         private readonly OverlayDrawer overlay;
         private RenderTexture2D target;
         private readonly DrawList2D cursorLayer = new();
+        private readonly GpuFlush flush = new();
+        private bool drawnNotShown;
 
         // The passes the frame's time is counted in: the engine frame's stages (in the order of
         // FrameStage, the time before the backend draws counted as "render modules"), then the drawing.
@@ -45,6 +53,8 @@ namespace Desktop.Rendering
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             float scale = module.quality.renderScale;
             stats.Mark(RenderModulesPass);
+            ShowDrawnFrame();
+            stats.Mark(PresentPass);
             Raylib.BeginDrawing();
             if (scale < 0.999f)
             {
@@ -71,9 +81,19 @@ namespace Desktop.Rendering
             Rlgl.DrawRenderBatchActive();
             stats.Mark(OverlayPass);
             if (capturePath is not null) Capture(capturePath);
-            Raylib.EndDrawing();
+            flush.Now();
+            drawnNotShown = true;
             stats.Mark(PresentPass);
             stats.EndFrame();
+        }
+
+        // Shows the frame drawn last, if it is not shown yet; this is also where the window library
+        // keeps its frame rate and reads new input.
+        public void ShowDrawnFrame()
+        {
+            if (!drawnNotShown) return;
+            drawnNotShown = false;
+            Raylib.EndDrawing();
         }
 
         // The game's cursor image, over everything else, with its hotspot on the mouse.
@@ -102,6 +122,7 @@ namespace Desktop.Rendering
 
         public void Dispose()
         {
+            ShowDrawnFrame();
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             scene.Dispose();
             fonts.Dispose();
