@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Anvil
 {
     // The graphics of a root canvas in drawing order: parents before children, siblings in
@@ -12,12 +14,13 @@ namespace Anvil
         {
             result.Clear();
             if (root.rectTransform is not { } rt || !rt.gameObject.activeInHierarchy) return result;
-            Visit(rt, 1f, true, null, result);
+            // Every rectangle below a canvas belongs to the same root canvas: found once, not per rectangle.
+            Visit(rt, RectTransformUtility.CanvasOf(rt), 1f, true, null, result);
             for (int i = 0; i < result.Count; i++) result[i].graphic.depth = i;
             return result;
         }
 
-        private static void Visit(Transform t, float alpha, bool blocks, RectF? clip, List<GraphicEntry> result)
+        private static void Visit(Transform t, Canvas? canvas, float alpha, bool blocks, RectF? clip, List<GraphicEntry> result)
         {
             var go = t.gameObject;
             if (!go.activeSelf || t.isDestroyed) return;
@@ -35,20 +38,26 @@ namespace Anvil
             else { alpha *= groupAlpha; blocks &= groupBlocks; }
 
             RectF screenRect = default;
-            bool onScreen = t is RectTransform rect && RectTransformUtility.ScreenRect(rect, out screenRect);
+            Span<Vector3> corners = stackalloc Vector3[4];
+            bool onScreen = false;
+            if (t is RectTransform placed)
+            {
+                placed.GetWorldCorners(corners);
+                onScreen = RectTransformUtility.ScreenRect(corners, canvas, out screenRect);
+            }
             if (onScreen)
             {
                 var rt = (RectTransform)t;
                 var drawRect = screenRect;
                 float rotation = 0f;
-                if (RectTransformUtility.TurnedScreenRect(rt, out var unturned, out float angle)) { drawRect = unturned; rotation = angle; }
+                if (RectTransformUtility.TurnedScreenRect(corners, rt.pivot, canvas, out var unturned, out float angle)) { drawRect = unturned; rotation = angle; }
                 foreach (var component in go.components)
                     if (component is Graphic { isDestroyed: false, enabled: true } graphic) result.Add(new GraphicEntry(graphic, drawRect, alpha, blocks, clip, rotation, rt.pivot));
                 if (go.GetComponent<RectMask2D>() is { enabled: true })
                     clip = clip is { } outer ? Intersect(outer, screenRect) : screenRect;
             }
             var children = t.children;
-            for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, blocks, clip, result);
+            for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, alpha, blocks, clip, result);
         }
 
         public static RectF Intersect(RectF a, RectF b)
