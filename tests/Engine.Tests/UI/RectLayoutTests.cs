@@ -71,6 +71,30 @@ namespace Engine.Tests.UI
             Assert.Equal(screenW / expected, ui.root.rect.width, 2);
         }
 
+        // Laid out again on an unchanged screen, nothing reads as moved; a new screen size moves
+        // the canvas and what lies on it.
+        [Fact]
+        public void Laying_out_an_unchanged_canvas_again_moves_nothing()
+        {
+            var ui = new UiTestScene();
+            var scaler = ui.canvas.gameObject.AddComponent<CanvasScaler>();
+            scaler.uiScaleMode = UiScaleMode.ScaleWithScreenSize;
+            scaler.referenceResolution = new Vector2(640, 360);
+            var box = UiTestScene.Rect("Box", ui.root, 10, 10, 100, 50);
+            UiModule.instance.LayoutAll();
+            ui.root.hasChanged = false;
+            box.hasChanged = false;
+            UiModule.instance.LayoutAll();
+            Assert.False(ui.root.hasChanged);
+            Assert.False(box.hasChanged);
+
+            Screen.width = 640;
+            Screen.height = 360;
+            UiModule.instance.LayoutAll();
+            Assert.True(box.hasChanged);
+            AssertRect(new RectF(10, 10, 100, 50), box.worldRect);
+        }
+
         [Fact]
         public void A_scaled_canvas_scales_its_children_from_the_anchor()
         {
