@@ -36,8 +36,15 @@ namespace Anvil
             bool ignoreParents = false;
             float groupAlpha = 1f;
             bool groupBlocks = true;
+            // One pass over the components finds the groups and the first mask.
+            RectMask2D? mask = null;
             foreach (var component in go.components)
             {
+                if (component is RectMask2D m)
+                {
+                    if (mask is null && !m.isDestroyed) mask = m;
+                    continue;
+                }
                 if (component is not CanvasGroup group || group.isDestroyed || !group.enabled) continue;
                 groupAlpha *= group.alpha;
                 groupBlocks &= group.blocksRaycasts;
@@ -51,7 +58,7 @@ namespace Anvil
             bool onScreen = false, masks = false;
             if (t is RectTransform placed)
             {
-                masks = go.GetComponent<RectMask2D>() is { enabled: true };
+                masks = mask is { enabled: true };
                 if (drawRects || masks)
                 {
                     placed.GetWorldCorners(corners);
