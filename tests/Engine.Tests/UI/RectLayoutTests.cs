@@ -108,16 +108,22 @@ namespace Engine.Tests.UI
             AssertRect(new RectF(50 + 10 * (depth - 1), 10 * depth, 1280 - 60 - 20 * (depth - 1), 720 - 20 * depth), levels[^1].worldRect);
         }
 
-        // Laid out again on an unchanged screen, nothing reads as moved; a new screen size moves
-        // the canvas and what lies on it.
-        [Fact]
-        public void Laying_out_an_unchanged_canvas_again_moves_nothing()
+        // A canvas scaled from a 640x360 reference with a 100x50 box at (10, 10) on it.
+        private static (UiTestScene ui, RectTransform box) BoxOnCanvasScaledFrom640x360()
         {
             var ui = new UiTestScene();
             var scaler = ui.canvas.gameObject.AddComponent<CanvasScaler>();
             scaler.uiScaleMode = UiScaleMode.ScaleWithScreenSize;
             scaler.referenceResolution = new Vector2(640, 360);
-            var box = UiTestScene.Rect("Box", ui.root, 10, 10, 100, 50);
+            return (ui, UiTestScene.Rect("Box", ui.root, 10, 10, 100, 50));
+        }
+
+        // Laid out again on an unchanged screen, nothing reads as moved; a new screen size moves
+        // the canvas and what lies on it.
+        [Fact]
+        public void Laying_out_an_unchanged_canvas_again_moves_nothing()
+        {
+            var (ui, box) = BoxOnCanvasScaledFrom640x360();
             UiModule.instance.LayoutAll();
             ui.root.hasChanged = false;
             box.hasChanged = false;
@@ -135,11 +141,7 @@ namespace Engine.Tests.UI
         [Fact]
         public void A_scaled_canvas_scales_its_children_from_the_anchor()
         {
-            var ui = new UiTestScene();
-            var scaler = ui.canvas.gameObject.AddComponent<CanvasScaler>();
-            scaler.uiScaleMode = UiScaleMode.ScaleWithScreenSize;
-            scaler.referenceResolution = new Vector2(640, 360);
-            var box = UiTestScene.Rect("Box", ui.root, 10, 10, 100, 50);
+            var (ui, box) = BoxOnCanvasScaledFrom640x360();
             UiModule.instance.LayoutAll();
             AssertRect(new RectF(20, 20, 200, 100), box.worldRect);
         }
