@@ -17,6 +17,7 @@ namespace Desktop.Rendering
         private Raylib_cs.Texture2D shapesTexture;
         private Rectangle shapesRect;
         private Raylib_cs.Texture2D shared;
+        private readonly TextLayouts layouts = new();
 
         public OverlayDrawer(TextureCache textures, FontLibrary fonts)
         {
@@ -126,12 +127,11 @@ namespace Desktop.Rendering
         private void TextCommand(DrawCommand2D c, int h)
         {
             if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0) return;
-            var runs = RichText.Parse(c.text, c.color, c.fontSize, c.richText);
-            var lines = SplitLines(runs);
             var font = fonts.Get(c.font, c.text);
             ShareShapesWith(font);
-            var widths = lines.Select(line => line.Sum(run => Raylib.MeasureTextEx(font, run.text, run.fontSize, FontLibrary.Spacing(run.fontSize)).X)).ToArray();
-            var heights = lines.Select(line => line.Count == 0 ? c.fontSize : line.Max(run => run.fontSize)).ToArray();
+            var layout = layouts.Lines(font, c.text, c.color, c.fontSize, c.richText);
+            var lines = layout.lines;
+            var heights = layout.heights;
             float total = heights.Sum() + (lines.Count - 1) * (TextMeasure.LineSpacing - 1f) * c.fontSize;
             var r = ToScreen(c.rect, h);
             // A turned label turns about its pivot, given within its rect (origin bottom left).
@@ -140,14 +140,16 @@ namespace Desktop.Rendering
             float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) / 2f, _ => r.Y + r.Height - total };
             for (int i = 0; i < lines.Count; i++)
             {
-                float x = column switch { 0 => r.X, 1 => r.X + (r.Width - widths[i]) / 2f, _ => r.X + r.Width - widths[i] };
-                foreach (var run in lines[i])
+                float x = column switch { 0 => r.X, 1 => r.X + (r.Width - layout.widths[i]) / 2f, _ => r.X + r.Width - layout.widths[i] };
+                var line = lines[i];
+                for (int k = 0; k < line.Count; k++)
                 {
+                    var run = line[k];
                     float spacing = FontLibrary.Spacing(run.fontSize);
                     var position = new Vector2(MathF.Round(x), MathF.Round(y + heights[i] - run.fontSize));
                     DrawRun(font, run, position, spacing, c.rotation, pivot);
                     if (run.bold) DrawRun(font, run, position + new Vector2(1, 0), spacing, c.rotation, pivot);
-                    x += Raylib.MeasureTextEx(font, run.text, run.fontSize, spacing).X;
+                    x += layout.runWidths[i][k];
                 }
                 y += heights[i] * TextMeasure.LineSpacing;
             }
@@ -157,21 +159,6 @@ namespace Desktop.Rendering
         {
             if (rotation == 0f) Raylib.DrawTextEx(font, run.text, position, run.fontSize, spacing, Colors.ToRaylib(run.color));
             else Raylib.DrawTextPro(font, run.text, pivot, pivot - position, -rotation, run.fontSize, spacing, Colors.ToRaylib(run.color));
-        }
-
-                private static List<List<TextRun>> SplitLines(List<TextRun> runs)
-        {
-            var lines = new List<List<TextRun>> { new() };
-            foreach (var run in runs)
-            {
-                var parts = run.text.Split('\n');
-                for (int p = 0; p < parts.Length; p++)
-                {
-                    if (p > 0) lines.Add(new List<TextRun>());
-                    if (parts[p].Length > 0) lines[^1].Add(run with { text = parts[p] });
-                }
-            }
-            return lines;
         }
 
         private void PushClip(Rectangle r)

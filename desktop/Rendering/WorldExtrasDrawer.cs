@@ -9,6 +9,7 @@ namespace Desktop.Rendering
     internal sealed class WorldExtrasDrawer : IDisposable
     {
         private readonly FontLibrary fonts;
+        private readonly TextLayouts layouts = new();
         private Raylib_cs.Texture2D dot;
 
         public WorldExtrasDrawer(FontLibrary fonts) => this.fonts = fonts;
@@ -146,14 +147,14 @@ namespace Desktop.Rendering
                 var runs = RichText.Parse(textMesh.text, textMesh.color, size, textMesh.richText);
                 var font = fonts.Get(textMesh.font, textMesh.text);
                 string plain = string.Concat(runs.Select(r => r.text));
-                var extent = Raylib.MeasureTextEx(font, plain, size, FontLibrary.Spacing(size));
+                var extent = layouts.Measure(font, plain, size, FontLibrary.Spacing(size));
                 int column = (int)textMesh.anchor % 3, row = (int)textMesh.anchor / 3;
                 float x = screen.X * sx - extent.X * column * 0.5f;
                 float y = (Anvil.Screen.height - screen.Y) * sy - extent.Y * row * 0.5f;
                 foreach (var run in runs)
                 {
                     Raylib.DrawTextEx(font, run.text, new Vector2(MathF.Round(x), MathF.Round(y)), size, FontLibrary.Spacing(size), Colors.ToRaylib(run.color));
-                    x += Raylib.MeasureTextEx(font, run.text, size, FontLibrary.Spacing(size)).X;
+                    x += layouts.Measure(font, run.text, size, FontLibrary.Spacing(size)).X;
                 }
             }
         }

@@ -258,6 +258,13 @@ namespace Anvil
             if (hasPath && !avoiding) step = ClampToCorners(step);
             simulatedPosition = Constrain(simulatedPosition, simulatedPosition + step);
             FinishIfArrived(remainingDistance);
+            if (updatePosition && updateRotation && TurnTarget(deltaTime, out var turned))
+            {
+                // One write, so the character's hierarchy is marked moved once a step.
+                transform.SetPositionAndRotation(WrittenPosition(), turned);
+                lastSeenTransform = transform.position;
+                return;
+            }
             if (updatePosition) WriteTransform();
             if (updateRotation) Turn(deltaTime);
         }
@@ -316,20 +323,34 @@ namespace Anvil
 
         private void WriteTransform()
         {
+            transform.position = WrittenPosition();
+            lastSeenTransform = transform.position;
+        }
+
+        private Vector3 WrittenPosition()
+        {
             var p = simulatedPosition + Vector3.UnitY * baseOffset;
             if (!updateUpAxis) p.Y = transform.position.Y;
-            transform.position = p;
-            lastSeenTransform = transform.position;
+            return p;
         }
 
         private void Turn(float deltaTime)
         {
+            if (!TurnTarget(deltaTime, out var turned)) return;
+            transform.rotation = turned;
+            lastSeenTransform = transform.position;
+        }
+
+        // The rotation after turning towards the way the agent moves; false while it barely moves.
+        private bool TurnTarget(float deltaTime, out Quaternion turned)
+        {
+            turned = default;
             var flat = Flat(velocityValue);
-            if (flat.LengthSquared() < 1e-4f) return;
+            if (flat.LengthSquared() < 1e-4f) return false;
             var up = updateUpAxis ? Vector3.UnitY : transform.up;
             var target = Rotations.LookRotation(flat, up);
-            transform.rotation = Rotations.RotateTowards(transform.rotation, target, angularSpeed * deltaTime);
-            lastSeenTransform = transform.position;
+            turned = Rotations.RotateTowards(transform.rotation, target, angularSpeed * deltaTime);
+            return true;
         }
 
         private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -142,10 +142,21 @@ namespace Anvil
             set => rotation = Rotations.FromToRotation(Vector3.UnitY, value);
         }
 
+        // Both at once: the transform and everything below it are marked changed once, not twice.
         public void SetPositionAndRotation(Vector3 newPosition, Quaternion newRotation)
         {
-            position = newPosition;
-            rotation = newRotation;
+            EngineHost.Current.Threads.Check("Transform.position");
+            if (parentTransform is null)
+            {
+                localPositionValue = newPosition;
+                localRotationValue = Normalize(newRotation);
+            }
+            else
+            {
+                localPositionValue = parentTransform.InverseTransformPoint(newPosition);
+                localRotationValue = Normalize(Quaternion.Inverse(parentTransform.rotation) * newRotation);
+            }
+            MarkChanged();
         }
 
         public void SetLocalPositionAndRotation(Vector3 newPosition, Quaternion newRotation)

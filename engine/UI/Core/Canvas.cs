@@ -85,9 +85,12 @@ namespace Anvil
             rt.anchorMax = Vector2.Zero;
             rt.sizeDelta = area.size / scale;
             var p = rt.pivot;
-            rt.localScale = new Vector3(scale, scale, 1f);
-            rt.localRotation = Quaternion.Identity;
-            rt.localPosition = new Vector3(area.x + p.X * area.width, area.y + p.Y * area.height, 0f);
+            // Laid out every frame: a pose set again unchanged would mark the whole canvas moved.
+            var localScale = new Vector3(scale, scale, 1f);
+            if (rt.localScale != localScale) rt.localScale = localScale;
+            if (rt.localRotation != Quaternion.Identity) rt.localRotation = Quaternion.Identity;
+            var localPosition = new Vector3(area.x + p.X * area.width, area.y + p.Y * area.height, 0f);
+            if (rt.localPosition != localPosition) rt.localPosition = localPosition;
             rt.PlaceTree();
         }
     }

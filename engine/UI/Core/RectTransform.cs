@@ -24,13 +24,13 @@ namespace Anvil
         public RectTransform? parentRect => parent as RectTransform;
 
         // The rectangle in this transform's own space: the pivot sits at the origin.
-        public RectF rect
+        public RectF rect => RectIn(ParentSize());
+
+        // The rectangle inside a parent rectangle of the given size.
+        private RectF RectIn(Vector2 parentSize)
         {
-            get
-            {
-                var size = ParentSize() * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
-                return new RectF(-pivotValue.X * size.X, -pivotValue.Y * size.Y, size.X, size.Y);
-            }
+            var size = parentSize * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
+            return new RectF(-pivotValue.X * size.X, -pivotValue.Y * size.Y, size.X, size.Y);
         }
 
         // Distances of the rectangle's lower-left corner from the lower-left anchor.
@@ -78,8 +78,7 @@ namespace Anvil
 
         internal void GetWorldCorners(Span<Vector3> corners)
         {
-            PlaceChain();
-            var r = rect;
+            var r = PlaceChain();
             corners[0] = TransformPoint(new Vector3(r.xMin, r.yMin, 0));
             corners[1] = TransformPoint(new Vector3(r.xMin, r.yMax, 0));
             corners[2] = TransformPoint(new Vector3(r.xMax, r.yMax, 0));
@@ -125,8 +124,11 @@ namespace Anvil
         // places its own root).
         internal void Place()
         {
-            if (parentRect is not { } p) return;
-            var parentRectValue = p.rect;
+            if (parentRect is { } p) PlaceIn(p.rect);
+        }
+
+        private void PlaceIn(RectF parentRectValue)
+        {
             var anchorReference = new Vector2(
                 parentRectValue.x + parentRectValue.width * Lerp(anchorMinValue.X, anchorMaxValue.X, pivotValue.X),
                 parentRectValue.y + parentRectValue.height * Lerp(anchorMinValue.Y, anchorMaxValue.Y, pivotValue.Y));
@@ -135,19 +137,25 @@ namespace Anvil
             if (current.X != target.X || current.Y != target.Y) localPosition = new Vector3(target.X, target.Y, current.Z);
         }
 
-        // Places every rectangle from the top of the tree down to this one.
-        internal void PlaceChain()
+        // Places every rectangle from the top of the tree down to this one and gives this one's
+        // rectangle; each parent's rectangle is worked out once on the way down.
+        internal RectF PlaceChain()
         {
-            parentRect?.PlaceChain();
-            Place();
+            if (parentRect is not { } p) return RectIn(Vector2.Zero);
+            var parentRectValue = p.PlaceChain();
+            PlaceIn(parentRectValue);
+            return RectIn(parentRectValue.size);
         }
 
-        // Places this rectangle and all rectangles below it.
-        internal void PlaceTree()
+        // Places this rectangle and all rectangles below it, handing each its parent's rectangle.
+        internal void PlaceTree() => PlaceTreeIn(parentRect?.rect);
+
+        private void PlaceTreeIn(RectF? parentRectValue)
         {
-            Place();
+            if (parentRectValue is { } outer) PlaceIn(outer);
+            var own = RectIn(parentRectValue?.size ?? Vector2.Zero);
             foreach (var child in children)
-                if (child is RectTransform rt && !rt.isDestroyed) rt.PlaceTree();
+                if (child is RectTransform rt && !rt.isDestroyed) rt.PlaceTreeIn(own);
         }
 
         private static float Lerp(float a, float b, float t) => a + (b - a) * t;

@@ -51,7 +51,12 @@ namespace Anvil
         {
             Span<Vector3> corners = stackalloc Vector3[4];
             rect.GetWorldCorners(corners);
-            var canvas = CanvasOf(rect);
+            return ScreenRect(corners, CanvasOf(rect), out screenRect);
+        }
+
+        // The same from world corners already worked out, on the root canvas they belong to.
+        internal static bool ScreenRect(ReadOnlySpan<Vector3> corners, Canvas? canvas, out RectF screenRect)
+        {
             Camera? cam = canvas is not null && canvas.renderMode == RenderMode.WorldSpace ? canvas.eventCamera : null;
             float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
             foreach (var corner in corners)
@@ -81,6 +86,15 @@ namespace Anvil
             if (canvas is not null && canvas.renderMode == RenderMode.WorldSpace) return false;
             Span<Vector3> c = stackalloc Vector3[4];
             rect.GetWorldCorners(c);
+            return TurnedScreenRect(c, rect.pivot, canvas, out unturned, out degrees);
+        }
+
+        // The same from world corners already worked out, on the root canvas they belong to.
+        internal static bool TurnedScreenRect(ReadOnlySpan<Vector3> c, Vector2 pivot, Canvas? canvas, out RectF unturned, out float degrees)
+        {
+            unturned = default;
+            degrees = 0f;
+            if (canvas is not null && canvas.renderMode == RenderMode.WorldSpace) return false;
             var right = new Vector2(c[3].X - c[0].X, c[3].Y - c[0].Y);
             var up = new Vector2(c[1].X - c[0].X, c[1].Y - c[0].Y);
             float width = right.Length(), height = up.Length();
@@ -89,7 +103,6 @@ namespace Anvil
             if (MathF.Abs(angle) < 0.01f) return false;
             // Only a rotation: the sides stay at right angles and the up side is the right side turned left.
             if (MathF.Abs(Vector2.Dot(right, up)) > 1e-3f * width * height || right.X * up.Y - right.Y * up.X <= 0f) return false;
-            var pivot = rect.pivot;
             var at = new Vector2(c[0].X, c[0].Y) + right * pivot.X + up * pivot.Y;
             unturned = new RectF(at.X - pivot.X * width, at.Y - pivot.Y * height, width, height);
             degrees = angle;

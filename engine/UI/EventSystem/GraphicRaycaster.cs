@@ -35,7 +35,7 @@ namespace Anvil
             if (c.renderMode == RenderMode.ScreenSpaceCamera && !c.pixelRect.Contains(point)) return;
             if (c.renderMode == RenderMode.WorldSpace && camera is null) return;
 
-            var entries = CanvasWalk.Collect(c, walked);
+            var entries = CanvasWalk.CollectForHits(c, walked);
             for (int i = entries.Count - 1; i >= 0; i--)
             {
                 var entry = entries[i];

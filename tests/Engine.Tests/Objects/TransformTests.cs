@@ -140,6 +140,32 @@ namespace Engine.Tests.Objects
             Assert.Equal(expected, root.Find(path) is { } found ? found.name : null);
         }
 
+        // Placing in one call lands where setting the position and then the rotation does, under a
+        // turned and scaled parent too, and marks the transform changed.
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void SetPositionAndRotation_matches_setting_position_then_rotation(bool parented)
+        {
+            var parent = new GameObject("parent").transform;
+            parent.SetPositionAndRotation(new Vector3(3, -1, 2), Quaternion.CreateFromYawPitchRoll(0.4f, 0.2f, -0.3f));
+            parent.localScale = new Vector3(2, 0.5f, 1.5f);
+            var one = new GameObject("one").transform;
+            var two = new GameObject("two").transform;
+            if (parented) { one.SetParent(parent, false); two.SetParent(parent, false); }
+            var position = new Vector3(5, 6, -7);
+            var rotation = Quaternion.CreateFromYawPitchRoll(-1.1f, 0.5f, 0.25f);
+            one.hasChanged = false;
+            one.SetPositionAndRotation(position, rotation);
+            two.position = position;
+            two.rotation = rotation;
+            Assert.True(one.hasChanged);
+            Near(two.localPosition, one.localPosition);
+            Near(position, one.position, 1e-3f);
+            Assert.True(MathF.Abs(Quaternion.Dot(two.localRotation, one.localRotation)) > 0.99999f, $"expected {two.localRotation}, got {one.localRotation}");
+            Assert.True(MathF.Abs(Quaternion.Dot(rotation, one.rotation)) > 0.9999f, $"expected {rotation}, got {one.rotation}");
+        }
+
         // A grandchild's world pose, read once, must follow every later change up its chain.
         [Theory]
         [InlineData("move root")]
@@ -148,6 +174,7 @@ namespace Engine.Tests.Objects
         [InlineData("move middle locally")]
         [InlineData("reparent middle")]
         [InlineData("detach leaf")]
+        [InlineData("place middle")]
         public void A_world_pose_once_read_follows_changes_up_the_hierarchy(string change)
         {
             var root = new GameObject("root").transform;
@@ -169,6 +196,7 @@ namespace Engine.Tests.Objects
                 case "move middle locally": middle.localPosition = new Vector3(3, 0, 0); break;
                 case "reparent middle": middle.SetParent(other, false); break;
                 case "detach leaf": leaf.SetParent(null, false); break;
+                case "place middle": middle.SetPositionAndRotation(new Vector3(4, 1, -2), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.7f)); break;
             }
             // The same pose worked out afresh from the local poses up the chain.
             var expectedPosition = leaf.localPosition;

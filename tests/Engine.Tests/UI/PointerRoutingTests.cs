@@ -169,6 +169,25 @@ namespace Engine.Tests.UI
             Assert.Contains("Row:Click", row.log);
         }
 
+        // The object's first mask decides: one switched off clips nothing, even with another after it.
+        [Theory]
+        [InlineData("on", true)]
+        [InlineData("off", false)]
+        [InlineData("first of two off", false)]
+        [InlineData("second of two off", true)]
+        public void A_mask_clips_hits_only_while_it_is_on(string masks, bool clipped)
+        {
+            var ui = new UiTestScene();
+            var view = UiTestScene.Rect("View", ui.root, 0, 0, 100, 100);
+            var first = view.gameObject.AddComponent<RectMask2D>();
+            var second = masks.Contains("two") ? view.gameObject.AddComponent<RectMask2D>() : null;
+            if (masks is "off" or "first of two off") first.enabled = false;
+            if (masks == "second of two off") second!.enabled = false;
+            var row = UiTestScene.Add<RecordingHandler>(UiTestScene.ImageRect("Row", view, 0, 50, 100, 200).rectTransform);
+            ui.Click(50, 120);
+            Assert.Equal(!clipped, row.log.Contains("Row:Click"));
+        }
+
         [Fact]
         public void Event_trigger_raises_its_entries_and_lets_other_kinds_through_to_the_parent()
         {

@@ -71,14 +71,77 @@ namespace Engine.Tests.UI
             Assert.Equal(screenW / expected, ui.root.rect.width, 2);
         }
 
-        [Fact]
-        public void A_scaled_canvas_scales_its_children_from_the_anchor()
+        // Each level stretches inside its parent less a 10-pixel margin, so every level's place
+        // depends on all the sizes above it; reading a rectangle places its chain afresh.
+        [Theory]
+        [InlineData(1)]
+        [InlineData(3)]
+        [InlineData(5)]
+        public void Stretched_rectangles_nested_deep_take_their_place_from_every_parent(int depth)
+        {
+            var ui = new UiTestScene();
+            var levels = new List<RectTransform>();
+            Transform parent = ui.root;
+            for (int i = 0; i < depth; i++)
+            {
+                var rt = new RectTransform();
+                new GameObject("Level" + i, rt).transform.SetParent(parent, false);
+                rt.anchorMin = Vector2.Zero;
+                rt.anchorMax = Vector2.One;
+                rt.pivot = new Vector2(0.25f, 0.75f);
+                rt.offsetMin = new Vector2(10, 10);
+                rt.offsetMax = new Vector2(-10, -10);
+                levels.Add(rt);
+                parent = rt;
+            }
+            // Switched off, the deepest level is placed only by the canvas's own pass.
+            levels[^1].gameObject.SetActive(false);
+            UiModule.instance.LayoutAll();
+            // The layout pass put every level where placing its chain on reading puts it.
+            var laidOut = levels.Select(l => l.localPosition).ToList();
+            AssertRect(new RectF(10 * depth, 10 * depth, 1280 - 20 * depth, 720 - 20 * depth), levels[^1].worldRect);
+            Assert.Equal(laidOut, levels.Select(l => l.localPosition).ToList());
+
+            levels[0].offsetMin = new Vector2(50, 10);
+            AssertRect(new RectF(50 + 10 * (depth - 1), 10 * depth, 1280 - 60 - 20 * (depth - 1), 720 - 20 * depth), levels[^1].worldRect);
+            UiModule.instance.LayoutAll();
+            AssertRect(new RectF(50 + 10 * (depth - 1), 10 * depth, 1280 - 60 - 20 * (depth - 1), 720 - 20 * depth), levels[^1].worldRect);
+        }
+
+        // A canvas scaled from a 640x360 reference with a 100x50 box at (10, 10) on it.
+        private static (UiTestScene ui, RectTransform box) BoxOnCanvasScaledFrom640x360()
         {
             var ui = new UiTestScene();
             var scaler = ui.canvas.gameObject.AddComponent<CanvasScaler>();
             scaler.uiScaleMode = UiScaleMode.ScaleWithScreenSize;
             scaler.referenceResolution = new Vector2(640, 360);
-            var box = UiTestScene.Rect("Box", ui.root, 10, 10, 100, 50);
+            return (ui, UiTestScene.Rect("Box", ui.root, 10, 10, 100, 50));
+        }
+
+        // Laid out again on an unchanged screen, nothing reads as moved; a new screen size moves
+        // the canvas and what lies on it.
+        [Fact]
+        public void Laying_out_an_unchanged_canvas_again_moves_nothing()
+        {
+            var (ui, box) = BoxOnCanvasScaledFrom640x360();
+            UiModule.instance.LayoutAll();
+            ui.root.hasChanged = false;
+            box.hasChanged = false;
+            UiModule.instance.LayoutAll();
+            Assert.False(ui.root.hasChanged);
+            Assert.False(box.hasChanged);
+
+            Screen.width = 640;
+            Screen.height = 360;
+            UiModule.instance.LayoutAll();
+            Assert.True(box.hasChanged);
+            AssertRect(new RectF(10, 10, 100, 50), box.worldRect);
+        }
+
+        [Fact]
+        public void A_scaled_canvas_scales_its_children_from_the_anchor()
+        {
+            var (ui, box) = BoxOnCanvasScaledFrom640x360();
             UiModule.instance.LayoutAll();
             AssertRect(new RectF(20, 20, 200, 100), box.worldRect);
         }
