@@ -22,7 +22,8 @@ namespace Desktop.Rendering
         private readonly TextureCache textures;
         private readonly WorldExtrasDrawer extras;
         private readonly StaticShadows bakedShadows = new();
-        private readonly List<Anvil.Mesh> bakedInView = new();
+        private readonly List<(Anvil.Mesh mesh, ReadOnlyMemory<int> triangles)> bakedInView = new();
+        private readonly BakedShadowMeshes bakedMeshes = new();
         private readonly List<RenderItem> movingCasters = new();
         private readonly SkyShader sky = new();
         private readonly GpuFlush flush = new();
@@ -48,6 +49,7 @@ namespace Desktop.Rendering
         public void Draw(RenderModule module, int targetWidth, int targetHeight)
         {
             meshes.Sweep();
+            bakedMeshes.Sweep();
             pieces.Sweep();
             var cameras = module.ActiveCameras();
             if (cameras.Count == 0 || CameraClear.TargetFirst(cameras[0].clearFlags, CameraViewport.Of(cameras[0].rect, targetWidth, targetHeight), targetWidth, targetHeight))
@@ -301,10 +303,18 @@ namespace Desktop.Rendering
             bool baking = camera.cullingMask == -1;
             if (baking)
             {
+                long u0 = ShadowProbe.Now();
                 bakedShadows.Update(module, module.frameItems, l, ground);
-                bakedShadows.Visible(frustum, bakedInView);
-                DrawFlat(bakedInView, shade);
+                ShadowProbe.Add(0, u0); u0 = ShadowProbe.Now();
+                // The cells hidden behind the buildings added for this camera draw nothing.
+                bakedShadows.Visible(frustum, occlusion, bakedInView);
+                ShadowProbe.Add(1, u0); u0 = ShadowProbe.Now();
+                DrawBaked(bakedInView, shade);
+                Rlgl.DrawRenderBatchActive();
+                ShadowProbe.Add(2, u0);
+                foreach (var b in bakedInView) ShadowProbe.Count(0, b.triangles.Length / 3);
             }
+            long w0 = ShadowProbe.Now();
             movingCasters.Clear();
             boxShadows.Clear();
             var cube = module.SharedPrimitive(PrimitiveType.Cube);
@@ -323,8 +333,14 @@ namespace Desktop.Rendering
                 if (ShadowShapes.KeepsMesh(ReferenceEquals(drawn, cube), Vector3.Distance(item.bounds.center, eye))) movingCasters.Add(item);
                 else boxShadows.Add(Matrix4x4.Transpose(ShadowShapes.BoxMatrix(drawn.bounds, world) * flatten * Handedness.MirrorZ));
             }
+            ShadowProbe.Add(3, w0);
+            w0 = ShadowProbe.Now();
+            ShadowProbe.Count(1, movingCasters.Count); ShadowProbe.Count(2, boxShadows.Count);
             DrawBatched(module, movingCasters, flatten, shade, null);
             DrawFlatInstances(cube, boxShadows, shade);
+            Rlgl.DrawRenderBatchActive();
+            ShadowProbe.Add(4, w0);
+            ShadowProbe.Frame();
         }
 
         private readonly List<Matrix4x4> boxShadows = new();
@@ -353,20 +369,27 @@ namespace Desktop.Rendering
                 Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
         }
 
-        // World-space meshes in one flat colour (the baked shadow patches).
-        private void DrawFlat(List<Anvil.Mesh> meshList, Anvil.Color color)
+        // The baked shadow patches' triangles to draw (world space) in one flat colour.
+        private void DrawBaked(List<(Anvil.Mesh mesh, ReadOnlyMemory<int> triangles)> patches, Anvil.Color color)
         {
-            if (meshList.Count == 0) return;
+            if (patches.Count == 0) return;
             material.Maps[0].Color = Colors.ToRaylib(color);
             material.Maps[0].Texture = textures.White;
             material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
             var model = Matrix4x4.Transpose(Handedness.MirrorZ);
-            foreach (var mesh in meshList)
+            foreach (var (mesh, triangles) in patches)
+            {
+                if (bakedMeshes.TryDraw(mesh, triangles.Span, material, model))
+                {
+                    stats.Draw(1, triangles.Length);
+                    continue;
+                }
                 if (meshes.TryGet(mesh, out var gpu))
                 {
                     stats.Draw(1, gpu.VertexCount);
                     Raylib.DrawMesh(gpu, material, model);
                 }
+            }
         }
 
         // The mesh to draw: round primitives far away, and in shadows always, use fewer vertices;
@@ -545,6 +568,7 @@ namespace Desktop.Rendering
         {
             meshes.Dispose();
             bakedShadows.Dispose();
+            bakedMeshes.Dispose();
             pieces.Dispose();
             extras.Dispose();
             sky.Dispose();
