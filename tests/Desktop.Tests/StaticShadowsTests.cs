@@ -49,9 +49,11 @@ namespace Desktop.Tests
             }
         }
 
-        private float BakedArea()
+        private float BakedArea() => BakedArea(view, null);
+
+        private float BakedArea(Frustum frustum, OcclusionBuffer? occlusion)
         {
-            shadows.Visible(view, null, patches);
+            shadows.Visible(frustum, occlusion, patches);
             float area = 0f;
             foreach (var (mesh, triangles) in patches)
             {
@@ -176,6 +178,62 @@ namespace Desktop.Tests
             Frames(10, Vector3.Transform(slant, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, slightly)));
             shadows.Visible(view, null, patches);
             Assert.Equal(versions, patches.Select(p => p.mesh.version).ToArray());
+        }
+
+        // One frame whose bakes are left on the worker.
+        private void Unsettled(Vector3 light)
+        {
+            module.CollectItems();
+            shadows.Update(module, module.frameItems, light, Ground);
+        }
+
+        // A bake is taken in on a later frame, and only for the casters that have not moved
+        // since it started; a caster that moves stops being drawn from its patch at once.
+        [Fact]
+        public void A_bake_counts_once_it_has_landed_and_only_for_casters_that_stood_meanwhile()
+        {
+            var still = Crate(10f).GetComponent<MeshRenderer>()!;
+            var mover = Crate(30f);
+            Frames(29, -Vector3.UnitY);
+            Unsettled(-Vector3.UnitY);
+            Assert.False(shadows.IsBaked(still));
+            mover.transform.position += new Vector3(0.5f, 0f, 0f);
+            Unsettled(-Vector3.UnitY);
+            shadows.Settle();
+            Assert.True(shadows.IsBaked(still));
+            Assert.False(shadows.IsBaked(mover.GetComponent<MeshRenderer>()!));
+            Assert.Equal(4f, BakedArea(), 2);
+
+            // Both baked; then one moves and its shadow goes while its patch is still being rebaked.
+            Frames(300, -Vector3.UnitY);
+            Assert.Equal(8f, BakedArea(), 2);
+            mover.transform.position += new Vector3(0.5f, 0f, 0f);
+            Unsettled(-Vector3.UnitY);
+            Assert.Equal(4f, BakedArea(), 2);
+            shadows.Settle();
+            Assert.Equal(4f, BakedArea(), 2);
+        }
+
+        // Seen from the street, the shadows out of view or behind a wall are left out even when
+        // others of their patch show. A witness crate in view keeps its patch in view.
+        [Theory]
+        [InlineData(10f, 20f, true, true)]
+        [InlineData(10f, 60f, true, false)]
+        [InlineData(10f, 60f, false, true)]
+        [InlineData(90f, 6f, false, false)]
+        public void Shadows_out_of_view_or_behind_walls_are_not_drawn(float x, float z, bool wall, bool drawn)
+        {
+            Crate(0f, 25f);
+            Crate(x, z);
+            Frames(40, -Vector3.UnitY);
+            var street = new GameObject("Street").AddComponent<Camera>();
+            street.transform.position = new Vector3(5f, 1.5f, 5f);
+            street.fieldOfView = 60f;
+            street.farClipPlane = 300f;
+            var occlusion = new OcclusionBuffer();
+            occlusion.Begin(street, 16f / 9f);
+            if (wall) occlusion.AddBox(Matrix4x4.CreateScale(110f, 10f, 1f) * Matrix4x4.CreateTranslation(5f, 5f, 30f));
+            Assert.Equal(drawn ? 8f : 4f, BakedArea(Frustum.FromCamera(street), occlusion), 2);
         }
     }
 }
