@@ -21,13 +21,13 @@ namespace Desktop.Rendering
             // Vertices to flatten, or the outline already made for this light.
             public Vector3[]? vertices;
             public Vector2[]? outline;
-            // Where its triangles are in `triangles` (as index counts).
-            public int firstTriangle, triangleCount;
+            // Where its vertices are in `vertices` and its triangles in `triangles` (as index counts).
+            public int firstVertex, vertexCount, firstTriangle, triangleCount;
         }
 
         // A square of the ground: the casters whose shadows centre in it, in a row of `entries`,
-        // and their triangles, in a row of `triangles`.
-        internal readonly record struct Cell(Bounds bounds, int firstEntry, int entryCount, int firstTriangle, int triangleCount);
+        // and their vertices and triangles, in a row of `vertices` and `triangles`.
+        internal readonly record struct Cell(Bounds bounds, int firstEntry, int entryCount, int firstVertex, int vertexCount, int firstTriangle, int triangleCount);
 
         public readonly Entry[] entries;
         public readonly int generation;
@@ -39,6 +39,8 @@ namespace Desktop.Rendering
         public Vector3[] vertices = Array.Empty<Vector3>();
         public int[] triangles = Array.Empty<int>();
         public Cell[] cells = Array.Empty<Cell>();
+        // The box round all outlines.
+        public Bounds bounds;
         public Exception? failure;
         // Entries whose caster has moved or left since: their triangles are not drawn.
         public int dropped;
@@ -100,6 +102,7 @@ namespace Desktop.Rendering
                 entry = entries[order[k]];
                 var outline = entry.outline!;
                 entry.firstTriangle = triangleList.Count;
+                entry.firstVertex = vertexList.Count;
                 if (outline.Length >= 3)
                 {
                     int first = vertexList.Count;
@@ -107,6 +110,7 @@ namespace Desktop.Rendering
                     for (int i = 1; i + 1 < outline.Length; i++) AddUpFacing(vertexList, triangleList, first, first + i, first + i + 1);
                 }
                 entry.triangleCount = triangleList.Count - entry.firstTriangle;
+                entry.vertexCount = vertexList.Count - entry.firstVertex;
                 if (k + 1 == order.Length || keys[k + 1] != keys[k])
                 {
                     var min = new Vector2(float.MaxValue);
@@ -116,13 +120,15 @@ namespace Desktop.Rendering
                         min = Vector2.Min(min, boxes[order[j]].min);
                         max = Vector2.Max(max, boxes[order[j]].max);
                     }
-                    int firstTriangle = sorted[cellStart].firstTriangle;
+                    int firstTriangle = sorted[cellStart].firstTriangle, firstVertex = sorted[cellStart].firstVertex;
                     int count = triangleList.Count - firstTriangle;
                     if (count > 0)
                     {
-                        var bounds = new Bounds();
-                        bounds.SetMinMax(new Vector3(min.X, ground - 0.1f, min.Y), new Vector3(max.X, ground + 0.1f, max.Y));
-                        cellList.Add(new Cell(bounds, cellStart, k + 1 - cellStart, firstTriangle, count));
+                        var box = new Bounds();
+                        box.SetMinMax(new Vector3(min.X, ground - 0.1f, min.Y), new Vector3(max.X, ground + 0.1f, max.Y));
+                        cellList.Add(new Cell(box, cellStart, k + 1 - cellStart, firstVertex, vertexList.Count - firstVertex, firstTriangle, count));
+                        if (cellList.Count == 1) bounds = box;
+                        else bounds.Encapsulate(box);
                     }
                     cellStart = k + 1;
                 }

@@ -22,8 +22,7 @@ namespace Desktop.Rendering
         private readonly TextureCache textures;
         private readonly WorldExtrasDrawer extras;
         private readonly StaticShadows bakedShadows = new();
-        private readonly List<(Anvil.Mesh mesh, ReadOnlyMemory<int> triangles)> bakedInView = new();
-        private readonly BakedShadowMeshes bakedMeshes = new();
+        private readonly BakedShadowBuffer bakedBuffer = new();
         private readonly List<RenderItem> movingCasters = new();
         private readonly SkyShader sky = new();
         private readonly GpuFlush flush = new();
@@ -49,7 +48,6 @@ namespace Desktop.Rendering
         public void Draw(RenderModule module, int targetWidth, int targetHeight)
         {
             meshes.Sweep();
-            bakedMeshes.Sweep();
             pieces.Sweep();
             var cameras = module.ActiveCameras();
             if (cameras.Count == 0 || CameraClear.TargetFirst(cameras[0].clearFlags, CameraViewport.Of(cameras[0].rect, targetWidth, targetHeight), targetWidth, targetHeight))
@@ -303,18 +301,11 @@ namespace Desktop.Rendering
             bool baking = camera.cullingMask == -1;
             if (baking)
             {
-                long u0 = ShadowProbe.Now();
                 bakedShadows.Update(module, module.frameItems, l, ground);
-                ShadowProbe.Add(0, u0); u0 = ShadowProbe.Now();
                 // The cells hidden behind the buildings added for this camera draw nothing.
-                bakedShadows.Visible(frustum, occlusion, bakedInView);
-                ShadowProbe.Add(1, u0); u0 = ShadowProbe.Now();
-                DrawBaked(bakedInView, shade);
-                Rlgl.DrawRenderBatchActive();
-                ShadowProbe.Add(2, u0);
-                foreach (var b in bakedInView) ShadowProbe.Count(0, b.triangles.Length / 3);
+                bakedShadows.Visible(frustum, occlusion);
+                DrawBaked(shade);
             }
-            long w0 = ShadowProbe.Now();
             movingCasters.Clear();
             boxShadows.Clear();
             var cube = module.SharedPrimitive(PrimitiveType.Cube);
@@ -333,14 +324,8 @@ namespace Desktop.Rendering
                 if (ShadowShapes.KeepsMesh(ReferenceEquals(drawn, cube), Vector3.Distance(item.bounds.center, eye))) movingCasters.Add(item);
                 else boxShadows.Add(Matrix4x4.Transpose(ShadowShapes.BoxMatrix(drawn.bounds, world) * flatten * Handedness.MirrorZ));
             }
-            ShadowProbe.Add(3, w0);
-            w0 = ShadowProbe.Now();
-            ShadowProbe.Count(1, movingCasters.Count); ShadowProbe.Count(2, boxShadows.Count);
             DrawBatched(module, movingCasters, flatten, shade, null);
             DrawFlatInstances(cube, boxShadows, shade);
-            Rlgl.DrawRenderBatchActive();
-            ShadowProbe.Add(4, w0);
-            ShadowProbe.Frame();
         }
 
         private readonly List<Matrix4x4> boxShadows = new();
@@ -369,27 +354,17 @@ namespace Desktop.Rendering
                 Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
         }
 
-        // The baked shadow patches' triangles to draw (world space) in one flat colour.
-        private void DrawBaked(List<(Anvil.Mesh mesh, ReadOnlyMemory<int> triangles)> patches, Anvil.Color color)
+        // This frame's baked shadows (world space) in one flat colour.
+        private void DrawBaked(Anvil.Color color)
         {
-            if (patches.Count == 0) return;
+            var triangles = bakedShadows.frameTriangles;
+            if (triangles.Length == 0) return;
             material.Maps[0].Color = Colors.ToRaylib(color);
             material.Maps[0].Texture = textures.White;
             material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
-            var model = Matrix4x4.Transpose(Handedness.MirrorZ);
-            foreach (var (mesh, triangles) in patches)
-            {
-                if (bakedMeshes.TryDraw(mesh, triangles.Span, material, model))
-                {
-                    stats.Draw(1, triangles.Length);
-                    continue;
-                }
-                if (meshes.TryGet(mesh, out var gpu))
-                {
-                    stats.Draw(1, gpu.VertexCount);
-                    Raylib.DrawMesh(gpu, material, model);
-                }
-            }
+            var vertices = bakedShadows.frameVertices;
+            int draws = bakedBuffer.Draw(vertices, triangles, material, Matrix4x4.Transpose(Handedness.MirrorZ));
+            for (int i = 0; i < draws; i++) stats.Draw(1, vertices.Length / draws);
         }
 
         // The mesh to draw: round primitives far away, and in shadows always, use fewer vertices;
@@ -568,7 +543,7 @@ namespace Desktop.Rendering
         {
             meshes.Dispose();
             bakedShadows.Dispose();
-            bakedMeshes.Dispose();
+            bakedBuffer.Dispose();
             pieces.Dispose();
             extras.Dispose();
             sky.Dispose();

@@ -3,15 +3,15 @@ using Anvil;
 
 namespace Desktop.Rendering
 {
-    // Ground shadows of the casters that stand still, baked into one flat mesh per patch of the
-    // ground: a caster that has not moved for a while joins its patch as the outline of its
-    // flattened shape (the same area the flattened mesh covers for a convex shape, in a handful of
-    // vertices); when it moves, changes mesh or goes away it leaves its patch at once and is drawn
-    // as a flattened mesh again. Only the moving few then cost a mesh draw each frame.
-    // The outlines and the patch meshes are worked out on a worker thread (`BakeJob`) and taken in
-    // on a later frame; until its bake has landed a caster still counts as not baked, so its
+    // Ground shadows of the casters that stand still, baked per patch of the ground: a caster that
+    // has not moved for a while joins its patch as the outline of its flattened shape (the same
+    // area the flattened mesh covers for a convex shape, in a handful of vertices); when it moves,
+    // changes mesh or goes away it leaves its patch at once and is drawn as a flattened mesh again.
+    // Only the moving few then cost a mesh draw each frame.
+    // The outlines and the patch geometry are worked out on a worker thread (`BakeJob`) and taken
+    // in on a later frame; until its bake has landed a caster still counts as not baked, so its
     // shadow is drawn the moving way and never missing. Inside a patch the shadows are grouped
-    // into small cells, so a frame draws only the cells in view and not hidden behind buildings.
+    // into small cells, and a frame gathers only the cells in view and not hidden behind buildings.
     internal sealed class StaticShadows : IDisposable
     {
         // Frames without a change before a caster counts as standing still; one that has moved
@@ -46,17 +46,24 @@ namespace Desktop.Rendering
         internal sealed class Patch
         {
             public readonly HashSet<Caster> members = new(ReferenceEqualityComparer.Instance);
-            public readonly Anvil.Mesh mesh = new() { name = "Baked Shadows" };
-            public Bounds bounds;
             // Its members changed: baked again as soon as its last bake has landed.
             public bool dirty;
             // Made for an earlier light direction: baked again when its turn comes.
             public bool stale;
-            // The bake on the worker, and the one whose mesh is drawn.
+            // The bake on the worker, and the one whose shadows are drawn.
             public BakeJob? pending, drawn;
-            // This frame's triangles: the cells in view whose casters still stand.
-            public int[] frameTriangles = Array.Empty<int>();
         }
+
+        // This frame's baked shadows in world space: the cells in view whose casters still stand.
+        private Vector3[] frameVertexData = Array.Empty<Vector3>();
+        private int[] frameTriangleData = Array.Empty<int>();
+        private int frameVertexCount, frameTriangleCount;
+
+        public ReadOnlySpan<Vector3> frameVertices => frameVertexData.AsSpan(0, frameVertexCount);
+        public ReadOnlySpan<int> frameTriangles => frameTriangleData.AsSpan(0, frameTriangleCount);
+
+        // Bakes taken in so far.
+        public int bakesLanded { get; private set; }
 
         private readonly Dictionary<Renderer, Caster> casters = new(ReferenceEqualityComparer.Instance);
         private readonly Dictionary<(int, int), Patch> patches = new();
@@ -107,7 +114,6 @@ namespace Desktop.Rendering
             var slotSpan = slots.AsSpan(0, span.Length);
             int seen = 0;
             bool shifted = false;
-            long w0 = ShadowProbe.Now();
             for (int i = 0; i < span.Length; i++)
             {
                 ref readonly var item = ref span[i];
@@ -157,11 +163,8 @@ namespace Desktop.Rendering
             }
             // Every caster met this frame is a different one: when as many were met as are known,
             // none went away.
-            ShadowProbe.Add(5, w0);
-            if (seen != casters.Count) { DropGone(); ShadowProbe.Count(3, 1); }
-            long t0 = ShadowProbe.Now();
+            if (seen != casters.Count) DropGone();
             Bake(module);
-            ShadowProbe.Add(6, t0);
         }
 
         private void DropGone()
@@ -188,9 +191,7 @@ namespace Desktop.Rendering
                 if (patch.pending is { } job)
                 {
                     if (!job.finished) continue;
-                    long l0 = ShadowProbe.Now();
                     Land(patch, job);
-                    ShadowProbe.Add(7, l0); ShadowProbe.Count(4, 1);
                 }
                 if (patch.dirty || (patch.stale && staleBudget-- > 0)) Start(patch, module);
             }
@@ -210,36 +211,44 @@ namespace Desktop.Rendering
         // Whether the renderer's shadow is in a baked patch (so it needs no flattened mesh).
         public bool IsBaked(Renderer renderer) => casters.TryGetValue(renderer, out var caster) && caster.live is not null;
 
-        // The patches to draw this frame with the triangles to draw of each: the cells in view and
+        // Gathers this frame's shadows (`frameVertices`, `frameTriangles`): the cells in view and
         // not wholly hidden behind what `occlusion` holds.
-        public void Visible(Frustum frustum, OcclusionBuffer? occlusion, List<(Anvil.Mesh mesh, ReadOnlyMemory<int> triangles)> into)
+        public void Visible(Frustum frustum, OcclusionBuffer? occlusion)
         {
-            into.Clear();
+            frameVertexCount = frameTriangleCount = 0;
             foreach (var patch in patchList)
             {
-                if (patch.drawn is not { } job || job.triangles.Length == 0 || !frustum.Intersects(patch.bounds)) continue;
-                int count = 0;
-                if (patch.frameTriangles.Length < job.triangles.Length) patch.frameTriangles = new int[job.triangles.Length];
-                var target = patch.frameTriangles.AsSpan();
+                if (patch.drawn is not { } job || job.triangles.Length == 0 || !frustum.Intersects(job.bounds)) continue;
                 foreach (var cell in job.cells)
                 {
                     if (!frustum.Intersects(cell.bounds) || (occlusion is not null && occlusion.IsHidden(cell.bounds))) continue;
                     if (job.dropped == 0)
                     {
-                        job.triangles.AsSpan(cell.firstTriangle, cell.triangleCount).CopyTo(target[count..]);
-                        count += cell.triangleCount;
+                        Append(job, cell.firstVertex, cell.vertexCount, cell.firstTriangle, cell.triangleCount);
                         continue;
                     }
                     for (int e = cell.firstEntry; e < cell.firstEntry + cell.entryCount; e++)
                     {
                         ref readonly var entry = ref job.entries[e];
-                        if (!ReferenceEquals(entry.caster.live, job)) continue;
-                        job.triangles.AsSpan(entry.firstTriangle, entry.triangleCount).CopyTo(target[count..]);
-                        count += entry.triangleCount;
+                        if (ReferenceEquals(entry.caster.live, job)) Append(job, entry.firstVertex, entry.vertexCount, entry.firstTriangle, entry.triangleCount);
                     }
                 }
-                if (count > 0) into.Add((patch.mesh, new ReadOnlyMemory<int>(patch.frameTriangles, 0, count)));
             }
+        }
+
+        // Copies a run of a bake's vertices and the triangles that use them into the frame's.
+        private void Append(BakeJob job, int firstVertex, int vertexCount, int firstTriangle, int triangleCount)
+        {
+            if (triangleCount == 0) return;
+            if (frameVertexData.Length < frameVertexCount + vertexCount) Array.Resize(ref frameVertexData, Math.Max(1024, (frameVertexCount + vertexCount) * 2));
+            if (frameTriangleData.Length < frameTriangleCount + triangleCount) Array.Resize(ref frameTriangleData, Math.Max(3072, (frameTriangleCount + triangleCount) * 2));
+            job.vertices.AsSpan(firstVertex, vertexCount).CopyTo(frameVertexData.AsSpan(frameVertexCount));
+            int shift = frameVertexCount - firstVertex;
+            var from = job.triangles.AsSpan(firstTriangle, triangleCount);
+            var to = frameTriangleData.AsSpan(frameTriangleCount, triangleCount);
+            for (int i = 0; i < from.Length; i++) to[i] = from[i] + shift;
+            frameVertexCount += vertexCount;
+            frameTriangleCount += triangleCount;
         }
 
         private void Join(Caster caster, Vector3 center)
@@ -340,15 +349,7 @@ namespace Desktop.Rendering
                 }
                 else job.dropped++;
             }
-            var mesh = patch.mesh;
-            mesh.triangles = Array.Empty<int>();
-            mesh.vertices = job.vertices;
-            var normals = new Vector3[job.vertices.Length];
-            Array.Fill(normals, Vector3.UnitY);
-            mesh.normals = normals;
-            mesh.triangles = job.triangles;
-            patch.bounds = mesh.bounds;
-            patch.bounds.Expand(0.1f);
+            bakesLanded++;
         }
 
         public void Dispose()
@@ -356,7 +357,6 @@ namespace Desktop.Rendering
             foreach (var patch in patchList)
             {
                 patch.pending?.Wait();
-                EngineObject.DestroyImmediate(patch.mesh);
             }
             patches.Clear();
             patchList.Clear();

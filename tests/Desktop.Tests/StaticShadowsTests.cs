@@ -8,7 +8,6 @@ namespace Desktop.Tests
     {
         private const float Ground = 0.01f;
         private readonly StaticShadows shadows = new();
-        private readonly List<(Anvil.Mesh mesh, ReadOnlyMemory<int> triangles)> patches = new();
         private readonly RenderModule module;
         private readonly Frustum view;
 
@@ -53,14 +52,11 @@ namespace Desktop.Tests
 
         private float BakedArea(Frustum frustum, OcclusionBuffer? occlusion)
         {
-            shadows.Visible(frustum, occlusion, patches);
+            shadows.Visible(frustum, occlusion);
+            var v = shadows.frameVertices;
+            var t = shadows.frameTriangles;
             float area = 0f;
-            foreach (var (mesh, triangles) in patches)
-            {
-                var v = mesh.vertices;
-                var t = triangles.ToArray();
-                for (int i = 0; i < t.Length; i += 3) area += Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Length() / 2f;
-            }
+            for (int i = 0; i < t.Length; i += 3) area += Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Length() / 2f;
             return area;
         }
 
@@ -99,8 +95,8 @@ namespace Desktop.Tests
             post.transform.position = new Vector3(0f, 1f, 0f);
             post.transform.localScale = new Vector3(width, 1f, width);
             Frames(40, -Vector3.UnitY);
-            shadows.Visible(view, null, patches);
-            Assert.InRange(patches.Single().mesh.vertexCount, 3, corners);
+            shadows.Visible(view, null);
+            Assert.InRange(shadows.frameVertices.Length, 3, corners);
             float disc = MathF.PI * width * width / 4f;
             Assert.InRange(BakedArea(), 0.85f * disc, disc);
         }
@@ -172,12 +168,10 @@ namespace Desktop.Tests
             Frames(3, slant);
             Assert.Equal(24f, BakedArea(), 2);
 
-            shadows.Visible(view, null, patches);
-            var versions = patches.Select(p => p.mesh.version).ToArray();
+            int bakes = shadows.bakesLanded;
             float slightly = 0.2f * MathF.PI / 180f;
             Frames(10, Vector3.Transform(slant, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, slightly)));
-            shadows.Visible(view, null, patches);
-            Assert.Equal(versions, patches.Select(p => p.mesh.version).ToArray());
+            Assert.Equal(bakes, shadows.bakesLanded);
         }
 
         // One frame whose bakes are left on the worker.
