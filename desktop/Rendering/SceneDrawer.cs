@@ -22,8 +22,8 @@ namespace Desktop.Rendering
         private readonly TextureCache textures;
         private readonly WorldExtrasDrawer extras;
         private readonly StaticShadows bakedShadows = new();
-        private readonly BakedShadowBuffer bakedBuffer = new();
-        private readonly List<RenderItem> movingCasters = new();
+        private readonly ShadowBatch shadowBatch = new();
+        private readonly ShadowBuffer shadowBuffer = new();
         private readonly SkyShader sky = new();
         private readonly GpuFlush flush = new();
         private Raylib_cs.Material material;
@@ -299,20 +299,21 @@ namespace Desktop.Rendering
             var shade = new Anvil.Color(0f, 0f, 0f, 0.35f * Math.Clamp(sun.shadowStrength, 0f, 1f));
             // A camera that leaves layers out sees only its own layers' casters, so it bakes nothing.
             bool baking = camera.cullingMask == -1;
+            shadowBatch.Clear();
             if (baking)
             {
                 bakedShadows.Update(module, module.frameItems, l, ground);
                 // The cells hidden behind the buildings added for this camera draw nothing.
-                bakedShadows.Visible(frustum, occlusion);
-                DrawBaked(shade);
+                bakedShadows.Visible(frustum, occlusion, shadowBatch);
             }
-            movingCasters.Clear();
             boxShadows.Clear();
             var cube = module.SharedPrimitive(PrimitiveType.Cube);
             var eye = camera.transform.position;
             foreach (var item in renderers)
             {
-                if (!item.renderer.castShadows || item.bounds.size.Y < 0.05f || item.bounds.max.Y <= ground || (baking && bakedShadows.IsBaked(item.renderer))) continue;
+                // The item's own numbers first: flat things on the ground cast nothing, and
+                // reaching into the renderer costs more.
+                if (item.bounds.size.Y < 0.05f || item.bounds.max.Y <= ground || !item.renderer.castShadows || (baking && bakedShadows.IsBaked(item.renderer))) continue;
                 // Skinned meshes come out of skinning in world space already.
                 var (drawn, world) = item.renderer switch
                 {
@@ -321,10 +322,15 @@ namespace Desktop.Rendering
                     _ => (null, default),
                 };
                 if (drawn is null) continue;
-                if (ShadowShapes.KeepsMesh(ReferenceEquals(drawn, cube), Vector3.Distance(item.bounds.center, eye))) movingCasters.Add(item);
+                if (ShadowShapes.KeepsMesh(ReferenceEquals(drawn, cube), Vector3.Distance(item.bounds.center, eye)))
+                {
+                    // Flattened here and drawn with the baked shadows in one go.
+                    var mesh = MeshFor(module, drawn, item, null);
+                    shadowBatch.AddFlattened(mesh.vertexSpan, mesh.triangleSpan, world * flatten);
+                }
                 else boxShadows.Add(Matrix4x4.Transpose(ShadowShapes.BoxMatrix(drawn.bounds, world) * flatten * Handedness.MirrorZ));
             }
-            DrawBatched(module, movingCasters, flatten, shade, null);
+            DrawShadowBatch(shade);
             DrawFlatInstances(cube, boxShadows, shade);
         }
 
@@ -354,17 +360,15 @@ namespace Desktop.Rendering
                 Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
         }
 
-        // This frame's baked shadows (world space) in one flat colour.
-        private void DrawBaked(Anvil.Color color)
+        // This frame's gathered ground shadows (world space) in one flat colour.
+        private void DrawShadowBatch(Anvil.Color color)
         {
-            var triangles = bakedShadows.frameTriangles;
-            if (triangles.Length == 0) return;
+            if (shadowBatch.triangleCount == 0) return;
             material.Maps[0].Color = Colors.ToRaylib(color);
             material.Maps[0].Texture = textures.White;
             material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
-            var vertices = bakedShadows.frameVertices;
-            int draws = bakedBuffer.Draw(vertices, triangles, material, Matrix4x4.Transpose(Handedness.MirrorZ));
-            for (int i = 0; i < draws; i++) stats.Draw(1, vertices.Length / draws);
+            int draws = shadowBuffer.Draw(shadowBatch, material, Matrix4x4.Transpose(Handedness.MirrorZ));
+            for (int i = 0; i < draws; i++) stats.Draw(1, shadowBatch.vertexCount / draws);
         }
 
         // The mesh to draw: round primitives far away, and in shadows always, use fewer vertices;
@@ -543,7 +547,7 @@ namespace Desktop.Rendering
         {
             meshes.Dispose();
             bakedShadows.Dispose();
-            bakedBuffer.Dispose();
+            shadowBuffer.Dispose();
             pieces.Dispose();
             extras.Dispose();
             sky.Dispose();

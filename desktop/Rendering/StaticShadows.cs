@@ -54,14 +54,6 @@ namespace Desktop.Rendering
             public BakeJob? pending, drawn;
         }
 
-        // This frame's baked shadows in world space: the cells in view whose casters still stand.
-        private Vector3[] frameVertexData = Array.Empty<Vector3>();
-        private int[] frameTriangleData = Array.Empty<int>();
-        private int frameVertexCount, frameTriangleCount;
-
-        public ReadOnlySpan<Vector3> frameVertices => frameVertexData.AsSpan(0, frameVertexCount);
-        public ReadOnlySpan<int> frameTriangles => frameTriangleData.AsSpan(0, frameTriangleCount);
-
         // Bakes taken in so far.
         public int bakesLanded { get; private set; }
 
@@ -211,11 +203,10 @@ namespace Desktop.Rendering
         // Whether the renderer's shadow is in a baked patch (so it needs no flattened mesh).
         public bool IsBaked(Renderer renderer) => casters.TryGetValue(renderer, out var caster) && caster.live is not null;
 
-        // Gathers this frame's shadows (`frameVertices`, `frameTriangles`): the cells in view and
-        // not wholly hidden behind what `occlusion` holds.
-        public void Visible(Frustum frustum, OcclusionBuffer? occlusion)
+        // Adds this frame's baked shadows to `batch`: the cells in view and not wholly hidden
+        // behind what `occlusion` holds, without the casters that have left since their bake.
+        public void Visible(Frustum frustum, OcclusionBuffer? occlusion, ShadowBatch batch)
         {
-            frameVertexCount = frameTriangleCount = 0;
             foreach (var patch in patchList)
             {
                 if (patch.drawn is not { } job || job.triangles.Length == 0 || !frustum.Intersects(job.bounds)) continue;
@@ -224,32 +215,20 @@ namespace Desktop.Rendering
                     if (!frustum.Intersects(cell.bounds) || (occlusion is not null && occlusion.IsHidden(cell.bounds))) continue;
                     if (job.dropped == 0)
                     {
-                        Append(job, cell.firstVertex, cell.vertexCount, cell.firstTriangle, cell.triangleCount);
+                        Add(batch, job, cell.firstVertex, cell.vertexCount, cell.firstTriangle, cell.triangleCount);
                         continue;
                     }
                     for (int e = cell.firstEntry; e < cell.firstEntry + cell.entryCount; e++)
                     {
                         ref readonly var entry = ref job.entries[e];
-                        if (ReferenceEquals(entry.caster.live, job)) Append(job, entry.firstVertex, entry.vertexCount, entry.firstTriangle, entry.triangleCount);
+                        if (ReferenceEquals(entry.caster.live, job)) Add(batch, job, entry.firstVertex, entry.vertexCount, entry.firstTriangle, entry.triangleCount);
                     }
                 }
             }
         }
 
-        // Copies a run of a bake's vertices and the triangles that use them into the frame's.
-        private void Append(BakeJob job, int firstVertex, int vertexCount, int firstTriangle, int triangleCount)
-        {
-            if (triangleCount == 0) return;
-            if (frameVertexData.Length < frameVertexCount + vertexCount) Array.Resize(ref frameVertexData, Math.Max(1024, (frameVertexCount + vertexCount) * 2));
-            if (frameTriangleData.Length < frameTriangleCount + triangleCount) Array.Resize(ref frameTriangleData, Math.Max(3072, (frameTriangleCount + triangleCount) * 2));
-            job.vertices.AsSpan(firstVertex, vertexCount).CopyTo(frameVertexData.AsSpan(frameVertexCount));
-            int shift = frameVertexCount - firstVertex;
-            var from = job.triangles.AsSpan(firstTriangle, triangleCount);
-            var to = frameTriangleData.AsSpan(frameTriangleCount, triangleCount);
-            for (int i = 0; i < from.Length; i++) to[i] = from[i] + shift;
-            frameVertexCount += vertexCount;
-            frameTriangleCount += triangleCount;
-        }
+        private static void Add(ShadowBatch batch, BakeJob job, int firstVertex, int vertexCount, int firstTriangle, int triangleCount) =>
+            batch.AddRun(job.vertices.AsSpan(firstVertex, vertexCount), job.triangles.AsSpan(firstTriangle, triangleCount), firstVertex);
 
         private void Join(Caster caster, Vector3 center)
         {

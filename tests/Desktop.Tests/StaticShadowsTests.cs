@@ -8,6 +8,7 @@ namespace Desktop.Tests
     {
         private const float Ground = 0.01f;
         private readonly StaticShadows shadows = new();
+        private readonly ShadowBatch batch = new();
         private readonly RenderModule module;
         private readonly Frustum view;
 
@@ -52,9 +53,10 @@ namespace Desktop.Tests
 
         private float BakedArea(Frustum frustum, OcclusionBuffer? occlusion)
         {
-            shadows.Visible(frustum, occlusion);
-            var v = shadows.frameVertices;
-            var t = shadows.frameTriangles;
+            batch.Clear();
+            shadows.Visible(frustum, occlusion, batch);
+            var v = batch.vertices;
+            var t = batch.triangles;
             float area = 0f;
             for (int i = 0; i < t.Length; i += 3) area += Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Length() / 2f;
             return area;
@@ -95,8 +97,9 @@ namespace Desktop.Tests
             post.transform.position = new Vector3(0f, 1f, 0f);
             post.transform.localScale = new Vector3(width, 1f, width);
             Frames(40, -Vector3.UnitY);
-            shadows.Visible(view, null);
-            Assert.InRange(shadows.frameVertices.Length, 3, corners);
+            batch.Clear();
+            shadows.Visible(view, null, batch);
+            Assert.InRange(batch.vertexCount, 3, corners);
             float disc = MathF.PI * width * width / 4f;
             Assert.InRange(BakedArea(), 0.85f * disc, disc);
         }

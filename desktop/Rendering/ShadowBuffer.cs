@@ -3,11 +3,12 @@ using Raylib_cs;
 
 namespace Desktop.Rendering
 {
-    // One GPU mesh rewritten each frame with the baked shadows to draw, so all of them go to the
-    // graphics library in one draw (more only past the 16-bit index limit). Its normals, uvs and
-    // colours never change and are uploaded once; each frame writes the positions and indices.
-    // Triangles are flipped because mirroring Z turns clockwise front faces into counter-clockwise ones.
-    internal sealed unsafe class BakedShadowBuffer : IDisposable
+    // One GPU mesh rewritten each frame with the ground shadows gathered in a `ShadowBatch`, so
+    // they go to the graphics library in one draw (more only past the 16-bit index limit). Its
+    // normals, uvs and colours never change and are uploaded once; each frame writes the
+    // positions and indices. Triangles are flipped because mirroring Z turns clockwise front
+    // faces into counter-clockwise ones.
+    internal sealed unsafe class ShadowBuffer : IDisposable
     {
         // Raylib's slots of the position and index buffers among a mesh's buffers.
         private const int PositionBuffer = 0, IndexBuffer = 6;
@@ -15,30 +16,33 @@ namespace Desktop.Rendering
         private Mesh gpu;
         private int capacity;
 
-        // Draws the triangles (indices into `vertices`, world space); returns the draws made.
-        public int Draw(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, Raylib_cs.Material material, Matrix4x4 model)
+        // Draws the batch (world space); returns the draws made. Pieces follow each other in one
+        // draw while their vertices fit 16-bit indices; a piece too large for them alone is left out.
+        public int Draw(ShadowBatch batch, Raylib_cs.Material material, Matrix4x4 model)
         {
             int draws = 0;
-            int start = 0;
-            while (start < triangles.Length)
+            var vertices = batch.vertices;
+            var triangles = batch.triangles;
+            int piece = 0;
+            while (piece < batch.pieceCount)
             {
-                // A run of triangles whose vertices fit 16-bit indices from the run's first vertex
-                // (each shadow's vertices are in a row, and the shadows follow each other).
-                int first = triangles[start], last = first, end = start;
-                for (; end < triangles.Length; end += 3)
+                var (firstVertex, firstTriangle) = batch.PieceStart(piece);
+                int next = piece + 1;
+                while (next < batch.pieceCount && End(batch, next).vertex - firstVertex <= MaxVertices) next++;
+                var (endVertex, endTriangle) = End(batch, next - 1);
+                if (endVertex - firstVertex <= MaxVertices)
                 {
-                    int low = Math.Min(triangles[end], Math.Min(triangles[end + 1], triangles[end + 2]));
-                    int high = Math.Max(triangles[end], Math.Max(triangles[end + 1], triangles[end + 2]));
-                    if (low < first || high - first >= MaxVertices) break;
-                    last = Math.Max(last, high);
+                    DrawRun(vertices[firstVertex..endVertex], triangles[firstTriangle..endTriangle], firstVertex, material, model);
+                    draws++;
                 }
-                if (end == start) { start += 3; continue; }
-                DrawRun(vertices.Slice(first, last - first + 1), triangles[start..end], first, material, model);
-                draws++;
-                start = end;
+                piece = next;
             }
             return draws;
         }
+
+        // Where piece `index` ends: where the next one starts, or the batch's end.
+        private static (int vertex, int triangle) End(ShadowBatch batch, int index) =>
+            index + 1 < batch.pieceCount ? batch.PieceStart(index + 1) : (batch.vertexCount, batch.triangleCount);
 
         private void DrawRun(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, int first, Raylib_cs.Material material, Matrix4x4 model)
         {
