@@ -16,10 +16,28 @@ namespace Desktop.Rendering
         public ReadOnlySpan<Vector3> vertices => vertexData.AsSpan(0, vertexCount);
         // Three indices into `vertices` per triangle.
         public ReadOnlySpan<int> triangles => triangleData.AsSpan(0, triangleCount);
-        public int pieceCount => pieceStarts.Count;
 
-        // Where piece `index` starts in `vertices` and `triangles`.
-        public (int firstVertex, int firstTriangle) PieceStart(int index) => pieceStarts[index];
+        // Splits the batch into runs of whole pieces in a row whose vertices number at most
+        // `maxVertices` each (what one draw with small indices reaches); a piece larger than
+        // that alone is left out.
+        public void Runs(int maxVertices, List<(int firstVertex, int vertexCount, int firstTriangle, int triangleCount)> into)
+        {
+            into.Clear();
+            int piece = 0;
+            while (piece < pieceStarts.Count)
+            {
+                var (firstVertex, firstTriangle) = pieceStarts[piece];
+                int next = piece + 1;
+                while (next < pieceStarts.Count && End(next).vertex - firstVertex <= maxVertices) next++;
+                var (endVertex, endTriangle) = End(next - 1);
+                if (endVertex - firstVertex <= maxVertices) into.Add((firstVertex, endVertex - firstVertex, firstTriangle, endTriangle - firstTriangle));
+                piece = next;
+            }
+        }
+
+        // Where piece `index` ends: where the next one starts, or the batch's end.
+        private (int vertex, int triangle) End(int index) =>
+            index + 1 < pieceStarts.Count ? pieceStarts[index + 1] : (vertexCount, triangleCount);
 
         public void Clear()
         {

@@ -16,33 +16,18 @@ namespace Desktop.Rendering
         private Mesh gpu;
         private int capacity;
 
-        // Draws the batch (world space); returns the draws made. Pieces follow each other in one
-        // draw while their vertices fit 16-bit indices; a piece too large for them alone is left out.
+        // Draws the batch (world space); returns the draws made.
         public int Draw(ShadowBatch batch, Raylib_cs.Material material, Matrix4x4 model)
         {
-            int draws = 0;
+            batch.Runs(MaxVertices, runs);
             var vertices = batch.vertices;
             var triangles = batch.triangles;
-            int piece = 0;
-            while (piece < batch.pieceCount)
-            {
-                var (firstVertex, firstTriangle) = batch.PieceStart(piece);
-                int next = piece + 1;
-                while (next < batch.pieceCount && End(batch, next).vertex - firstVertex <= MaxVertices) next++;
-                var (endVertex, endTriangle) = End(batch, next - 1);
-                if (endVertex - firstVertex <= MaxVertices)
-                {
-                    DrawRun(vertices[firstVertex..endVertex], triangles[firstTriangle..endTriangle], firstVertex, material, model);
-                    draws++;
-                }
-                piece = next;
-            }
-            return draws;
+            foreach (var (firstVertex, vertexCount, firstTriangle, triangleCount) in runs)
+                DrawRun(vertices.Slice(firstVertex, vertexCount), triangles.Slice(firstTriangle, triangleCount), firstVertex, material, model);
+            return runs.Count;
         }
 
-        // Where piece `index` ends: where the next one starts, or the batch's end.
-        private static (int vertex, int triangle) End(ShadowBatch batch, int index) =>
-            index + 1 < batch.pieceCount ? batch.PieceStart(index + 1) : (batch.vertexCount, batch.triangleCount);
+        private readonly List<(int firstVertex, int vertexCount, int firstTriangle, int triangleCount)> runs = new();
 
         private void DrawRun(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, int first, Raylib_cs.Material material, Matrix4x4 model)
         {
