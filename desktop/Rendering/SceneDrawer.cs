@@ -283,7 +283,11 @@ namespace Desktop.Rendering
 
         // Simple shadows: casters flattened along the sun's direction onto the ground (y = 0),
         // drawn dark and translucent. Only with shadows on in the quality settings and the sun.
-        // Casters that stand still come from the baked patches; the others are flattened meshes.
+        // Casters that stand still come from the baked patches; the others are flattened here,
+        // near round ones as their mesh and the rest as their box, and all go out in one draw.
+        // Compiled optimised from its first call, as the other per-frame shadow work: the runtime
+        // would otherwise run it unoptimised through the first few hundred frames.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
         private void DrawShadows(RenderModule module, Camera camera, Frustum frustum, List<RenderItem> renderers)
         {
             var sun = module.MainLight();
@@ -306,7 +310,6 @@ namespace Desktop.Rendering
                 // The cells hidden behind the buildings added for this camera draw nothing.
                 bakedShadows.Visible(frustum, occlusion, shadowBatch);
             }
-            boxShadows.Clear();
             var cube = module.SharedPrimitive(PrimitiveType.Cube);
             var eye = camera.transform.position;
             foreach (var item in renderers)
@@ -322,42 +325,15 @@ namespace Desktop.Rendering
                     _ => (null, default),
                 };
                 if (drawn is null) continue;
+                // Flattened here and drawn with the baked shadows in one go.
                 if (ShadowShapes.KeepsMesh(ReferenceEquals(drawn, cube), Vector3.Distance(item.bounds.center, eye)))
                 {
-                    // Flattened here and drawn with the baked shadows in one go.
                     var mesh = MeshFor(module, drawn, item, null);
                     shadowBatch.AddFlattened(mesh.vertexSpan, mesh.triangleSpan, world * flatten);
                 }
-                else boxShadows.Add(Matrix4x4.Transpose(ShadowShapes.BoxMatrix(drawn.bounds, world) * flatten * Handedness.MirrorZ));
+                else shadowBatch.AddFlattened(cube.vertexSpan, cube.triangleSpan, ShadowShapes.BoxMatrix(drawn.bounds, world) * flatten);
             }
             DrawShadowBatch(shade);
-            DrawFlatInstances(cube, boxShadows, shade);
-        }
-
-        private readonly List<Matrix4x4> boxShadows = new();
-
-        // One mesh at many placements (transposed world matrices) in one flat colour.
-        private void DrawFlatInstances(Anvil.Mesh mesh, List<Matrix4x4> placements, Anvil.Color color)
-        {
-            if (placements.Count == 0 || !meshes.TryGet(mesh, out var gpu)) return;
-            material.Maps[0].Color = Colors.ToRaylib(color);
-            material.Maps[0].Texture = textures.White;
-            var program = placements.Count > 1 ? programs.Get(Variant(true, true, false)) : null;
-            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(placements);
-            if (program is null)
-            {
-                material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
-                foreach (var model in span)
-                {
-                    stats.Draw(1, gpu.VertexCount);
-                    Raylib.DrawMesh(gpu, material, model);
-                }
-                return;
-            }
-            material.Shader = program.shader;
-            stats.Draw(span.Length, gpu.VertexCount);
-            fixed (Matrix4x4* transforms = span)
-                Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
         }
 
         // This frame's gathered ground shadows (world space) in one flat colour.

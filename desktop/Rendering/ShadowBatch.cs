@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Desktop.Rendering
@@ -56,6 +57,7 @@ namespace Desktop.Rendering
 
         // Adds a piece of vertices flattened to the ground by `toGround` (a world matrix times the
         // flattening along the light).
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void AddFlattened(ReadOnlySpan<Vector3> localVertices, ReadOnlySpan<int> pieceTriangles, in Matrix4x4 toGround)
         {
             if (pieceTriangles.IsEmpty) return;
@@ -67,6 +69,7 @@ namespace Desktop.Rendering
 
         // Adds a piece made of a run of another set's vertices and triangles that index into it
         // from `firstVertex`.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void AddRun(ReadOnlySpan<Vector3> runVertices, ReadOnlySpan<int> runTriangles, int firstVertex)
         {
             if (runTriangles.IsEmpty) return;
@@ -82,6 +85,7 @@ namespace Desktop.Rendering
         }
 
         // The piece's vertices are already written at `vertexCount`.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void AddTriangles(ReadOnlySpan<int> pieceTriangles, int firstVertex, int pieceVertexCount)
         {
             pieceStarts.Add((vertexCount, triangleCount));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 
@@ -29,6 +30,7 @@ namespace Desktop.Rendering
 
         private readonly List<(int firstVertex, int vertexCount, int firstTriangle, int triangleCount)> runs = new();
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void DrawRun(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, int first, Raylib_cs.Material material, Matrix4x4 model)
         {
             if (vertices.Length > capacity || triangles.Length > capacity * 3) Grow(Math.Max(vertices.Length, (triangles.Length + 2) / 3));

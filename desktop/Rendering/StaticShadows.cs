@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Anvil;
 
@@ -90,7 +91,9 @@ namespace Desktop.Rendering
         public StaticShadows(bool background = true) => this.background = background;
 
         // Follows the frame's casters and the light, takes in the bakes that have finished and
-        // starts the ones needed.
+        // starts the ones needed. (Compiled optimised from its first call, like the other per-frame
+        // shadow work, rather than running unoptimised through the first few hundred frames.)
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Update(RenderModule module, IReadOnlyList<RenderItem> items, Vector3 light, float ground)
         {
             frame++;
@@ -205,6 +208,7 @@ namespace Desktop.Rendering
 
         // Adds this frame's baked shadows to `batch`: the cells in view and not wholly hidden
         // behind what `occlusion` holds, without the casters that have left since their bake.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Visible(Frustum frustum, OcclusionBuffer? occlusion, ShadowBatch batch)
         {
             foreach (var patch in patchList)
