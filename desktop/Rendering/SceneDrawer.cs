@@ -22,8 +22,8 @@ namespace Desktop.Rendering
         private readonly TextureCache textures;
         private readonly WorldExtrasDrawer extras;
         private readonly StaticShadows bakedShadows = new();
-        private readonly List<Anvil.Mesh> bakedInView = new();
-        private readonly List<RenderItem> movingCasters = new();
+        private readonly ShadowBatch shadowBatch = new();
+        private readonly ShadowBuffer shadowBuffer = new();
         private readonly SkyShader sky = new();
         private readonly GpuFlush flush = new();
         private Raylib_cs.Material material;
@@ -283,7 +283,11 @@ namespace Desktop.Rendering
 
         // Simple shadows: casters flattened along the sun's direction onto the ground (y = 0),
         // drawn dark and translucent. Only with shadows on in the quality settings and the sun.
-        // Casters that stand still come from the baked patches; the others are flattened meshes.
+        // Casters that stand still come from the baked patches; the others are flattened here,
+        // near round ones as their mesh and the rest as their box, and all go out in one draw.
+        // Compiled optimised from its first call, as the other per-frame shadow work: the runtime
+        // would otherwise run it unoptimised through the first few hundred frames.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
         private void DrawShadows(RenderModule module, Camera camera, Frustum frustum, List<RenderItem> renderers)
         {
             var sun = module.MainLight();
@@ -299,19 +303,20 @@ namespace Desktop.Rendering
             var shade = new Anvil.Color(0f, 0f, 0f, 0.35f * Math.Clamp(sun.shadowStrength, 0f, 1f));
             // A camera that leaves layers out sees only its own layers' casters, so it bakes nothing.
             bool baking = camera.cullingMask == -1;
+            shadowBatch.Clear();
             if (baking)
             {
                 bakedShadows.Update(module, module.frameItems, l, ground);
-                bakedShadows.Visible(frustum, bakedInView);
-                DrawFlat(bakedInView, shade);
+                // The cells hidden behind the buildings added for this camera draw nothing.
+                bakedShadows.Visible(frustum, occlusion, shadowBatch);
             }
-            movingCasters.Clear();
-            boxShadows.Clear();
             var cube = module.SharedPrimitive(PrimitiveType.Cube);
             var eye = camera.transform.position;
             foreach (var item in renderers)
             {
-                if (!item.renderer.castShadows || item.bounds.size.Y < 0.05f || item.bounds.max.Y <= ground || (baking && bakedShadows.IsBaked(item.renderer))) continue;
+                // The item's own numbers first: flat things on the ground cast nothing, and
+                // reaching into the renderer costs more.
+                if (item.bounds.size.Y < 0.05f || item.bounds.max.Y <= ground || !item.renderer.castShadows || (baking && bakedShadows.IsBaked(item.renderer))) continue;
                 // Skinned meshes come out of skinning in world space already.
                 var (drawn, world) = item.renderer switch
                 {
@@ -320,53 +325,26 @@ namespace Desktop.Rendering
                     _ => (null, default),
                 };
                 if (drawn is null) continue;
-                if (ShadowShapes.KeepsMesh(ReferenceEquals(drawn, cube), Vector3.Distance(item.bounds.center, eye))) movingCasters.Add(item);
-                else boxShadows.Add(Matrix4x4.Transpose(ShadowShapes.BoxMatrix(drawn.bounds, world) * flatten * Handedness.MirrorZ));
-            }
-            DrawBatched(module, movingCasters, flatten, shade, null);
-            DrawFlatInstances(cube, boxShadows, shade);
-        }
-
-        private readonly List<Matrix4x4> boxShadows = new();
-
-        // One mesh at many placements (transposed world matrices) in one flat colour.
-        private void DrawFlatInstances(Anvil.Mesh mesh, List<Matrix4x4> placements, Anvil.Color color)
-        {
-            if (placements.Count == 0 || !meshes.TryGet(mesh, out var gpu)) return;
-            material.Maps[0].Color = Colors.ToRaylib(color);
-            material.Maps[0].Texture = textures.White;
-            var program = placements.Count > 1 ? programs.Get(Variant(true, true, false)) : null;
-            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(placements);
-            if (program is null)
-            {
-                material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
-                foreach (var model in span)
+                // Flattened here and drawn with the baked shadows in one go.
+                if (ShadowShapes.KeepsMesh(ReferenceEquals(drawn, cube), Vector3.Distance(item.bounds.center, eye)))
                 {
-                    stats.Draw(1, gpu.VertexCount);
-                    Raylib.DrawMesh(gpu, material, model);
+                    var mesh = MeshFor(module, drawn, item, null);
+                    shadowBatch.AddFlattened(mesh.vertexSpan, mesh.triangleSpan, world * flatten);
                 }
-                return;
+                else shadowBatch.AddFlattened(cube.vertexSpan, cube.triangleSpan, ShadowShapes.BoxMatrix(drawn.bounds, world) * flatten);
             }
-            material.Shader = program.shader;
-            stats.Draw(span.Length, gpu.VertexCount);
-            fixed (Matrix4x4* transforms = span)
-                Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
+            DrawShadowBatch(shade);
         }
 
-        // World-space meshes in one flat colour (the baked shadow patches).
-        private void DrawFlat(List<Anvil.Mesh> meshList, Anvil.Color color)
+        // This frame's gathered ground shadows (world space) in one flat colour.
+        private void DrawShadowBatch(Anvil.Color color)
         {
-            if (meshList.Count == 0) return;
+            if (shadowBatch.triangleCount == 0) return;
             material.Maps[0].Color = Colors.ToRaylib(color);
             material.Maps[0].Texture = textures.White;
             material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
-            var model = Matrix4x4.Transpose(Handedness.MirrorZ);
-            foreach (var mesh in meshList)
-                if (meshes.TryGet(mesh, out var gpu))
-                {
-                    stats.Draw(1, gpu.VertexCount);
-                    Raylib.DrawMesh(gpu, material, model);
-                }
+            int draws = shadowBuffer.Draw(shadowBatch, material, Matrix4x4.Transpose(Handedness.MirrorZ));
+            for (int i = 0; i < draws; i++) stats.Draw(1, shadowBatch.vertexCount / draws);
         }
 
         // The mesh to draw: round primitives far away, and in shadows always, use fewer vertices;
@@ -545,6 +523,7 @@ namespace Desktop.Rendering
         {
             meshes.Dispose();
             bakedShadows.Dispose();
+            shadowBuffer.Dispose();
             pieces.Dispose();
             extras.Dispose();
             sky.Dispose();

@@ -1,13 +1,18 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Anvil;
 
 namespace Desktop.Rendering
 {
-    // Ground shadows of the casters that stand still, baked into one flat mesh per patch of the
-    // ground: a caster that has not moved for a while joins its patch as the outline of its
-    // flattened shape (the same area the flattened mesh covers for a convex shape, in a handful of
-    // vertices); when it moves, changes mesh or goes away its patch is rebuilt and it is drawn as a
-    // flattened mesh again. Only the moving few then cost a mesh draw each frame.
+    // Ground shadows of the casters that stand still, baked per patch of the ground: a caster that
+    // has not moved for a while joins its patch as the outline of its flattened shape (the same
+    // area the flattened mesh covers for a convex shape, in a handful of vertices); when it moves,
+    // changes mesh or goes away it leaves its patch at once and is drawn as a flattened mesh again.
+    // Only the moving few then cost a mesh draw each frame.
+    // The outlines and the patch geometry are worked out on a worker thread (`BakeJob`) and taken
+    // in on a later frame; until its bake has landed a caster still counts as not baked, so its
+    // shadow is drawn the moving way and never missing. Inside a patch the shadows are grouped
+    // into small cells, and a frame gathers only the cells in view and not hidden behind buildings.
     internal sealed class StaticShadows : IDisposable
     {
         // Frames without a change before a caster counts as standing still; one that has moved
@@ -20,7 +25,7 @@ namespace Desktop.Rendering
         private static readonly float RebakeCosine = MathF.Cos(0.5f * MathF.PI / 180f);
         private const int StalePatchesPerFrame = 2;
 
-        private sealed class Caster
+        internal sealed class Caster
         {
             public Renderer renderer = null!;
             public Matrix4x4 matrix;
@@ -30,37 +35,65 @@ namespace Desktop.Rendering
             public bool moved;
             public int seenFrame;
             public Patch? patch;
-            public readonly List<Vector2> outline = new();
+            // Counts joins and leaves, so a bake started before the last one is known.
+            public int stamp;
+            // The landed bake that draws this caster's shadow; null while it has none.
+            public BakeJob? live;
+            public Vector2[] outline = Array.Empty<Vector2>();
             // The light direction the outline was made for (see `bakeGeneration`); -1 when it has none.
             public int outlineGeneration = -1;
         }
 
-        private sealed class Patch
+        internal sealed class Patch
         {
             public readonly HashSet<Caster> members = new(ReferenceEqualityComparer.Instance);
-            public readonly Anvil.Mesh mesh = new() { name = "Baked Shadows" };
-            public Bounds bounds;
-            // Its members changed: rebuilt this frame.
+            // Its members changed: baked again as soon as its last bake has landed.
             public bool dirty;
-            // Made for an earlier light direction: rebuilt when its turn comes.
+            // Made for an earlier light direction: baked again when its turn comes.
             public bool stale;
+            // The bake on the worker, and the one whose shadows are drawn.
+            public BakeJob? pending, drawn;
         }
+
+        // Bakes taken in so far.
+        public int bakesLanded { get; private set; }
 
         private readonly Dictionary<Renderer, Caster> casters = new(ReferenceEqualityComparer.Instance);
         private readonly Dictionary<(int, int), Patch> patches = new();
-        // The caster met at each place of the frame's renderer list last time.
-        private Caster?[] slots = Array.Empty<Caster?>();
+        private readonly List<Patch> patchList = new();
+        // The caster met at each place of the frame's renderer list last time, with what it was
+        // last seen with, side by side so the walk over thousands of standing casters stays cheap.
+        private struct Slot
+        {
+            public Renderer? renderer;
+            public Caster? caster;
+            public Anvil.Mesh? mesh;
+            public int meshVersion;
+            public Matrix4x4 matrix;
+            // In a patch (baked or about to be).
+            public bool joined;
+            // The frame it was last met in.
+            public int frame;
+        }
+
+        private Slot[] slots = Array.Empty<Slot>();
         private readonly List<Renderer> gone = new();
-        private readonly List<Vector2> points = new();
-        private readonly List<Vector3> vertices = new();
-        private readonly List<int> triangles = new();
+        // Copies of the casters' vertices the worker reads (mesh arrays are not to be shared).
+        private readonly Dictionary<Anvil.Mesh, (int version, Vector3[] vertices)> vertexCopies = new(ReferenceEqualityComparer.Instance);
+        private readonly bool background;
         private int frame;
         private Vector3 lightDirection;
         private float groundHeight;
         // Counts the light directions baked for, so outlines made for an old one are known.
         private int bakeGeneration;
 
-        // Follows the frame's casters and the light.
+        // `background` false bakes on the calling thread, inside `Update`.
+        public StaticShadows(bool background = true) => this.background = background;
+
+        // Follows the frame's casters and the light, takes in the bakes that have finished and
+        // starts the ones needed. (Compiled optimised from its first call, like the other per-frame
+        // shadow work, rather than running unoptimised through the first few hundred frames.)
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Update(RenderModule module, IReadOnlyList<RenderItem> items, Vector3 light, float ground)
         {
             frame++;
@@ -69,37 +102,70 @@ namespace Desktop.Rendering
                 lightDirection = light;
                 groundHeight = ground;
                 bakeGeneration++;
-                foreach (var patch in patches.Values) patch.stale = true;
+                foreach (var patch in patchList) patch.stale = true;
             }
             if (slots.Length < items.Count) Array.Resize(ref slots, items.Count);
             ReadOnlySpan<RenderItem> span = items is List<RenderItem> list ? System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list) : items.ToArray();
+            var slotSpan = slots.AsSpan(0, span.Length);
+            int seen = 0;
+            bool shifted = false;
             for (int i = 0; i < span.Length; i++)
             {
                 ref readonly var item = ref span[i];
-                if (!IsCaster(item, ground, out var mesh)) continue;
-                // The renderers come in the same order frame after frame: the caster at the same
-                // place last frame is nearly always this one.
-                var caster = slots[i];
-                if (caster is null || !ReferenceEquals(caster.renderer, item.renderer))
+                // The frame item carries the mesh renderer's drawn mesh: no need to ask the renderer.
+                if (item.mesh is not { } mesh || item.renderer is not MeshRenderer { castShadows: true }) continue;
+                if (item.bounds.size.Y < 0.05f || item.bounds.max.Y <= ground) continue;
+                // The renderers come in the same order frame after frame: the slot at the same
+                // place holds this caster's last state nearly always, and a caster that stands
+                // baked is not looked at beyond it.
+                ref var slot = ref slotSpan[i];
+                if (!ReferenceEquals(slot.renderer, item.renderer))
                 {
-                    if (!casters.TryGetValue(item.renderer, out caster))
-                        casters[item.renderer] = caster = new Caster { renderer = item.renderer, matrix = item.localToWorld, mesh = mesh, meshVersion = mesh.version };
-                    slots[i] = caster;
+                    // The list has shifted: a slot not met yet this frame may hold a caster that
+                    // now stands elsewhere, so those are forgotten (the casters keep their state).
+                    if (!shifted)
+                    {
+                        shifted = true;
+                        foreach (ref var other in slots.AsSpan())
+                            if (other.frame != frame) other = default;
+                    }
+                    if (!casters.TryGetValue(item.renderer, out var found))
+                        casters[item.renderer] = found = new Caster { renderer = item.renderer, matrix = item.localToWorld, mesh = mesh, meshVersion = mesh.version };
+                    slot = new Slot { renderer = item.renderer, caster = found, matrix = found.matrix, mesh = found.mesh, meshVersion = found.meshVersion, joined = found.patch is not null };
                 }
-                caster.seenFrame = frame;
-                if (caster.matrix != item.localToWorld || !ReferenceEquals(caster.mesh, mesh) || caster.meshVersion != mesh.version)
+                slot.frame = frame;
+                seen++;
+                if (!ReferenceEquals(slot.mesh, mesh) || slot.meshVersion != mesh.version || slot.matrix != item.localToWorld)
                 {
-                    caster.matrix = item.localToWorld;
-                    caster.mesh = mesh;
-                    caster.meshVersion = mesh.version;
+                    var caster = slot.caster!;
+                    slot.matrix = caster.matrix = item.localToWorld;
+                    slot.mesh = caster.mesh = mesh;
+                    slot.meshVersion = caster.meshVersion = mesh.version;
                     caster.stillFrames = 0;
                     caster.moved = true;
                     caster.outlineGeneration = -1;
                     Leave(caster);
+                    slot.joined = false;
                     continue;
                 }
-                if (caster.patch is null && ++caster.stillFrames >= (caster.moved ? MoverSettleFrames : SettleFrames)) Join(caster, module, item.bounds.center);
+                if (slot.joined) continue;
+                var still = slot.caster!;
+                if (++still.stillFrames >= (still.moved ? MoverSettleFrames : SettleFrames))
+                {
+                    Join(still, item.bounds.center);
+                    slot.joined = true;
+                }
             }
+            // Every caster met this frame is a different one: when as many were met as are known,
+            // none went away.
+            if (seen != casters.Count) DropGone();
+            Bake(module);
+        }
+
+        private void DropGone()
+        {
+            foreach (ref readonly var slot in slots.AsSpan())
+                if (slot.frame == frame) slot.caster!.seenFrame = frame;
             gone.Clear();
             foreach (var (renderer, caster) in casters)
                 if (caster.seenFrame != frame) gone.Add(renderer);
@@ -109,140 +175,176 @@ namespace Desktop.Rendering
                 casters.Remove(renderer);
             }
             if (gone.Count > 0) Array.Clear(slots);
+        }
+
+        // Takes in the finished bakes and starts new ones for the patches that changed.
+        private void Bake(RenderModule module)
+        {
             int staleBudget = StalePatchesPerFrame;
-            foreach (var patch in patches.Values)
-                if (patch.dirty || (patch.stale && staleBudget-- > 0)) Rebuild(patch, module);
+            foreach (var patch in patchList)
+            {
+                if (patch.pending is { } job)
+                {
+                    if (!job.finished) continue;
+                    Land(patch, job);
+                }
+                if (patch.dirty || (patch.stale && staleBudget-- > 0)) Start(patch, module);
+            }
+        }
+
+        // Waits for the bakes on the worker and takes them in.
+        public void Settle()
+        {
+            foreach (var patch in patchList)
+                if (patch.pending is { } job)
+                {
+                    job.Wait();
+                    Land(patch, job);
+                }
         }
 
         // Whether the renderer's shadow is in a baked patch (so it needs no flattened mesh).
-        public bool IsBaked(Renderer renderer) => casters.TryGetValue(renderer, out var caster) && caster.patch is not null;
+        public bool IsBaked(Renderer renderer) => casters.TryGetValue(renderer, out var caster) && caster.live is not null;
 
-        // The patches to draw this frame: those with shadows, in view.
-        public void Visible(Frustum frustum, List<Anvil.Mesh> into)
+        // Adds this frame's baked shadows to `batch`: the cells in view and not wholly hidden
+        // behind what `occlusion` holds, without the casters that have left since their bake.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Visible(Frustum frustum, OcclusionBuffer? occlusion, ShadowBatch batch)
         {
-            into.Clear();
-            foreach (var patch in patches.Values)
-                if (patch.members.Count > 0 && patch.mesh.vertexCount > 0 && frustum.Intersects(patch.bounds)) into.Add(patch.mesh);
+            foreach (var patch in patchList)
+            {
+                if (patch.drawn is not { } job || job.triangles.Length == 0 || !frustum.Intersects(job.bounds)) continue;
+                foreach (var cell in job.cells)
+                {
+                    if (!frustum.Intersects(cell.bounds) || (occlusion is not null && occlusion.IsHidden(cell.bounds))) continue;
+                    if (job.dropped == 0)
+                    {
+                        Add(batch, job, cell.firstVertex, cell.vertexCount, cell.firstTriangle, cell.triangleCount);
+                        continue;
+                    }
+                    for (int e = cell.firstEntry; e < cell.firstEntry + cell.entryCount; e++)
+                    {
+                        ref readonly var entry = ref job.entries[e];
+                        if (ReferenceEquals(entry.caster.live, job)) Add(batch, job, entry.firstVertex, entry.vertexCount, entry.firstTriangle, entry.triangleCount);
+                    }
+                }
+            }
         }
 
-        // The casters the flattened-mesh pass draws; baking follows the same rule.
-        public static bool IsCaster(in RenderItem item, float ground, out Anvil.Mesh mesh)
-        {
-            mesh = null!;
-            if (item.renderer is not MeshRenderer { castShadows: true } renderer || renderer.drawnMesh is not { } drawn) return false;
-            if (item.bounds.size.Y < 0.05f || item.bounds.max.Y <= ground) return false;
-            mesh = drawn;
-            return true;
-        }
+        private static void Add(ShadowBatch batch, BakeJob job, int firstVertex, int vertexCount, int firstTriangle, int triangleCount) =>
+            batch.AddRun(job.vertices.AsSpan(firstVertex, vertexCount), job.triangles.AsSpan(firstTriangle, triangleCount), firstVertex);
 
-        private void Join(Caster caster, RenderModule module, Vector3 center)
+        private void Join(Caster caster, Vector3 center)
         {
             var key = ((int)MathF.Floor(center.X / PatchSize), (int)MathF.Floor(center.Z / PatchSize));
-            if (!patches.TryGetValue(key, out var patch)) patches[key] = patch = new Patch();
+            if (!patches.TryGetValue(key, out var patch))
+            {
+                patches[key] = patch = new Patch();
+                patchList.Add(patch);
+            }
             caster.patch = patch;
+            caster.stamp++;
             patch.members.Add(caster);
             patch.dirty = true;
         }
 
+        // The caster's shadow stops being drawn from its patch at once; the patch's mesh is
+        // compacted by its next bake.
         private static void Leave(Caster caster)
         {
+            if (caster.live is { } job)
+            {
+                job.dropped++;
+                caster.live = null;
+            }
             if (caster.patch is null) return;
             caster.patch.members.Remove(caster);
             caster.patch.dirty = true;
             caster.patch = null;
+            caster.stamp++;
         }
 
-        private void Rebuild(Patch patch, RenderModule module)
+        // Hands the patch's members to a bake: the outlines made for this light are reused, the
+        // others are worked out from a copy of the caster's vertices.
+        private void Start(Patch patch, RenderModule module)
         {
             patch.dirty = false;
             patch.stale = false;
-            vertices.Clear();
-            triangles.Clear();
+            var entries = new BakeJob.Entry[patch.members.Count];
+            int n = 0;
             foreach (var caster in patch.members)
             {
-                if (caster.outlineGeneration != bakeGeneration) Outline(caster, module);
-                var outline = caster.outline;
-                if (outline.Count < 3) continue;
-                int first = vertices.Count;
-                foreach (var p in outline) vertices.Add(new Vector3(p.X, groundHeight, p.Y));
-                for (int i = 1; i + 1 < outline.Count; i++) AddUpFacing(first, first + i, first + i + 1);
+                var entry = new BakeJob.Entry { caster = caster, stamp = caster.stamp, matrix = caster.matrix };
+                if (caster.outlineGeneration == bakeGeneration) entry.outline = caster.outline;
+                else entry.vertices = VerticesOf(module.LowDetailVersion(caster.mesh) ?? caster.mesh);
+                entries[n++] = entry;
             }
-            var mesh = patch.mesh;
-            mesh.triangles = Array.Empty<int>();
-            mesh.vertices = vertices.ToArray();
-            var normals = new Vector3[vertices.Count];
-            Array.Fill(normals, Vector3.UnitY);
-            mesh.normals = normals;
-            mesh.triangles = triangles.ToArray();
-            patch.bounds = mesh.bounds;
-            patch.bounds.Expand(0.1f);
-        }
-
-        // Front faces are the ones whose corners turn so that their cross product points up.
-        private void AddUpFacing(int a, int b, int c)
-        {
-            var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-            if (face.Y < 0f) (b, c) = (c, b);
-            triangles.Add(a);
-            triangles.Add(b);
-            triangles.Add(c);
-        }
-
-        // The caster's mesh flattened along the light onto the ground, as its convex outline.
-        private void Outline(Caster caster, RenderModule module)
-        {
-            var l = lightDirection;
-            var source = module.LowDetailVersion(caster.mesh) ?? caster.mesh;
-            points.Clear();
-            foreach (var v in source.vertexSpan)
+            var job = new BakeJob(entries, lightDirection, groundHeight, bakeGeneration);
+            patch.pending = job;
+            if (background) job.Start();
+            else
             {
-                var w = Vector3.Transform(v, caster.matrix);
-                float lift = (w.Y - groundHeight) / l.Y;
-                points.Add(new Vector2(w.X - l.X * lift, w.Z - l.Z * lift));
+                job.Run();
+                Land(patch, job);
             }
-            ConvexOutline.Of(points, caster.outline);
-            Simplify(caster.outline, MaxCorners(caster.outline));
-            caster.outlineGeneration = bakeGeneration;
         }
 
-        // Small shadows need few corners: round ones look the same with eight or twelve.
-        private static int MaxCorners(List<Vector2> outline)
+        private Vector3[] VerticesOf(Anvil.Mesh mesh)
         {
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var p in outline)
+            if (vertexCopies.TryGetValue(mesh, out var copy) && copy.version == mesh.version) return copy.vertices;
+            if (vertexCopies.Count >= sweepAt) SweepVertexCopies();
+            var vertices = mesh.vertexSpan.ToArray();
+            vertexCopies[mesh] = (mesh.version, vertices);
+            return vertices;
+        }
+
+        // Forgets the copies of destroyed meshes whenever the copies have doubled.
+        private void SweepVertexCopies()
+        {
+            foreach (var mesh in vertexCopies.Keys.Where(m => m.destroyed).ToList()) vertexCopies.Remove(mesh);
+            sweepAt = Math.Max(64, vertexCopies.Count * 2);
+        }
+
+        private int sweepAt = 64;
+
+        // Takes in a finished bake: its mesh is drawn from now on, for the casters that have not
+        // moved or joined again since it started.
+        private void Land(Patch patch, BakeJob job)
+        {
+            patch.pending = null;
+            if (job.failure is { } failure)
             {
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
+                Log.Error($"Baked shadows: a patch could not be baked: {failure.Message}");
+                return;
             }
-            float across = MathF.Max(max.X - min.X, max.Y - min.Y);
-            return across < 1.5f ? 8 : across < 4f ? 12 : int.MaxValue;
-        }
-
-        // Drops the corners that add the least area until at most `limit` are left (the outline
-        // stays convex and inside the original).
-        private static void Simplify(List<Vector2> outline, int limit)
-        {
-            while (outline.Count > Math.Max(3, limit))
+            if (patch.drawn is { } old)
+                foreach (ref readonly var entry in old.entries.AsSpan())
+                    if (ReferenceEquals(entry.caster.live, old)) entry.caster.live = null;
+            patch.drawn = job;
+            foreach (ref var entry in job.entries.AsSpan())
             {
-                int weakest = 0;
-                float least = float.MaxValue;
-                for (int i = 0; i < outline.Count; i++)
+                var caster = entry.caster;
+                if (ReferenceEquals(caster.patch, patch) && caster.stamp == entry.stamp)
                 {
-                    var before = outline[(i + outline.Count - 1) % outline.Count];
-                    var after = outline[(i + 1) % outline.Count];
-                    float area = MathF.Abs(ConvexOutline.Cross(before, outline[i], after));
-                    if (area < least) (least, weakest) = (area, i);
+                    caster.live = job;
+                    caster.outline = entry.outline!;
+                    caster.outlineGeneration = job.generation;
                 }
-                outline.RemoveAt(weakest);
+                else job.dropped++;
             }
+            bakesLanded++;
         }
 
         public void Dispose()
         {
-            foreach (var patch in patches.Values) EngineObject.DestroyImmediate(patch.mesh);
+            foreach (var patch in patchList)
+            {
+                patch.pending?.Wait();
+            }
             patches.Clear();
+            patchList.Clear();
             casters.Clear();
+            vertexCopies.Clear();
         }
     }
 }

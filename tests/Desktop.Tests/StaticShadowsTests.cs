@@ -8,7 +8,7 @@ namespace Desktop.Tests
     {
         private const float Ground = 0.01f;
         private readonly StaticShadows shadows = new();
-        private readonly List<Anvil.Mesh> patches = new();
+        private readonly ShadowBatch batch = new();
         private readonly RenderModule module;
         private readonly Frustum view;
 
@@ -44,19 +44,21 @@ namespace Desktop.Tests
             {
                 module.CollectItems();
                 shadows.Update(module, module.frameItems, light, Ground);
+                // The bakes started this frame land before the next one.
+                shadows.Settle();
             }
         }
 
-        private float BakedArea()
+        private float BakedArea() => BakedArea(view, null);
+
+        private float BakedArea(Frustum frustum, OcclusionBuffer? occlusion)
         {
-            shadows.Visible(view, patches);
+            batch.Clear();
+            shadows.Visible(frustum, occlusion, batch);
+            var v = batch.vertices;
+            var t = batch.triangles;
             float area = 0f;
-            foreach (var mesh in patches)
-            {
-                var v = mesh.vertices;
-                var t = mesh.triangles;
-                for (int i = 0; i < t.Length; i += 3) area += Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Length() / 2f;
-            }
+            for (int i = 0; i < t.Length; i += 3) area += Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Length() / 2f;
             return area;
         }
 
@@ -95,8 +97,9 @@ namespace Desktop.Tests
             post.transform.position = new Vector3(0f, 1f, 0f);
             post.transform.localScale = new Vector3(width, 1f, width);
             Frames(40, -Vector3.UnitY);
-            shadows.Visible(view, patches);
-            Assert.InRange(patches.Single().vertexCount, 3, corners);
+            batch.Clear();
+            shadows.Visible(view, null, batch);
+            Assert.InRange(batch.vertexCount, 3, corners);
             float disc = MathF.PI * width * width / 4f;
             Assert.InRange(BakedArea(), 0.85f * disc, disc);
         }
@@ -168,12 +171,66 @@ namespace Desktop.Tests
             Frames(3, slant);
             Assert.Equal(24f, BakedArea(), 2);
 
-            shadows.Visible(view, patches);
-            var versions = patches.Select(p => p.version).ToArray();
+            int bakes = shadows.bakesLanded;
             float slightly = 0.2f * MathF.PI / 180f;
             Frames(10, Vector3.Transform(slant, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, slightly)));
-            shadows.Visible(view, patches);
-            Assert.Equal(versions, patches.Select(p => p.version).ToArray());
+            Assert.Equal(bakes, shadows.bakesLanded);
+        }
+
+        // One frame whose bakes are left on the worker.
+        private void Unsettled(Vector3 light)
+        {
+            module.CollectItems();
+            shadows.Update(module, module.frameItems, light, Ground);
+        }
+
+        // A bake is taken in on a later frame, and only for the casters that have not moved
+        // since it started; a caster that moves stops being drawn from its patch at once.
+        [Fact]
+        public void A_bake_counts_once_it_has_landed_and_only_for_casters_that_stood_meanwhile()
+        {
+            var still = Crate(10f).GetComponent<MeshRenderer>()!;
+            var mover = Crate(30f);
+            Frames(29, -Vector3.UnitY);
+            Unsettled(-Vector3.UnitY);
+            Assert.False(shadows.IsBaked(still));
+            mover.transform.position += new Vector3(0.5f, 0f, 0f);
+            Unsettled(-Vector3.UnitY);
+            shadows.Settle();
+            Assert.True(shadows.IsBaked(still));
+            Assert.False(shadows.IsBaked(mover.GetComponent<MeshRenderer>()!));
+            Assert.Equal(4f, BakedArea(), 2);
+
+            // Both baked; then one moves and its shadow goes while its patch is still being rebaked.
+            Frames(300, -Vector3.UnitY);
+            Assert.Equal(8f, BakedArea(), 2);
+            mover.transform.position += new Vector3(0.5f, 0f, 0f);
+            Unsettled(-Vector3.UnitY);
+            Assert.Equal(4f, BakedArea(), 2);
+            shadows.Settle();
+            Assert.Equal(4f, BakedArea(), 2);
+        }
+
+        // Seen from the street, the shadows out of view or behind a wall are left out even when
+        // others of their patch show. A witness crate in view keeps its patch in view.
+        [Theory]
+        [InlineData(10f, 20f, true, true)]
+        [InlineData(10f, 60f, true, false)]
+        [InlineData(10f, 60f, false, true)]
+        [InlineData(90f, 6f, false, false)]
+        public void Shadows_out_of_view_or_behind_walls_are_not_drawn(float x, float z, bool wall, bool drawn)
+        {
+            Crate(0f, 25f);
+            Crate(x, z);
+            Frames(40, -Vector3.UnitY);
+            var street = new GameObject("Street").AddComponent<Camera>();
+            street.transform.position = new Vector3(5f, 1.5f, 5f);
+            street.fieldOfView = 60f;
+            street.farClipPlane = 300f;
+            var occlusion = new OcclusionBuffer();
+            occlusion.Begin(street, 16f / 9f);
+            if (wall) occlusion.AddBox(Matrix4x4.CreateScale(110f, 10f, 1f) * Matrix4x4.CreateTranslation(5f, 5f, 30f));
+            Assert.Equal(drawn ? 8f : 4f, BakedArea(Frustum.FromCamera(street), occlusion), 2);
         }
     }
 }
