@@ -528,7 +528,8 @@ namespace Desktop.Rendering
         // A lit program with point lights shades each pixel with only the lights that reach the drawn objects.
         private void GiveLights(LitShader program, int reached, bool unlit)
         {
-            if (reached == 0 || unlit) return;
+            if (reached == 0 || unlit || program.pointsGiven == reached) return;
+            program.pointsGiven = reached;
             int count = 0;
             for (int i = 0; i < lightReachCount; i++)
             {
