@@ -435,18 +435,29 @@ namespace Desktop.Rendering
         private readonly InstanceStream stream = new();
         private int viewStamp;
 
-        // Sends every group's instances in one upload, then draws the groups in the order they
-        // were first met (nearest first for the solid pass).
+        // The groups in the order they are drawn. Solid ones go by program, blending and texture,
+        // so that each is switched as seldom as possible, and nearest first within those; the
+        // others keep the order they were first met in.
+        private readonly List<(long order, int index, (Anvil.Mesh mesh, Look look, int reached) key, List<MeshInstance> list)> drawOrder = new();
+
+        private static long OrderOf(Look look, int reached) =>
+            (look.unlit ? 1L << 40 : 0) | ((long)System.Numerics.BitOperations.PopCount((uint)reached) << 36)
+            | (look.weather != Vector2.Zero ? 1L << 35 : 0) | (look.opaqueTexture ? 0 : 1L << 34) | look.texture;
+
+        // Sends every group's instances in one upload, then draws the groups.
         private void SubmitBatches()
         {
+            drawOrder.Clear();
+            foreach (var (key, list) in batches) drawOrder.Add((OrderOf(key.look, key.reached), drawOrder.Count, key, list));
+            if (solidPass) drawOrder.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
             allInstances.Clear();
-            foreach (var list in batches.Values) allInstances.AddRange(list);
+            foreach (var entry in drawOrder) allInstances.AddRange(entry.list);
             if (allInstances.Count == 0) return;
             stream.Fill(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(allInstances));
             var viewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
             viewStamp++;
             int first = 0;
-            foreach (var ((mesh, look, reached), list) in batches)
+            foreach (var (_, _, (mesh, look, reached), list) in drawOrder)
             {
                 int count = list.Count;
                 int start = first;
