@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Desktop.Rendering
 {
     // Draws meshes many times from one vertex buffer of instances that is filled once per batch
-    // of draws and kept from frame to frame. The program, texture and mesh stay bound from one
-    // draw to the next while they do not change, which a software renderer pays for on every
-    // switch; each draw only points the instance attributes at its own stretch of the buffer.
+    // of draws and kept from frame to frame. The program and texture stay bound from one draw to
+    // the next (the library's own mesh drawing binds and unbinds them for every draw, which a
+    // software renderer pays for on every switch); each draw only binds its mesh and points the
+    // instance attributes at its own stretch of the buffer.
     internal sealed unsafe class InstanceStream : IDisposable
     {
         // Where the tinted programs read the instance's matrix (four columns) and colour.
@@ -16,7 +17,6 @@ namespace Desktop.Rendering
         private uint buffer;
         private int capacity;
         private uint boundTexture;
-        private uint boundShader;
 
         // Sends the instances of the coming draws; draws then name their stretch by first index and count.
         public void Fill(ReadOnlySpan<MeshInstance> instances)
@@ -33,14 +33,9 @@ namespace Desktop.Rendering
                 Rlgl.UpdateVertexBuffer(buffer, data, bytes, 0);
         }
 
-        // Binds a program (already given its uniforms) and texture unless they are bound already.
-        public void Use(uint shader, uint texture)
+        // Binds the texture of the next draws unless it is bound already (the program is bound by its owner).
+        public void UseTexture(uint texture)
         {
-            if (shader != boundShader)
-            {
-                Rlgl.EnableShader(shader);
-                boundShader = shader;
-            }
             if (texture != boundTexture)
             {
                 Rlgl.ActiveTextureSlot(0);
@@ -48,9 +43,6 @@ namespace Desktop.Rendering
                 boundTexture = texture;
             }
         }
-
-        // Forgets what is bound: something else may have bound its own program since.
-        public void Forget() => boundShader = 0;
 
         // Draws `count` instances of the mesh from the `first` one filled.
         public void Draw(in Mesh mesh, int first, int count)
@@ -82,7 +74,7 @@ namespace Desktop.Rendering
                 Rlgl.DisableTexture();
             }
             Rlgl.DisableShader();
-            boundTexture = boundShader = 0;
+            boundTexture = 0;
         }
 
         public void Dispose()

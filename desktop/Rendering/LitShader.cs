@@ -21,7 +21,8 @@ namespace Desktop.Rendering
             uniform mat4 mvp;
             #ifdef INSTANCED
             #ifdef TINTED
-            // Each instance brings its material's colour, so objects that differ only in colour share a draw.
+            // Each instance brings its material's colour, so objects that differ only in colour share a
+            // draw. The locations are the ones InstanceStream points at its buffer.
             layout(location = 11) in mat4 instanceTransform;
             layout(location = 15) in vec4 instanceColor;
             #else

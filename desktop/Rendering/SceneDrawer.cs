@@ -404,6 +404,7 @@ namespace Desktop.Rendering
             SubmitBatches();
         }
 
+        // Puts one placed object into the group of its mesh, look and lights.
         private void Add(Anvil.Mesh mesh, in (Look look, Vector4 color) look, int reached, in Matrix4x4 world)
         {
             var key = (mesh, look.look, reached);
@@ -473,10 +474,9 @@ namespace Desktop.Rendering
                     continue;
                 }
                 program.Use(viewProjection, viewStamp);
-                stream.Use(program.shader.Id, look.texture);
+                stream.UseTexture(look.texture);
                 stats.Draw(count, gpu.VertexCount);
                 stream.Draw(gpu, start, count);
-                stream.Forget();
             }
             stream.End();
         }
