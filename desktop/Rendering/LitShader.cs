@@ -20,7 +20,14 @@ namespace Desktop.Rendering
             in vec4 vertexColor;
             uniform mat4 mvp;
             #ifdef INSTANCED
+            #ifdef TINTED
+            // Each instance brings its material's colour, so objects that differ only in colour share a
+            // draw. The locations are the ones InstanceStream points at its buffer.
+            layout(location = 11) in mat4 instanceTransform;
+            layout(location = 15) in vec4 instanceColor;
+            #else
             in mat4 instanceTransform;
+            #endif
             #else
             uniform mat4 matModel;
             uniform mat4 matNormal;
@@ -38,6 +45,11 @@ namespace Desktop.Rendering
             #endif
             void main()
             {
+            #ifdef TINTED
+                vec4 tint = vertexColor * instanceColor;
+            #else
+                vec4 tint = vertexColor;
+            #endif
             #ifdef INSTANCED
                 vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
                 gl_Position = mvp * world;
@@ -47,7 +59,7 @@ namespace Desktop.Rendering
             #endif
                 fragPosition = world.xyz;
                 fragTexCoord = vertexTexCoord;
-                fragColor = vertexColor;
+                fragColor = tint;
             #ifndef UNLIT
             #ifdef INSTANCED
                 // The cofactor matrix is the inverse transpose up to the determinant; its sign keeps mirrored normals outward.
@@ -62,7 +74,7 @@ namespace Desktop.Rendering
             #endif
             #ifdef SUN_PER_VERTEX
                 vec3 vertexLight = ambient + sunColor * max(dot(fragNormal, -sunDirection), 0.0);
-                vertexShade = vec4(vertexLight * vertexColor.rgb, vertexColor.a);
+                vertexShade = vec4(vertexLight * tint.rgb, tint.a);
             #endif
             }
             """;
@@ -166,6 +178,11 @@ namespace Desktop.Rendering
         private readonly int sunDirection, sunColor, ambient, viewPos, fogColor, fogParams, pointCount, pointPosition, pointColor, pointDirection;
         // The lighting last given to this program, so programs picked later in a frame get it too.
         public int sceneStamp = -1;
+        // Which of the scene's point lights this program was last given (-1: all of them, or none yet).
+        public int pointsGiven = -1;
+        private readonly int mvp, colDiffuse;
+        // The view and projection this program last drew with, counted per camera by the caller.
+        private int viewStamp = -1;
 
         public unsafe LitShader(LitVariant variant)
         {
@@ -187,6 +204,21 @@ namespace Desktop.Rendering
             pointColor = Raylib.GetShaderLocation(shader, "pointColor");
             pointDirection = Raylib.GetShaderLocation(shader, "pointDirection");
             weather = Raylib.GetShaderLocation(shader, "weather");
+            mvp = Raylib.GetShaderLocation(shader, "mvp");
+            colDiffuse = Raylib.GetShaderLocation(shader, "colDiffuse");
+            // Tinted programs take each instance's colour instead of the material's.
+            if (variant.tinted && Raylib.IsShaderValid(shader))
+                Raylib.SetShaderValue(shader, colDiffuse, Vector4.One, ShaderUniformDataType.Vec4);
+        }
+
+        // Binds the program for drawing instances seen through `viewProjection`; the matrix is sent
+        // again only when `stamp` (the caller's count of views) moved since the last time.
+        public void Use(in Matrix4x4 viewProjection, int stamp)
+        {
+            Rlgl.EnableShader(shader.Id);
+            if (stamp == viewStamp) return;
+            viewStamp = stamp;
+            Rlgl.SetUniformMatrix(mvp, viewProjection);
         }
 
         // The wetness (x) and snow cover (y) of the material about to be drawn.
@@ -212,6 +244,7 @@ namespace Desktop.Rendering
             Raylib.SetShaderValueV(shader, pointPosition, positions, ShaderUniformDataType.Vec4, MaxPointLights);
             Raylib.SetShaderValueV(shader, pointColor, colors, ShaderUniformDataType.Vec4, MaxPointLights);
             Raylib.SetShaderValueV(shader, pointDirection, directions, ShaderUniformDataType.Vec4, MaxPointLights);
+            pointsGiven = -1;
         }
 
         // Replaces the point lights only (the lights that reach what is drawn next).

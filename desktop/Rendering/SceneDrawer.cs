@@ -9,15 +9,15 @@ namespace Desktop.Rendering
     {
         private readonly LitPrograms programs = new();
         private readonly Shader plainShader;
-        // Instances by mesh, material and which of the chosen point lights reach them (one bit each).
-        private readonly Dictionary<(Anvil.Mesh, Anvil.Material?, int), List<Matrix4x4>> batches = new();
+        // Instances by mesh, look and which of the chosen point lights reach them (one bit each).
+        private readonly Dictionary<(Anvil.Mesh mesh, Look look, int reached), List<MeshInstance>> batches = new();
         private readonly Vector4[] subsetPositions = new Vector4[LitShader.MaxPointLights];
         private readonly Vector4[] subsetColors = new Vector4[LitShader.MaxPointLights];
         private readonly Vector4[] subsetDirections = new Vector4[LitShader.MaxPointLights];
         // The point and spot lights given to the shader this camera: where they are and how far they reach.
         private readonly (Vector3 position, float range)[] lightReach = new (Vector3, float)[LitShader.MaxPointLights];
         private int lightReachCount;
-        private readonly List<List<Matrix4x4>> spareLists = new();
+        private readonly List<List<MeshInstance>> spareLists = new();
         private readonly MeshCache meshes = new();
         private readonly TextureCache textures;
         private readonly WorldExtrasDrawer extras;
@@ -119,8 +119,7 @@ namespace Desktop.Rendering
             var unhidden = Unhidden(module, camera, frustum, viewport.aspect, renderers);
             stats.Mark(RaylibRenderBackend.CullPass);
             solidPass = true;
-            DrawBatched(module, unhidden, null, null, eyeWorld);
-            DrawPieces(module);
+            DrawBatched(module, unhidden, null, null, eyeWorld, pieceDraws);
             solidPass = false;
             Blend(true);
             Rlgl.DrawRenderBatchActive();
@@ -240,18 +239,6 @@ namespace Desktop.Rendering
             return unhiddenItems;
         }
 
-        // The pieces of wide meshes kept by `Unhidden`, one draw each.
-        private void DrawPieces(RenderModule module)
-        {
-            foreach (var (piece, item, bounds) in pieceDraws)
-            {
-                if (!meshes.TryGet(piece, out var gpu)) continue;
-                Prepare(item.renderer.sharedMaterial.OrNull() ?? module.defaultMaterial, null, Reached(bounds), instanced: false);
-                stats.Draw(1, gpu.VertexCount);
-                Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(item.localToWorld * Handedness.MirrorZ));
-            }
-        }
-
         // The box's shortest side: the shortest of the matrix's axes.
         private static float Narrowest(in Matrix4x4 m) =>
             MathF.Min(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Min(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
@@ -360,15 +347,19 @@ namespace Desktop.Rendering
             };
         }
 
-        // Groups mesh renderers by mesh and material and draws each group in one instanced
-        // call; single objects take the plain path. `extra` is applied after the world matrix
-        // (the shadow flattening), `flat` replaces the material with an unlit colour; `eye` is
-        // where detail is judged from (none: the low-detail versions throughout).
-        private void DrawBatched(RenderModule module, List<RenderItem> renderers, Matrix4x4? extra, Anvil.Color? flat, Vector3? eye)
+        // Groups mesh renderers by mesh and look (texture, lit or not, weather) and by the point
+        // lights that reach them, and draws each group in one instanced call with each object's
+        // colour carried per instance. `extra` is applied after the world matrix (the shadow
+        // flattening), `flat` replaces the material with an unlit colour; `eye` is where detail is
+        // judged from (none: the low-detail versions throughout). `pieces` (the cut wide meshes)
+        // are drawn after the renderers.
+        private void DrawBatched(RenderModule module, List<RenderItem> renderers, Matrix4x4? extra, Anvil.Color? flat, Vector3? eye,
+            List<(Anvil.Mesh piece, RenderItem item, Bounds bounds)>? pieces = null)
         {
             foreach (var list in batches.Values) { list.Clear(); spareLists.Add(list); }
             batches.Clear();
-            var fallback = EngineLoop.GetModule<RenderModule>().defaultMaterial;
+            looks.Clear();
+            var fallback = module.defaultMaterial;
             foreach (var item in renderers)
             {
                 var renderer = item.renderer;
@@ -381,60 +372,116 @@ namespace Desktop.Rendering
                 };
                 if (drawn is null) continue;
                 var mesh = MeshFor(module, drawn, item, eye);
-                var key = (mesh, flat is null ? renderer.sharedMaterial.OrNull() ?? fallback : null, flat is null ? Reached(item.bounds) : 0);
-                if (!batches.TryGetValue(key, out var list))
-                {
-                    if (spareLists.Count > 0) { list = spareLists[^1]; spareLists.RemoveAt(spareLists.Count - 1); }
-                    else list = new List<Matrix4x4>();
-                    batches[key] = list;
-                }
                 var world = renderer is SkinnedMeshRenderer ? Matrix4x4.Identity : item.localToWorld;
-                list.Add(Matrix4x4.Transpose((extra is { } e ? world * e : world) * Handedness.MirrorZ));
+                if (extra is { } e) world *= e;
+                Add(mesh, LookOf(renderer.sharedMaterial.OrNull() ?? fallback, flat), flat is null ? Reached(item.bounds) : 0, world);
             }
-            foreach (var ((mesh, source, reached), list) in batches)
-            {
-                if (!meshes.TryGet(mesh, out var gpu)) continue;
-                var look = source ?? fallback;
-                if (list.Count == 1 || !Prepare(look, flat, reached, instanced: true))
-                {
-                    Prepare(look, flat, reached, instanced: false);
-                    foreach (var model in list)
-                    {
-                        stats.Draw(1, gpu.VertexCount);
-                        Raylib.DrawMesh(gpu, material, model);
-                    }
-                    continue;
-                }
-                var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-                stats.Draw(span.Length, gpu.VertexCount);
-                fixed (Matrix4x4* transforms = span)
-                    Raylib.DrawMeshInstanced(gpu, material, transforms, span.Length);
-            }
+            if (pieces is not null)
+                foreach (var (piece, item, bounds) in pieces)
+                    Add(piece, LookOf(item.renderer.sharedMaterial.OrNull() ?? fallback, flat), flat is null ? Reached(bounds) : 0, item.localToWorld);
+            SubmitBatches();
         }
 
-        // Sets the material up to draw `look` (or the flat colour instead) with its texture, program,
-        // lights and weather; false when there is no instanced program, so the caller draws one at
-        // a time.
-        private bool Prepare(Anvil.Material look, Anvil.Color? flat, int reached, bool instanced)
+        // Puts one placed object into the group of its mesh, look and lights.
+        private void Add(Anvil.Mesh mesh, in (Look look, Vector4 color) look, int reached, in Matrix4x4 world)
         {
-            bool opaqueTexture = true;
-            var texture = flat is null ? textures.Get(look.mainTexture, out opaqueTexture) : textures.White;
-            // Solid objects cover what is behind them: blending would only read the target back.
-            if (solidPass) Blend(!opaqueTexture);
-            material.Maps[0].Color = Colors.ToRaylib(flat ?? look.color);
-            material.Maps[0].Texture = texture;
-            bool unlit = flat is not null || look.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
-            bool textured = texture.Id != textures.White.Id;
-            var weather = unlit ? Vector2.Zero : new Vector2(SurfaceWeather.Wetness(look), SurfaceWeather.Snow(look));
-            var program = programs.Get(Variant(instanced, unlit, textured, reached, weather != Vector2.Zero));
-            if (program is null && instanced) return false;
-            if (program is not null)
+            var key = (mesh, look.look, reached);
+            if (!batches.TryGetValue(key, out var list))
             {
-                GiveLights(program, reached, unlit);
-                program.SetWeather(weather);
+                if (spareLists.Count > 0) { list = spareLists[^1]; spareLists.RemoveAt(spareLists.Count - 1); }
+                else list = new List<MeshInstance>();
+                batches[key] = list;
             }
-            material.Shader = program?.shader ?? plainShader;
-            return true;
+            list.Add(new MeshInstance(world * Handedness.MirrorZ, look.color));
+        }
+
+        // The look a material (or the flat colour instead) draws with, and its colour, worked out
+        // once per material per batch.
+        private (Look look, Vector4 color) LookOf(Anvil.Material material, Anvil.Color? flat)
+        {
+            if (flat is { } f) return (new Look(textures.White.Id, true, true, Vector2.Zero), ToVector4(f));
+            if (looks.TryGetValue(material, out var known)) return known;
+            var texture = textures.Get(material.mainTexture, out bool opaqueTexture);
+            bool unlit = material.shaderName.StartsWith("Unlit", StringComparison.Ordinal);
+            var weather = unlit ? Vector2.Zero : new Vector2(SurfaceWeather.Wetness(material), SurfaceWeather.Snow(material));
+            var result = (new Look(texture.Id, opaqueTexture, unlit, weather), ToVector4(material.color));
+            looks[material] = result;
+            return result;
+        }
+
+        private readonly Dictionary<Anvil.Material, (Look look, Vector4 color)> looks = new(ReferenceEqualityComparer.Instance);
+        private readonly List<MeshInstance> allInstances = new();
+        private readonly InstanceStream stream = new();
+        private int viewStamp;
+
+        // The groups in the order they are drawn. Solid ones go by program, blending and texture,
+        // so that each is switched as seldom as possible, and nearest first within those; the
+        // others keep the order they were first met in.
+        private readonly List<(long order, int index, (Anvil.Mesh mesh, Look look, int reached) key, List<MeshInstance> list)> drawOrder = new();
+
+        private static long OrderOf(Look look, int reached) =>
+            (look.unlit ? 1L << 40 : 0) | ((long)System.Numerics.BitOperations.PopCount((uint)reached) << 36)
+            | (look.weather != Vector2.Zero ? 1L << 35 : 0) | (look.opaqueTexture ? 0 : 1L << 34) | look.texture;
+
+        // Sends every group's instances in one upload, then draws the groups.
+        private void SubmitBatches()
+        {
+            drawOrder.Clear();
+            foreach (var (key, list) in batches) drawOrder.Add((OrderOf(key.look, key.reached), drawOrder.Count, key, list));
+            if (solidPass) drawOrder.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+            allInstances.Clear();
+            foreach (var entry in drawOrder) allInstances.AddRange(entry.list);
+            if (allInstances.Count == 0) return;
+            stream.Fill(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(allInstances));
+            var viewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+            viewStamp++;
+            int first = 0;
+            foreach (var (_, _, (mesh, look, reached), list) in drawOrder)
+            {
+                int count = list.Count;
+                int start = first;
+                first += count;
+                if (!meshes.TryGet(mesh, out var gpu)) continue;
+                // Solid objects cover what is behind them: blending would only read the target back.
+                if (solidPass) Blend(!look.opaqueTexture);
+                var program = ProgramFor(look, reached, instanced: true);
+                if (program is null)
+                {
+                    stream.End();
+                    DrawOneByOne(gpu, look, reached, list);
+                    continue;
+                }
+                program.Use(viewProjection, viewStamp);
+                stream.UseTexture(look.texture);
+                stats.Draw(count, gpu.VertexCount);
+                stream.Draw(gpu, start, count);
+            }
+            stream.End();
+        }
+
+        // The program for a look with its lights and weather given, or null when it does not compile here.
+        private LitShader? ProgramFor(Look look, int reached, bool instanced)
+        {
+            bool textured = look.texture != textures.White.Id;
+            var program = programs.Get(Variant(instanced, look.unlit, textured, reached, look.weather != Vector2.Zero) with { tinted = instanced });
+            if (program is null) return null;
+            GiveLights(program, reached, look.unlit);
+            program.SetWeather(look.weather);
+            return program;
+        }
+
+        // Without an instanced program: each object in its own draw through the library.
+        private void DrawOneByOne(in Raylib_cs.Mesh gpu, Look look, int reached, List<MeshInstance> list)
+        {
+            material.Maps[0].Texture = new Raylib_cs.Texture2D { Id = look.texture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            material.Shader = ProgramFor(look, reached, instanced: false)?.shader ?? plainShader;
+            foreach (var instance in list)
+            {
+                var c = instance.color;
+                material.Maps[0].Color = Colors.ToRaylib(new Anvil.Color(c.X, c.Y, c.Z, c.W));
+                stats.Draw(1, gpu.VertexCount);
+                Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(instance.transform));
+            }
         }
 
         // Drawing the solid objects, whose pixels need no blending unless their texture lets the
@@ -470,7 +517,8 @@ namespace Desktop.Rendering
         // A lit program with point lights shades each pixel with only the lights that reach the drawn objects.
         private void GiveLights(LitShader program, int reached, bool unlit)
         {
-            if (reached == 0 || unlit) return;
+            if (reached == 0 || unlit || program.pointsGiven == reached) return;
+            program.pointsGiven = reached;
             int count = 0;
             for (int i = 0; i < lightReachCount; i++)
             {
@@ -522,6 +570,7 @@ namespace Desktop.Rendering
         public void Dispose()
         {
             meshes.Dispose();
+            stream.Dispose();
             bakedShadows.Dispose();
             shadowBuffer.Dispose();
             pieces.Dispose();
