@@ -86,6 +86,7 @@ namespace Anvil
             foreach (var body in bodies)
             {
                 if (body.shapesDirty || body.hasChildColliders) hosting.SyncShapes(body);
+                if (body.settled || body.Rests()) continue;
                 body.SyncFromTransform(step);
                 nested |= body.isNested;
                 if (!body.isKinematic) movingBodies.Add(body);
@@ -97,7 +98,8 @@ namespace Anvil
             foreach (var wheel in wheels) if (wheel.host is not null) wheel.host.wheelCount++;
             foreach (var wheel in wheels) wheel.Simulate(step);
             if (twoPasses)
-                foreach (var body in bodies) Prepare(body, step);
+                foreach (var body in bodies)
+                    if (!body.dormant && !body.settled) Prepare(body, step);
             world.Step(step, false);
             // Only free bodies write their transforms, parents first (the list is kept by depth). With
             // nesting, bodies a parent's write carried along are then put back, and every body
@@ -105,7 +107,8 @@ namespace Anvil
             // leave every body remembering where it is.
             foreach (var body in movingBodies) body.AfterStep();
             if (nested)
-                foreach (var body in bodies) body.SettleCarried();
+                foreach (var body in bodies)
+                    if (!body.dormant && !body.settled) body.SettleCarried();
             contacts.Update();
             triggers.Update();
         }

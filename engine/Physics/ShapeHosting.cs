@@ -144,6 +144,7 @@ namespace Anvil
             solver.Position = origin.ToJ();
             solver.Orientation = rotation.ToJ();
             body.MarkWritten();
+            body.Unsettle();
             body.shapesDirty = false;
         }
 

@@ -99,7 +99,7 @@ namespace Anvil
             }
             changed.Clear();
             foreach (var body in module.bodies)
-                if (body.body is not null && body.poseStamp.Moved(body.body))
+                if (body.body is not null && !body.dormant && !body.settled && body.poseStamp.Moved(body.body))
                     foreach (var collider in body.colliders) Stamp(collider);
             foreach (var mover in module.movers)
                 if (mover.ownBody is not null && mover.poseStamp.Moved(mover.ownBody)) Stamp(mover);
