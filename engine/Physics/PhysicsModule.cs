@@ -40,7 +40,9 @@ namespace Anvil
         public PhysicsModule()
         {
             world.Gravity = gravityValue.ToJ();
-            world.NarrowPhaseFilter = new CollisionFilter(this);
+            var filter = new CollisionFilter(this);
+            world.NarrowPhaseFilter = filter;
+            world.BroadPhaseFilter = filter;
             world.SubstepCount = 2;
             // The solver keeps contacts in sets ordered by object identity, which differs from run to
             // run; solved in a fixed order, the same inputs give the same motion every time.
