@@ -105,6 +105,12 @@ namespace Anvil
             }
             builtBody = body;
             builtConnected = other;
+            // A resting body joined to a moving one drives it from the next step on.
+            if (!own.isKinematic || connectedBody is { isKinematic: false })
+            {
+                own.Recheck();
+                connectedBody?.Recheck();
+            }
             if (!enableCollision && connectedBody is not null) module.IgnoreBodyPair(own!, connectedBody, true);
             ignoredPartner = enableCollision ? null : connectedBody;
             dirty = false;

@@ -127,8 +127,7 @@ namespace Anvil
             {
                 EngineHost.Current.Threads.Check("Rigidbody.isKinematic");
                 if (value == isKinematicValue) return;
-                Unsettle();
-                if (dormant) Rouse();
+                Recheck();
                 var v = velocity;
                 var w = angularVelocity;
                 isKinematicValue = value;
@@ -139,6 +138,10 @@ namespace Anvil
                 body.AngularVelocity = value ? JVector.Zero : w.ToJ();
                 if (!value) { MarkWritten(); ApplyMassInertia(body); }
                 body.SetActivationState(true);
+                // Resting bodies linked to this one drive it from now on.
+                if (!value)
+                    foreach (var other in body.Connections)
+                        if (other.Tag is Rigidbody linked) linked.Recheck();
             }
         }
 
@@ -243,7 +246,7 @@ namespace Anvil
 
         private void RequestWake()
         {
-            Unsettle();
+            Recheck();
             if (!wakeRequested && body is { IsActive: true } b && AtRest(b)) wokenFromRest = true;
             wakeRequested = true;
             body?.SetActivationState(true);
@@ -397,13 +400,23 @@ namespace Anvil
             settled = true;
             settleWatcher ??= _ => Unsettle();
             cachedTransform.poseChanged += settleWatcher;
+            module!.liveChanged = true;
         }
 
-        internal void Unsettle()
+        private void Unsettle()
         {
             if (!settled) return;
             settled = false;
             cachedTransform.poseChanged -= settleWatcher;
+            if (module is not null) module.liveChanged = true;
+        }
+
+        // Takes part in the next step again, resting or still only if it still qualifies then: its
+        // shapes, motion or links changed.
+        internal void Recheck()
+        {
+            if (dormant) Rouse();
+            Unsettle();
         }
 
         // Whether the body stays out of this step: kinematic, without shapes and linked to no moving
@@ -411,11 +424,12 @@ namespace Anvil
         internal bool Rests()
         {
             var b = body!;
-            if (isKinematicValue && b.Shapes.Count == 0 && !LinkedToMovingBody(b))
+            if (isKinematicValue && b.Shapes.Count == 0 && !hasChildColliders && !LinkedToMovingBody(b))
             {
                 if (forcesPending) { pending.Clear(); forcesPending = false; }
                 if (dormant) return true;
                 dormant = true;
+                module!.liveChanged = true;
                 b.Velocity = b.AngularVelocity = JVector.Zero;
                 return true;
             }
@@ -434,6 +448,7 @@ namespace Anvil
         private void Rouse()
         {
             dormant = false;
+            module!.liveChanged = true;
             PlaceAtTransform();
             body!.Velocity = body.AngularVelocity = JVector.Zero;
             body.SetActivationState(true);
@@ -500,7 +515,7 @@ namespace Anvil
                 {
                     lastPosition = p;
                     preStepAngularVelocity = b.AngularVelocity.ToN();
-                    if (preStepVelocity == Vector3.Zero && preStepAngularVelocity == Vector3.Zero) Settle();
+                    if (preStepVelocity == Vector3.Zero && preStepAngularVelocity == Vector3.Zero && !hasChildColliders) Settle();
                     return;
                 }
                 var current = b.Orientation.ToN();

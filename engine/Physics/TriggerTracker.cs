@@ -99,7 +99,7 @@ namespace Anvil
                 if (ReferenceEquals(collider.module, module)) Stamp(collider);
             }
             changed.Clear();
-            foreach (var body in module.bodies)
+            foreach (var body in module.liveBodies)
                 if (body.body is not null && !body.dormant && !body.settled && body.poseStamp.Moved(body.body))
                     foreach (var collider in body.colliders) Stamp(collider);
             foreach (var mover in module.movers)

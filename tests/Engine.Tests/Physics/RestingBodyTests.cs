@@ -65,6 +65,36 @@ namespace Engine.Tests.Physics
             Assert.Equal(Vector3.Zero, box.transform.position);
         }
 
+        // A hand without a collider (it rests while nothing hangs on it) holds a box by a joint; once
+        // the box is let go to the solver, the hand drives it from where the hand now is.
+        [Fact]
+        public void A_resting_body_joined_to_one_that_turns_dynamic_carries_it_along()
+        {
+            var hand = new GameObject("Hand").AddComponent<Rigidbody>();
+            hand.isKinematic = true;
+            hand.transform.position = new Vector3(0f, 3f, 0f);
+            var box = KinematicBox("Box", new Vector3(0f, 2f, 0f));
+            box.gameObject.AddComponent<FixedJoint>(j => j.connectedBody = hand);
+            Frames(2);
+            for (int i = 0; i < 60; i++)
+            {
+                hand.transform.position += new Vector3(0.05f, 0f, 0f);
+                box.transform.position += new Vector3(0.05f, 0f, 0f);
+                Frames(1);
+            }
+
+            box.isKinematic = false;
+            for (int i = 0; i < 20; i++)
+            {
+                hand.transform.position += new Vector3(0.05f, 0f, 0f);
+                Frames(1);
+            }
+            Frames(30);
+
+            Assert.Equal(4f, box.transform.position.X, 0);
+            Assert.InRange(box.transform.position.Y, 1.5f, 2.2f);
+        }
+
         public enum Order { BodiesFirst, CollidersFirst }
 
         // A two-bone figure whose bones are kinematic bodies with their colliders off while it walks,
