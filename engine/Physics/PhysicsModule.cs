@@ -99,7 +99,8 @@ namespace Anvil
             foreach (var body in liveBodies)
             {
                 if (body.shapesDirty || body.hasChildColliders) hosting.SyncShapes(body);
-                if (body.settled || body.Rests()) continue;
+                // Only a kinematic body without colliders may rest, or stop resting.
+                if (body.settled || ((body.dormant || (body.isKinematic && body.colliders.Count == 0)) && body.Rests())) continue;
                 body.SyncFromTransform(step);
                 nested |= body.isNested;
                 if (!body.isKinematic) movingBodies.Add(body);

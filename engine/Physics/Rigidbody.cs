@@ -424,7 +424,8 @@ namespace Anvil
         internal bool Rests()
         {
             var b = body!;
-            if (isKinematicValue && b.Shapes.Count == 0 && !hasChildColliders && !LinkedToMovingBody(b))
+            // Shapes come only from colliders: a body with none has none.
+            if (isKinematicValue && colliders.Count == 0 && !LinkedToMovingBody(b))
             {
                 if (forcesPending) { pending.Clear(); forcesPending = false; }
                 if (dormant) return true;
