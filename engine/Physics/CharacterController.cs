@@ -242,9 +242,11 @@ namespace Anvil
         {
             if (ownBody is null) return;
             if (geometryDirty || transform.lossyScale != builtScale) RebuildShape();
-            ownBody.Velocity = JVector.Zero;
-            ownBody.Orientation = JQuaternion.Identity;
-            if (ownBody.Position.ToN() != transform.position) ownBody.Position = transform.position.ToJ();
+            // Each write of the solver's pose moves the shape in the broadphase: only changes are written.
+            if (ownBody.Velocity != JVector.Zero) ownBody.Velocity = JVector.Zero;
+            if (ownBody.Orientation != JQuaternion.Identity) ownBody.Orientation = JQuaternion.Identity;
+            var position = transform.position;
+            if (ownBody.Position.ToN() != position) ownBody.Position = position.ToJ();
         }
 
         private void RebuildShape()

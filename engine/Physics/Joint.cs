@@ -25,6 +25,8 @@ namespace Anvil
         private bool dirty = true;
         private RigidBody? builtBody, builtConnected;
         private Rigidbody? ignoredPartner;
+        // The body on this object, looked up again only once it is gone.
+        private Rigidbody? ownBody;
 
         public Rigidbody? connectedBody
         {
@@ -69,16 +71,21 @@ namespace Anvil
 
         internal void SyncConstraint()
         {
-            var own = GetComponent<Rigidbody>();
+            var own = ownBody.IsAlive() ? ownBody : ownBody = GetComponent<Rigidbody>();
             var body = own?.body;
             var other = connectedBody?.body;
             if (!activeValue || body is null || (connectedBody is not null && other is null)) { RemoveConstraints(); return; }
             if (!dirty && ReferenceEquals(body, builtBody) && ReferenceEquals(other, builtConnected) && (solverJoint is not null || constraints.Count > 0))
             {
+                // Between resting bodies a link holds nothing that could change.
+                if (own!.dormant && (connectedBody is null || connectedBody.dormant)) return;
                 UpdateLive();
                 return;
             }
             RemoveConstraints();
+            // The solver measures the link from where the two bodies stand.
+            own!.PlaceIfResting();
+            connectedBody?.PlaceIfResting();
             var world = module!.world;
             var anchorWorld = transform.TransformPoint(anchorValue);
             var axisWorld = transform.TransformDirection(axisValue);
@@ -98,6 +105,12 @@ namespace Anvil
             }
             builtBody = body;
             builtConnected = other;
+            // A resting body joined to a moving one drives it from the next step on.
+            if (!own.isKinematic || connectedBody is { isKinematic: false })
+            {
+                own.Recheck();
+                connectedBody?.Recheck();
+            }
             if (!enableCollision && connectedBody is not null) module.IgnoreBodyPair(own!, connectedBody, true);
             ignoredPartner = enableCollision ? null : connectedBody;
             dirty = false;

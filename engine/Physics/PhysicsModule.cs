@@ -32,6 +32,10 @@ namespace Anvil
         private int shownBodies;
         // Bodies that recorded a pose to show from at the last step; none means nothing to show.
         private int interpolatedBodies;
+        // The bodies that take part in the steps: all but those resting or standing still, in the order
+        // of `bodies`, gathered again when a body joins, leaves, starts or stops resting.
+        internal readonly List<Rigidbody> liveBodies = new();
+        internal bool liveChanged = true;
         // The bodies the solver moves this step (not kinematic), in the order of `bodies`.
         private readonly List<Rigidbody> movingBodies = new();
 
@@ -40,7 +44,9 @@ namespace Anvil
         public PhysicsModule()
         {
             world.Gravity = gravityValue.ToJ();
-            world.NarrowPhaseFilter = new CollisionFilter(this);
+            var filter = new CollisionFilter(this);
+            world.NarrowPhaseFilter = filter;
+            world.BroadPhaseFilter = filter;
             world.SubstepCount = 2;
             // The solver keeps contacts in sets ordered by object identity, which differs from run to
             // run; solved in a fixed order, the same inputs give the same motion every time.
@@ -83,9 +89,18 @@ namespace Anvil
             // the bodies are prepared in a second pass; without, one pass does both.
             bool twoPasses = wheels.Count > 0 || joints.Count > 0;
             bool nested = false;
-            foreach (var body in bodies)
+            if (liveChanged)
+            {
+                liveChanged = false;
+                liveBodies.Clear();
+                foreach (var body in bodies)
+                    if (!body.dormant && !body.settled) liveBodies.Add(body);
+            }
+            foreach (var body in liveBodies)
             {
                 if (body.shapesDirty || body.hasChildColliders) hosting.SyncShapes(body);
+                // Only a kinematic body without colliders may rest, or stop resting.
+                if (body.settled || ((body.dormant || (body.isKinematic && body.colliders.Count == 0)) && body.Rests())) continue;
                 body.SyncFromTransform(step);
                 nested |= body.isNested;
                 if (!body.isKinematic) movingBodies.Add(body);
@@ -97,7 +112,8 @@ namespace Anvil
             foreach (var wheel in wheels) if (wheel.host is not null) wheel.host.wheelCount++;
             foreach (var wheel in wheels) wheel.Simulate(step);
             if (twoPasses)
-                foreach (var body in bodies) Prepare(body, step);
+                foreach (var body in liveBodies)
+                    if (!body.dormant && !body.settled) Prepare(body, step);
             world.Step(step, false);
             // Only free bodies write their transforms, parents first (the list is kept by depth). With
             // nesting, bodies a parent's write carried along are then put back, and every body
@@ -105,7 +121,8 @@ namespace Anvil
             // leave every body remembering where it is.
             foreach (var body in movingBodies) body.AfterStep();
             if (nested)
-                foreach (var body in bodies) body.SettleCarried();
+                foreach (var body in liveBodies)
+                    if (!body.dormant && !body.settled) body.SettleCarried();
             contacts.Update();
             triggers.Update();
         }
@@ -151,6 +168,7 @@ namespace Anvil
             int at = 0;
             while (at < bodies.Count && Depth(bodies[at].transform) <= depth) at++;
             bodies.Insert(at, body);
+            liveChanged = true;
             // Colliders below now belong to this body unless a nearer one holds them.
             var below = colliderLists.Rent();
             try
@@ -179,6 +197,7 @@ namespace Anvil
         {
             if (body.body is null) return;
             bodies.Remove(body);
+            liveChanged = true;
             var held = colliderWalk.Take(body.colliders);
             try
             {

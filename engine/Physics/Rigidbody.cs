@@ -58,6 +58,14 @@ namespace Anvil
         // Steps the body has spent at rest since it was last woken, as the solver counts towards sleep.
         private int restSteps;
         internal readonly PoseInterpolation shownPose;
+        // A kinematic body with no shapes and no link to a moving body can touch nothing: it is left
+        // still in the solver, which lets it sleep, and its solver pose is brought up to its transform
+        // only when that ends (a walking crowd's ragdoll bones until one falls).
+        internal bool dormant;
+        // A kinematic body that stood still at its transform's pose in the last step has nothing to
+        // do in the next ones until its transform moves, which tells it (path markers, parked cars).
+        internal bool settled;
+        private Action<Transform>? settleWatcher;
 
         public Rigidbody() => shownPose = new PoseInterpolation(this);
 
@@ -119,6 +127,7 @@ namespace Anvil
             {
                 EngineHost.Current.Threads.Check("Rigidbody.isKinematic");
                 if (value == isKinematicValue) return;
+                Recheck();
                 var v = velocity;
                 var w = angularVelocity;
                 isKinematicValue = value;
@@ -129,6 +138,10 @@ namespace Anvil
                 body.AngularVelocity = value ? JVector.Zero : w.ToJ();
                 if (!value) { MarkWritten(); ApplyMassInertia(body); }
                 body.SetActivationState(true);
+                // Resting bodies linked to this one drive it from now on.
+                if (!value)
+                    foreach (var other in body.Connections)
+                        if (other.Tag is Rigidbody linked) linked.Recheck();
             }
         }
 
@@ -201,17 +214,17 @@ namespace Anvil
             if (body is not null) module!.hosting.RebuildBody(this);
         }
 
-        public Vector3 worldCenterOfMass => body is null ? transform.TransformPoint(centerOfMass) : body.Position.ToN();
+        public Vector3 worldCenterOfMass => body is null || dormant ? transform.TransformPoint(centerOfMass) : body.Position.ToN();
 
         public Vector3 position
         {
-            get => body is null ? transform.position : body.Position.ToN() - ComWorldOffset(body.Orientation.ToN());
+            get => body is null || dormant ? transform.position : body.Position.ToN() - ComWorldOffset(body.Orientation.ToN());
             set => transform.position = value;
         }
 
         public Quaternion rotation
         {
-            get => body is null ? transform.rotation : body.Orientation.ToN();
+            get => body is null || dormant ? transform.rotation : body.Orientation.ToN();
             set => transform.rotation = value;
         }
 
@@ -233,6 +246,7 @@ namespace Anvil
 
         private void RequestWake()
         {
+            Recheck();
             if (!wakeRequested && body is { IsActive: true } b && AtRest(b)) wokenFromRest = true;
             wakeRequested = true;
             body?.SetActivationState(true);
@@ -334,6 +348,8 @@ namespace Anvil
             cachedTransform = transform;
             body = owner.bodyPool.Take();
             body.Tag = this;
+            dormant = false;
+            Unsettle();
             body.MotionType = isKinematicValue ? MotionType.Kinematic : MotionType.Dynamic;
             body.AffectedByGravity = useGravityValue;
             body.AllowedMotion = ToMotionAxes(constraintsValue);
@@ -359,6 +375,8 @@ namespace Anvil
             module!.bodyPool.Return(body);
             body = null;
             module = null;
+            dormant = false;
+            Unsettle();
         }
 
         internal void SetAutoCenterOfMass(Vector3 value) => autoCenterOfMass = value;
@@ -375,6 +393,88 @@ namespace Anvil
             if (local == Vector3.Zero) return position;
             comOffsetScale = cachedTransform.lossyScale;
             return position + Vector3.Transform(local * comOffsetScale, orientation);
+        }
+
+        private void Settle()
+        {
+            settled = true;
+            settleWatcher ??= _ => Unsettle();
+            cachedTransform.poseChanged += settleWatcher;
+            module!.liveChanged = true;
+        }
+
+        private void Unsettle()
+        {
+            if (!settled) return;
+            settled = false;
+            cachedTransform.poseChanged -= settleWatcher;
+            if (module is not null) module.liveChanged = true;
+        }
+
+        // Takes part in the next step again, resting or still only if it still qualifies then: its
+        // shapes, motion or links changed.
+        internal void Recheck()
+        {
+            if (dormant) Rouse();
+            Unsettle();
+        }
+
+        // Whether the body stays out of this step: kinematic, without shapes and linked to no moving
+        // body. A body that starts to rest is stilled; one that stops is first put where it stands.
+        internal bool Rests()
+        {
+            var b = body!;
+            // Shapes come only from colliders: a body with none has none.
+            if (isKinematicValue && colliders.Count == 0 && !LinkedToMovingBody(b))
+            {
+                if (forcesPending) { pending.Clear(); forcesPending = false; }
+                if (dormant) return true;
+                dormant = true;
+                module!.liveChanged = true;
+                b.Velocity = b.AngularVelocity = JVector.Zero;
+                return true;
+            }
+            if (dormant) Rouse();
+            return false;
+        }
+
+        private static bool LinkedToMovingBody(RigidBody b)
+        {
+            foreach (var other in b.Connections)
+                if (other.MotionType == MotionType.Dynamic) return true;
+            return false;
+        }
+
+        // Ends the rest: the solver body is put at the transform's pose, still, and awake.
+        private void Rouse()
+        {
+            dormant = false;
+            module!.liveChanged = true;
+            PlaceAtTransform();
+            body!.Velocity = body.AngularVelocity = JVector.Zero;
+            body.SetActivationState(true);
+        }
+
+        // A resting body's solver pose is left behind while its transform moves; whatever measures the
+        // body against another (a joint being built) puts it where it stands first.
+        internal void PlaceIfResting()
+        {
+            if (dormant) PlaceAtTransform();
+        }
+
+        private void PlaceAtTransform()
+        {
+            var b = body!;
+            var t = cachedTransform;
+            var p = t.position;
+            var q = t.rotation;
+            b.Orientation = q.ToJ();
+            b.Position = BodyPositionFor(p, q).ToJ();
+            kinematicVersion = -1;
+            spinning = false;
+            lastPosition = p;
+            lastRotation = q;
+            writtenVersion = t.poseVersion;
         }
 
         // Teleports on transform writes; kinematic bodies are steered onto their transform for this
@@ -416,6 +516,7 @@ namespace Anvil
                 {
                     lastPosition = p;
                     preStepAngularVelocity = b.AngularVelocity.ToN();
+                    if (preStepVelocity == Vector3.Zero && preStepAngularVelocity == Vector3.Zero && !hasChildColliders) Settle();
                     return;
                 }
                 var current = b.Orientation.ToN();

@@ -40,7 +40,7 @@ namespace Anvil
         public void Rehost(Collider collider, Rigidbody body)
         {
             DetachShapes(collider);
-            if (collider.host is not null) { collider.host.colliders.Remove(collider); collider.host.shapesDirty = true; }
+            if (collider.host is not null) { collider.host.colliders.Remove(collider); collider.host.shapesDirty = true; collider.host.Recheck(); }
             else { staticColliders.Remove(collider); Watch(collider, false); }
             if (collider.ownBody is not null) { module.bodyPool.Return(collider.ownBody); collider.ownBody = null; }
             collider.host = body;
@@ -144,6 +144,7 @@ namespace Anvil
             solver.Position = origin.ToJ();
             solver.Orientation = rotation.ToJ();
             body.MarkWritten();
+            body.Recheck();
             body.shapesDirty = false;
         }
 

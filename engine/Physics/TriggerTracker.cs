@@ -73,16 +73,17 @@ namespace Anvil
             }
             pass++;
             FindMoving();
-            bool all = everything;
-            everything = false;
-            foreach (var trigger in module.triggerColliders)
+            if (everything)
             {
-                if (!trigger.isTrigger || trigger.shapes.Count == 0) continue;
-                if (all || trigger.triggerPass == pass) Query(trigger, asTrigger: true);
+                everything = false;
+                foreach (var trigger in module.triggerColliders)
+                    if (trigger.isTrigger && trigger.shapes.Count > 0) Query(trigger, asTrigger: true);
+                return;
             }
-            if (all) return;
+            // Only what moved or changed looks around: a trigger for every collider, any other
+            // collider for the triggers that stayed where they were.
             foreach (var collider in moving)
-                if (!collider.isTrigger && Live(collider)) Query(collider, asTrigger: false);
+                if (Live(collider)) Query(collider, asTrigger: collider.isTrigger);
             foreach (var (key, pair) in previous)
                 if (pair.trigger.triggerPass != pass && pair.other.triggerPass != pass && !current.ContainsKey(key) && StillTouching(pair.trigger, pair.other))
                     current[key] = pair;
@@ -98,8 +99,8 @@ namespace Anvil
                 if (ReferenceEquals(collider.module, module)) Stamp(collider);
             }
             changed.Clear();
-            foreach (var body in module.bodies)
-                if (body.body is not null && body.poseStamp.Moved(body.body))
+            foreach (var body in module.liveBodies)
+                if (body.body is not null && !body.dormant && !body.settled && body.poseStamp.Moved(body.body))
                     foreach (var collider in body.colliders) Stamp(collider);
             foreach (var mover in module.movers)
                 if (mover.ownBody is not null && mover.poseStamp.Moved(mover.ownBody)) Stamp(mover);

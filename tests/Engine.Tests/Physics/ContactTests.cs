@@ -84,5 +84,30 @@ namespace Engine.Tests.Physics
             Assert.True(Anvil.Physics.GetIgnoreLayerCollision(9, 8));
             Assert.True(box.transform.position.Y < -2f);
         }
+
+        // Pairs that may not collide are passed over before their shapes are tested; a pair allowed
+        // again is tested again at once, even while the two still overlap.
+        [Theory]
+        [InlineData("layer pair")]
+        [InlineData("detect collisions")]
+        public void A_pair_allowed_again_while_overlapping_collides_at_the_next_step(string way)
+        {
+            PhysicsScene.StaticBox("Slab", new Vector3(0f, -3f, 0f), new Vector3(20f, 6f, 20f), layer: 8);
+            var box = PhysicsScene.DynamicBox("Box", new Vector3(0f, 1f, 0f), Vector3.One);
+            box.gameObject.layer = 9;
+            var recorder = box.gameObject.AddComponent<ContactRecorder>();
+            if (way == "layer pair") Anvil.Physics.IgnoreLayerCollision(8, 9);
+            else box.detectCollisions = false;
+
+            Frames(40);
+            Assert.InRange(box.transform.position.Y, -5f, -1f);
+            Assert.Equal(0, recorder.Count("enter Slab"));
+
+            if (way == "layer pair") Anvil.Physics.IgnoreLayerCollision(8, 9, false);
+            else box.detectCollisions = true;
+            Frames(2);
+
+            Assert.Equal(1, recorder.Count("enter Slab"));
+        }
     }
 }
