@@ -134,6 +134,24 @@ namespace Anvil
         public ReadOnlySpan<int> triangleSpan => triangleData;
         public ReadOnlySpan<Vector2> uvSpan => uvData;
         public ReadOnlySpan<Color> colorSpan => colorData;
+
+        // Whether some vertex colour lets the background through (its alpha below 1), such as the
+        // fading ends of skid marks; worked out again only after the mesh changed.
+        public bool hasSeeThroughColors
+        {
+            get
+            {
+                if (seeThroughAtVersion == version) return seeThroughColors;
+                seeThroughColors = false;
+                foreach (var c in colorData)
+                    if (c.a < 0.999f) { seeThroughColors = true; break; }
+                seeThroughAtVersion = version;
+                return seeThroughColors;
+            }
+        }
+
+        private int seeThroughAtVersion = -1;
+        private bool seeThroughColors;
         public ReadOnlySpan<Vector3> normalSpan => normalData;
         public ReadOnlySpan<Vector4> tangentSpan => tangentData;
 

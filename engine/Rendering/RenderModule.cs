@@ -35,6 +35,14 @@ namespace Anvil
         private int slotsAtVersion = -1;
         private int slotsStamp, visibleCheckedStamp;
         private bool renderersChanged = true;
+        // The material alpha version the slots' alphas were read at, and the renderers whose
+        // first material was swapped since (their alpha is read again at the next collection).
+        private int slotsAlphaVersion = -1;
+        private readonly List<Renderer> materialChanges = new();
+        // The frame items some camera saw at the last visibility update, by index, and the views
+        // they were tested against; only good until the items are collected again.
+        private readonly List<int> seenItems = new();
+        private bool seenItemsValid;
 
         private struct Slot
         {
@@ -44,7 +52,10 @@ namespace Anvil
             public Matrix4x4 localToWorld;
             public Bounds meshBounds, worldBounds;
             public int poseVersion, layerBit;
-            public bool meshRenderer, seen;
+            public float alpha;
+            public bool meshRenderer, line, seen;
+
+            public readonly RenderItem Item => new(renderer, localToWorld, worldBounds, layerBit, mesh, alpha, line);
         }
         // Kept between frames so that working out visibility allocates nothing.
         private readonly List<(int mask, Frustum frustum)> viewers = new();
@@ -107,13 +118,26 @@ namespace Anvil
         {
             if (renderers.Contains(renderer)) return;
             renderers.Add(renderer);
+            renderer.registeredWith = this;
             renderersChanged = true;
         }
 
         internal void Unregister(Renderer renderer)
         {
+            if (ReferenceEquals(renderer.registeredWith, this)) renderer.registeredWith = null;
             if (renderers.Remove(renderer)) renderersChanged = true;
         }
+
+        // A registered renderer's first material was swapped: its frame item's alpha is read again.
+        internal void MaterialChanged(Renderer renderer)
+        {
+            if (renderer.materialQueued) return;
+            renderer.materialQueued = true;
+            materialChanges.Add(renderer);
+        }
+
+        // The alpha a renderer's frame item carries: its first material's colour alpha.
+        private float AlphaOf(Renderer renderer) => (renderer.sharedMaterial.OrNull() ?? defaultMaterial).color.a;
         internal void Register(Light light) { if (!lights.Contains(light)) lights.Add(light); }
         internal void Unregister(Light light) => lights.Remove(light);
         internal void Register(ParticleSystem system) { if (!particleSystems.Contains(system)) particleSystems.Add(system); }
@@ -190,6 +214,21 @@ namespace Anvil
         // The same items as a span, for drawers that walk them every frame without copying each.
         public ReadOnlySpan<RenderItem> frameItemSpan => CollectionsMarshal.AsSpan(items);
 
+        // The indices in `frameItemSpan` of the items some camera saw at this frame's visibility
+        // update, in item order. True only when one of the views tested then was exactly the
+        // given frustum with the given culling mask, and since then the items were not collected
+        // again and nothing was switched on or off, moved in the hierarchy or destroyed: then
+        // every item that view sees is among them, its renderer alive (with the items other
+        // cameras saw as well, so the caller still tests its own view).
+        public bool TrySeenItems(in Frustum frustum, int cullingMask, out ReadOnlySpan<int> indices)
+        {
+            indices = CollectionsMarshal.AsSpan(seenItems);
+            if (!seenItemsValid || slotsAtVersion != EngineHost.Current.SceneStateVersion) return false;
+            foreach (var (mask, viewed) in viewers)
+                if (mask == cullingMask && viewed.SameAs(in frustum)) return true;
+            return false;
+        }
+
         public override void Render()
         {
             UpdateVisibility();
@@ -201,9 +240,15 @@ namespace Anvil
         // has its bounds in view. Changes are told to the object's components by name.
         public void CollectItems()
         {
+            seenItemsValid = false;
             bool refill = renderersChanged || slotsAtVersion != EngineHost.Current.SceneStateVersion;
             if (refill) RebuildSlots();
             if (items.Count != slotCount) refill = true;
+            // After some material's alpha changed every slot reads its material again; otherwise
+            // only the renderers whose material was swapped do (below).
+            int alphaVersion = EngineHost.Current.MaterialAlphaVersion;
+            bool rereadAlpha = alphaVersion != slotsAlphaVersion;
+            slotsAlphaVersion = alphaVersion;
             if (refill)
             {
                 items.Clear();
@@ -242,8 +287,22 @@ namespace Anvil
                     slot.worldBounds = renderer.BoundsFor(slot.localToWorld);
                     changed = true;
                 }
-                if (changed) itemSpan[i] = new RenderItem(renderer, slot.localToWorld, slot.worldBounds, slot.layerBit, slot.mesh);
+                if (rereadAlpha)
+                {
+                    float alpha = AlphaOf(renderer);
+                    if (!alpha.Equals(slot.alpha)) { slot.alpha = alpha; changed = true; }
+                }
+                if (changed) itemSpan[i] = slot.Item;
             }
+            foreach (var renderer in materialChanges)
+            {
+                renderer.materialQueued = false;
+                int i = renderer.slotIndex;
+                if (rereadAlpha || renderer.collectedStamp != slotsStamp || i >= slotCount || !ReferenceEquals(slots[i].renderer, renderer)) continue;
+                slots[i].alpha = AlphaOf(renderer);
+                itemSpan[i] = slots[i].Item;
+            }
+            materialChanges.Clear();
         }
 
         // Finds the renderers that are on again, after something may have switched one on or off or
@@ -267,6 +326,7 @@ namespace Anvil
                 var mesh = meshRenderer?.drawnMesh;
                 var local = mesh is null ? new Bounds() : mesh.bounds;
                 renderer.collectedStamp = slotsStamp;
+                renderer.slotIndex = slotCount;
                 slots[slotCount++] = new Slot
                 {
                     renderer = renderer,
@@ -278,6 +338,8 @@ namespace Anvil
                     meshBounds = local,
                     worldBounds = local.Transformed(renderer.cachedLocalToWorld),
                     layerBit = 1 << renderer.gameObject.layer,
+                    alpha = AlphaOf(renderer),
+                    line = renderer is LineRenderer,
                     seen = renderer.inVisibleSet,
                 };
             }
@@ -297,12 +359,16 @@ namespace Anvil
             becameVisible.Clear();
             becameInvisible.Clear();
             var views = CollectionsMarshal.AsSpan(viewers);
+            seenItems.Clear();
             // Every slot holds a renderer that is alive and on: nothing runs between collecting and this test.
-            foreach (ref var slot in slots.AsSpan(0, slotCount))
+            var slotSpan = slots.AsSpan(0, slotCount);
+            for (int index = 0; index < slotSpan.Length; index++)
             {
+                ref var slot = ref slotSpan[index];
                 bool seen = false;
                 for (int i = 0; i < views.Length && !seen; i++)
                     seen = (views[i].mask & slot.layerBit) != 0 && views[i].frustum.Intersects(in slot.worldBounds);
+                if (seen) seenItems.Add(index);
                 // The set is touched only when the renderer changes between seen and unseen.
                 if (seen == slot.seen) continue;
                 slot.seen = seen;
@@ -326,6 +392,7 @@ namespace Anvil
                 if (renderer.IsAlive()) becameInvisible.Add(renderer);
             }
             switchedOff.Clear();
+            seenItemsValid = true;
             foreach (var r in becameInvisible) { r.isVisible = false; r.gameObject.SendMessage("OnBecameInvisible"); }
             foreach (var r in becameVisible) { r.isVisible = true; r.gameObject.SendMessage("OnBecameVisible"); }
         }
