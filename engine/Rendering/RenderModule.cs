@@ -43,6 +43,8 @@ namespace Anvil
         // they were tested against; only good until the items are collected again.
         private readonly List<int> seenItems = new();
         private bool seenItemsValid;
+        // The last slot of each slot's transform, for marking the slots whose pose moved.
+        private readonly Dictionary<Transform, int> slotOfTransform = new(ReferenceEqualityComparer.Instance);
 
         private struct Slot
         {
@@ -54,6 +56,10 @@ namespace Anvil
             public int poseVersion, layerBit;
             public float alpha;
             public bool meshRenderer, line, seen;
+            // Set when the transform's pose moved since the last collection; the next slot with
+            // the same transform (-1 for none).
+            public bool moved;
+            public int nextOfTransform;
 
             public readonly RenderItem Item => new(renderer, localToWorld, worldBounds, layerBit, mesh, alpha, line);
         }
@@ -134,6 +140,14 @@ namespace Anvil
             if (renderer.materialQueued) return;
             renderer.materialQueued = true;
             materialChanges.Add(renderer);
+        }
+
+        // A transform of a renderer in the slots moved (or one of its ancestors did): its slots'
+        // matrices and boxes are worked out again at the next collection.
+        internal void TransformMoved(Transform transform)
+        {
+            if (!slotOfTransform.TryGetValue(transform, out int i)) return;
+            for (; i >= 0; i = slots[i].nextOfTransform) slots[i].moved = true;
         }
 
         // The alpha a renderer's frame item carries: its first material's colour alpha.
@@ -257,20 +271,26 @@ namespace Anvil
             var itemSpan = CollectionsMarshal.AsSpan(items);
             var slotSpan = slots.AsSpan(0, slotCount);
             // A city has thousands of renderers and most stand still: the walk reads the slots in a
-            // row, each renderer's transform for its pose version and the (shared) mesh for its box,
-            // and works matrices, boxes and frame items out again only where they changed.
+            // row and the (shared) mesh for each box; only slots whose transform told of a move
+            // read their transform, and matrices, boxes and frame items are worked out again
+            // only where they changed.
             for (int i = 0; i < slotSpan.Length; i++)
             {
                 ref var slot = ref slotSpan[i];
                 var renderer = slot.renderer;
-                int poseVersion = slot.transform.poseVersion;
-                bool changed = refill || poseVersion != slot.poseVersion;
-                if (poseVersion != slot.poseVersion)
+                bool changed = refill;
+                if (refill || slot.moved)
                 {
-                    slot.localToWorld = RenderMath.LocalToWorld(slot.transform);
-                    slot.poseVersion = poseVersion;
-                    renderer.cachedLocalToWorld = slot.localToWorld;
-                    renderer.cachedPoseVersion = poseVersion;
+                    slot.moved = false;
+                    int poseVersion = slot.transform.poseVersion;
+                    if (poseVersion != slot.poseVersion)
+                    {
+                        slot.localToWorld = RenderMath.LocalToWorld(slot.transform);
+                        slot.poseVersion = poseVersion;
+                        renderer.cachedLocalToWorld = slot.localToWorld;
+                        renderer.cachedPoseVersion = poseVersion;
+                        changed = true;
+                    }
                 }
                 if (slot.meshRenderer)
                 {
@@ -313,10 +333,14 @@ namespace Anvil
             if (slots.Length < renderers.Count) slots = new Slot[Math.Max(renderers.Count, slots.Length * 2)];
             slotCount = 0;
             slotsStamp++;
+            slotOfTransform.Clear();
             foreach (var renderer in renderers)
             {
                 if (!renderer.isActiveAndEnabled) continue;
                 var transform = renderer.transform;
+                transform.renderedBy = this;
+                int sameTransform = slotOfTransform.TryGetValue(transform, out int previous) ? previous : -1;
+                slotOfTransform[transform] = slotCount;
                 if (renderer.cachedPoseVersion != transform.poseVersion)
                 {
                     renderer.cachedLocalToWorld = RenderMath.LocalToWorld(transform);
@@ -341,6 +365,7 @@ namespace Anvil
                     alpha = AlphaOf(renderer),
                     line = renderer is LineRenderer,
                     seen = renderer.inVisibleSet,
+                    nextOfTransform = sameTransform,
                 };
             }
             // Slots past the count keep no renderers alive.

@@ -69,6 +69,45 @@ namespace Engine.Tests.Rendering
             Assert.False(module.frameItems.Single(i => ReferenceEquals(i.renderer, box)).line);
         }
 
+        // Matrices are worked out again only for transforms that told of a move: every renderer
+        // on a moved transform or under a moved ancestor follows, also right after the scene changed.
+        [Theory]
+        [InlineData("move the shared transform")]
+        [InlineData("move the parent")]
+        [InlineData("move after another renderer came on")]
+        [InlineData("move a copy of the hierarchy")]
+        public void Every_renderer_on_a_moved_transform_follows(string change)
+        {
+            var parent = new GameObject("Parent");
+            var box = Primitives.Create(PrimitiveType.Cube);
+            box.transform.SetParent(parent.transform, false);
+            box.AddComponent<LineRenderer>();
+            var module = EngineLoop.GetModule<RenderModule>();
+            module.CollectItems();
+            Frames(2);
+            var moved = box;
+            switch (change)
+            {
+                case "move the shared transform": box.transform.position = new Vector3(4f, 0f, 0f); break;
+                case "move the parent": parent.transform.position = new Vector3(0f, 3f, 0f); break;
+                case "move after another renderer came on":
+                    Primitives.Create(PrimitiveType.Sphere);
+                    box.transform.localPosition = new Vector3(0f, 0f, 6f);
+                    break;
+                default:
+                    var copy = EngineObject.Instantiate(parent);
+                    module.CollectItems();
+                    copy.transform.position = new Vector3(-5f, 0f, 0f);
+                    moved = copy.transform.GetChild(0).gameObject;
+                    break;
+            }
+            module.CollectItems();
+            var renderers = moved.GetComponents<Renderer>();
+            Assert.Equal(2, renderers.Length);
+            foreach (var renderer in renderers)
+                Assert.Equal(RenderMath.LocalToWorld(moved.transform), module.frameItems.Single(i => ReferenceEquals(i.renderer, renderer)).localToWorld);
+        }
+
         [Fact]
         public void The_seen_items_are_those_in_a_tested_view_until_the_scene_changes()
         {
