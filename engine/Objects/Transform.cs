@@ -373,13 +373,18 @@ namespace Anvil
         internal Action<Transform>? poseChanged;
 
         // The render module that keeps a frame item for a renderer on this transform, told when
-        // the pose moves so that it need not read every transform every frame.
+        // the pose moves so that it need not read every transform every frame; the module's slot
+        // for it, and whether it was told since it last read this transform.
         internal RenderModule? renderedBy;
+        internal int renderSlot;
+        internal bool renderMoveTold;
 
         private void PoseMoved()
         {
             poseVersion++;
-            renderedBy?.TransformMoved(this);
+            if (renderedBy is null || renderMoveTold) return;
+            renderMoveTold = true;
+            renderedBy.TransformMoved(this);
         }
 
         private void MarkChanged()

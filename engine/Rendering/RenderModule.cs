@@ -43,8 +43,6 @@ namespace Anvil
         // they were tested against; only good until the items are collected again.
         private readonly List<int> seenItems = new();
         private bool seenItemsValid;
-        // The last slot of each slot's transform, for marking the slots whose pose moved.
-        private readonly Dictionary<Transform, int> slotOfTransform = new(ReferenceEqualityComparer.Instance);
 
         private struct Slot
         {
@@ -146,7 +144,10 @@ namespace Anvil
         // matrices and boxes are worked out again at the next collection.
         internal void TransformMoved(Transform transform)
         {
-            if (!slotOfTransform.TryGetValue(transform, out int i)) return;
+            // A transform whose renderers left the slots keeps its old slot number: it is told
+            // nothing more (it stays marked as told) until the slots are found again.
+            int i = transform.renderSlot;
+            if (i >= slotCount || !ReferenceEquals(slots[i].transform, transform)) return;
             for (; i >= 0; i = slots[i].nextOfTransform) slots[i].moved = true;
         }
 
@@ -282,6 +283,7 @@ namespace Anvil
                 if (refill || slot.moved)
                 {
                     slot.moved = false;
+                    slot.transform.renderMoveTold = false;
                     int poseVersion = slot.transform.poseVersion;
                     if (poseVersion != slot.poseVersion)
                     {
@@ -333,14 +335,16 @@ namespace Anvil
             if (slots.Length < renderers.Count) slots = new Slot[Math.Max(renderers.Count, slots.Length * 2)];
             slotCount = 0;
             slotsStamp++;
-            slotOfTransform.Clear();
             foreach (var renderer in renderers)
             {
                 if (!renderer.isActiveAndEnabled) continue;
                 var transform = renderer.transform;
+                // The transform's slots are chained, the latest first.
+                int sameTransform = ReferenceEquals(transform.renderedBy, this) && transform.renderSlot < slotCount
+                    && ReferenceEquals(slots[transform.renderSlot].transform, transform) ? transform.renderSlot : -1;
                 transform.renderedBy = this;
-                int sameTransform = slotOfTransform.TryGetValue(transform, out int previous) ? previous : -1;
-                slotOfTransform[transform] = slotCount;
+                transform.renderSlot = slotCount;
+                transform.renderMoveTold = false;
                 if (renderer.cachedPoseVersion != transform.poseVersion)
                 {
                     renderer.cachedLocalToWorld = RenderMath.LocalToWorld(transform);

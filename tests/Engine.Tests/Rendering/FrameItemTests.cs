@@ -101,11 +101,21 @@ namespace Engine.Tests.Rendering
                     moved = copy.transform.GetChild(0).gameObject;
                     break;
             }
-            module.CollectItems();
-            var renderers = moved.GetComponents<Renderer>();
-            Assert.Equal(2, renderers.Length);
-            foreach (var renderer in renderers)
-                Assert.Equal(RenderMath.LocalToWorld(moved.transform), module.frameItems.Single(i => ReferenceEquals(i.renderer, renderer)).localToWorld);
+            void Follows()
+            {
+                module.CollectItems();
+                var renderers = moved.GetComponents<Renderer>();
+                Assert.Equal(2, renderers.Length);
+                foreach (var renderer in renderers)
+                    Assert.Equal(RenderMath.LocalToWorld(moved.transform), module.frameItems.Single(i => ReferenceEquals(i.renderer, renderer)).localToWorld);
+            }
+            Follows();
+            // And again after that collection, with and without frames between.
+            moved.transform.position += new Vector3(0f, 1f, 0f);
+            Follows();
+            Frames();
+            moved.transform.position += new Vector3(1f, 0f, 0f);
+            Follows();
         }
 
         [Fact]
