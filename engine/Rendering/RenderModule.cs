@@ -54,10 +54,10 @@ namespace Anvil
             public int poseVersion, layerBit;
             public float alpha;
             public bool meshRenderer, line, seen;
-            // Set when the transform's pose moved since the last collection; the next slot with
-            // the same transform (-1 for none).
+            // Set when the transform's pose moved, or the mesh's bounds changed, since the last
+            // collection; the next slot with the same transform, and with the same mesh (-1 for none).
             public bool moved;
-            public int nextOfTransform;
+            public int nextOfTransform, nextOfMesh;
 
             public readonly RenderItem Item => new(renderer, localToWorld, worldBounds, layerBit, mesh, alpha, line);
         }
@@ -149,6 +149,15 @@ namespace Anvil
             int i = transform.renderSlot;
             if (i >= slotCount || !ReferenceEquals(slots[i].transform, transform)) return;
             for (; i >= 0; i = slots[i].nextOfTransform) slots[i].moved = true;
+        }
+
+        // The bounds of a mesh that mesh renderers in the slots draw changed: their boxes are
+        // worked out again at the next collection.
+        internal void MeshBoundsChanged(Mesh mesh)
+        {
+            int i = mesh.renderSlot;
+            if (i >= slotCount || !ReferenceEquals(slots[i].mesh, mesh)) return;
+            for (; i >= 0; i = slots[i].nextOfMesh) slots[i].moved = true;
         }
 
         // The alpha a renderer's frame item carries: its first material's colour alpha.
@@ -272,15 +281,15 @@ namespace Anvil
             var itemSpan = CollectionsMarshal.AsSpan(items);
             var slotSpan = slots.AsSpan(0, slotCount);
             // A city has thousands of renderers and most stand still: the walk reads the slots in a
-            // row and the (shared) mesh for each box; only slots whose transform told of a move
-            // read their transform, and matrices, boxes and frame items are worked out again
-            // only where they changed.
+            // row; only slots whose transform told of a move or whose mesh told of new bounds read
+            // them again, and matrices, boxes and frame items are worked out again only where they
+            // changed.
             for (int i = 0; i < slotSpan.Length; i++)
             {
                 ref var slot = ref slotSpan[i];
                 var renderer = slot.renderer;
-                bool changed = refill;
-                if (refill || slot.moved)
+                bool changed = refill, told = slot.moved;
+                if (refill || told)
                 {
                     slot.moved = false;
                     slot.transform.renderMoveTold = false;
@@ -296,12 +305,15 @@ namespace Anvil
                 }
                 if (slot.meshRenderer)
                 {
-                    var local = slot.mesh is { } mesh && !mesh.isDestroyed ? mesh.bounds : new Bounds();
-                    if (changed || local != slot.meshBounds)
+                    if (changed || told)
                     {
-                        slot.meshBounds = local;
-                        slot.worldBounds = local.Transformed(slot.localToWorld);
-                        changed = true;
+                        var local = slot.mesh is { } mesh && !mesh.isDestroyed ? mesh.bounds : new Bounds();
+                        if (changed || local != slot.meshBounds)
+                        {
+                            slot.meshBounds = local;
+                            slot.worldBounds = local.Transformed(slot.localToWorld);
+                            changed = true;
+                        }
                     }
                 }
                 else
@@ -345,13 +357,20 @@ namespace Anvil
                 transform.renderedBy = this;
                 transform.renderSlot = slotCount;
                 transform.renderMoveTold = false;
+                var meshRenderer = renderer as MeshRenderer;
+                var mesh = meshRenderer?.drawnMesh;
+                int sameMesh = -1;
+                if (mesh is not null)
+                {
+                    if (ReferenceEquals(mesh.renderedBy, this) && mesh.renderSlot < slotCount && ReferenceEquals(slots[mesh.renderSlot].mesh, mesh)) sameMesh = mesh.renderSlot;
+                    mesh.renderedBy = this;
+                    mesh.renderSlot = slotCount;
+                }
                 if (renderer.cachedPoseVersion != transform.poseVersion)
                 {
                     renderer.cachedLocalToWorld = RenderMath.LocalToWorld(transform);
                     renderer.cachedPoseVersion = transform.poseVersion;
                 }
-                var meshRenderer = renderer as MeshRenderer;
-                var mesh = meshRenderer?.drawnMesh;
                 var local = mesh is null ? new Bounds() : mesh.bounds;
                 renderer.collectedStamp = slotsStamp;
                 renderer.slotIndex = slotCount;
@@ -370,6 +389,7 @@ namespace Anvil
                     line = renderer is LineRenderer,
                     seen = renderer.inVisibleSet,
                     nextOfTransform = sameTransform,
+                    nextOfMesh = sameMesh,
                 };
             }
             // Slots past the count keep no renderers alive.

@@ -118,6 +118,37 @@ namespace Engine.Tests.Rendering
             Follows();
         }
 
+        // Boxes are worked out again only for meshes that told of new bounds: every renderer
+        // drawing the mesh follows, and the others keep theirs.
+        [Fact]
+        public void Every_renderer_drawing_a_mesh_follows_its_new_bounds()
+        {
+            var shared = new Mesh { vertices = new[] { new Vector3(-1f, 0f, 0f), new Vector3(1f, 0f, 0f), new Vector3(0f, 1f, 0f) }, triangles = new[] { 0, 1, 2 } };
+            var boxes = Enumerable.Range(0, 3).Select(i =>
+            {
+                var box = Primitives.Create(PrimitiveType.Cube);
+                box.transform.position = new Vector3(3f * i, 0f, 0f);
+                if (i < 2) box.GetComponent<MeshFilter>()!.sharedMesh = shared;
+                return box.GetComponent<MeshRenderer>()!;
+            }).ToArray();
+            var module = EngineLoop.GetModule<RenderModule>();
+            Vector3 Extents(MeshRenderer renderer) => module.frameItems.Single(i => ReferenceEquals(i.renderer, renderer)).bounds.extents;
+            module.CollectItems();
+            Frames(2);
+
+            shared.bounds = new Bounds(Vector3.Zero, new Vector3(4f, 6f, 8f));
+            module.CollectItems();
+            Assert.Equal(new Vector3(2f, 3f, 4f), Extents(boxes[0]));
+            Assert.Equal(new Vector3(2f, 3f, 4f), Extents(boxes[1]));
+            Assert.Equal(new Vector3(0.5f), Extents(boxes[2]));
+
+            Frames();
+            shared.RecalculateBounds();
+            module.CollectItems();
+            Assert.Equal(new Vector3(1f, 0.5f, 0f), Extents(boxes[0]));
+            Assert.Equal(new Vector3(1f, 0.5f, 0f), Extents(boxes[1]));
+        }
+
         [Fact]
         public void The_seen_items_are_those_in_a_tested_view_until_the_scene_changes()
         {
