@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Anvil;
 
 namespace Desktop.Rendering
@@ -94,28 +96,54 @@ namespace Desktop.Rendering
         {
             if (!active || !anyCovered) return false;
             var min = bounds.min;
-            var max = bounds.max;
-            float nearest = float.PositiveInfinity;
+            var size = bounds.max - min;
+            // The corners' depth and sideways and upward offsets from the eye: the lowest corner's
+            // plus the box's size along each axis where the corner lies on that axis's far side.
+            var v = min - eye;
+            float d = Vector3.Dot(v, forward), r = Vector3.Dot(v, right), u = Vector3.Dot(v, up);
+            var dStep = size * forward;
+            var rStep = size * right;
+            var uStep = size * up;
+            float nearest = d + MathF.Min(0f, dStep.X) + MathF.Min(0f, dStep.Y) + MathF.Min(0f, dStep.Z);
+            if (!(nearest >= near)) return false;
             float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
             for (int i = 0; i < 8; i++)
             {
-                var p = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-                float z = Depth(p);
-                if (z < near) return false;
-                nearest = Math.Min(nearest, z);
-                var s = Project(p);
-                x0 = Math.Min(x0, s.X); x1 = Math.Max(x1, s.X);
-                y0 = Math.Min(y0, s.Y); y1 = Math.Max(y1, s.Y);
+                float z = d, side = r, height = u;
+                if ((i & 1) != 0) { z += dStep.X; side += rStep.X; height += uStep.X; }
+                if ((i & 2) != 0) { z += dStep.Y; side += rStep.Y; height += uStep.Y; }
+                if ((i & 4) != 0) { z += dStep.Z; side += rStep.Z; height += uStep.Z; }
+                float inverse = 1f / z;
+                float sx = side * inverse, sy = height * inverse;
+                x0 = Math.Min(x0, sx); x1 = Math.Max(x1, sx);
+                y0 = Math.Min(y0, sy); y1 = Math.Max(y1, sy);
             }
+            // To cells: x to the right, y downwards.
+            (x0, x1) = (Width * 0.5f + x0 * scaleX, Width * 0.5f + x1 * scaleX);
+            (y0, y1) = (Height * 0.5f - y1 * scaleY, Height * 0.5f - y0 * scaleY);
             int cx0 = Math.Max(0, (int)MathF.Floor(x0)), cx1 = Math.Min(Width - 1, (int)MathF.Floor(x1));
             int cy0 = Math.Max(0, (int)MathF.Floor(y0)), cy1 = Math.Min(Height - 1, (int)MathF.Floor(y1));
             if (cx0 > cx1 || cy0 > cy1) return false;
             for (int y = cy0; y <= cy1; y++)
+                if (!AllNearer(depth.AsSpan(y * Width + cx0, cx1 - cx0 + 1), nearest)) return false;
+            return true;
+        }
+
+        // Whether every cell of a run is covered nearer than the depth, eight cells at a time.
+        private static bool AllNearer(ReadOnlySpan<float> cells, float limit)
+        {
+            int n = cells.Length, i = 0;
+            if (Vector256.IsHardwareAccelerated && n >= Vector256<float>.Count)
             {
-                int row = y * Width;
-                for (int x = cx0; x <= cx1; x++)
-                    if (depth[row + x] >= nearest) return false;
+                var bound = Vector256.Create(limit);
+                ref float first = ref MemoryMarshal.GetReference(cells);
+                for (; i <= n - Vector256<float>.Count; i += Vector256<float>.Count)
+                    if (!Vector256.LessThanAll(Vector256.LoadUnsafe(ref first, (nuint)i), bound)) return false;
+                // The last few cells, read as the run's last eight.
+                return i == n || Vector256.LessThanAll(Vector256.LoadUnsafe(ref first, (nuint)(n - Vector256<float>.Count)), bound);
             }
+            for (; i < n; i++)
+                if (!(cells[i] < limit)) return false;
             return true;
         }
 

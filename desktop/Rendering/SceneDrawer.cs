@@ -157,6 +157,8 @@ namespace Desktop.Rendering
         // depth test discards hidden pixels before shading them. See-through ones (their
         // material's alpha below 1, or a mesh whose vertex colours fade, such as skid marks) go to
         // `translucentItems` instead, and fully transparent ones, which are never drawn, to neither.
+        // The walk reads only the frame items (and their shared meshes), not the renderers: when
+        // the engine's visibility pass tested this very view, only the items it saw are walked.
         private List<RenderItem> InView(RenderModule module, Camera camera, Frustum frustum, Vector3 eye, int viewportHeight)
         {
             inView.Clear();
@@ -168,25 +170,23 @@ namespace Desktop.Rendering
             float smallest = pixel * SmallestDrawnPixels * 0.5f;
             float smallestSquared = smallest * smallest;
             int mask = camera.cullingMask;
-            var fallback = module.defaultMaterial;
             var items = module.frameItemSpan;
-            for (int i = 0; i < items.Length; i++)
+            // Seen by the engine means alive as well; otherwise every item is walked and checked.
+            bool seenOnly = module.TrySeenItems(frustum, mask, out var seen);
+            int count = seenOnly ? seen.Length : items.Length;
+            for (int k = 0; k < count; k++)
             {
+                int i = seenOnly ? seen[k] : k;
                 ref readonly var item = ref items[i];
-                // The tests on the item's own numbers first: reaching into the renderer costs more.
                 if ((mask & item.layerBit) == 0 || !frustum.Intersects(item.bounds)) continue;
                 float distance = Vector3.DistanceSquared(item.bounds.center, eye);
                 bool small = item.bounds.extents.LengthSquared() < smallestSquared * distance;
-                if (small && item.renderer is not LineRenderer) continue;
-                if (!item.renderer.IsAlive()) continue;
-                if (item.renderer is not LineRenderer)
+                if (small && !item.line) continue;
+                if (!seenOnly && !item.renderer.IsAlive()) continue;
+                if (!item.line && (item.alpha < 0.999f || item.mesh is { destroyed: false } mesh && mesh.hasSeeThroughColors))
                 {
-                    float alpha = (item.renderer.sharedMaterial.OrNull() ?? fallback).color.a;
-                    if (alpha < 0.999f || vertexAlpha.Has(item.mesh))
-                    {
-                        if (alpha > 0.002f) translucentItems.Add(item);
-                        continue;
-                    }
+                    if (item.alpha > 0.002f) translucentItems.Add(item);
+                    continue;
                 }
                 inViewOrder.Add(i);
                 inViewDistances.Add(distance);
@@ -216,15 +216,22 @@ namespace Desktop.Rendering
             occlusion.Begin(camera, aspect);
             var cube = module.SharedPrimitive(PrimitiveType.Cube);
             var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(solid);
+            if (hiddenOccluders.Length < span.Length) hiddenOccluders = new bool[Math.Max(span.Length, 2 * hiddenOccluders.Length)];
+            // Nearest first, a box already hidden behind the ones added would add nothing, and it
+            // stays hidden as the picture only gains nearer cover: it is marked and skipped.
             for (int i = 0; i < span.Length; i++)
             {
                 ref readonly var item = ref span[i];
-                if (ReferenceEquals(item.mesh, cube) && item.renderer is MeshRenderer && Narrowest(item.localToWorld) >= SmallestOccluder)
-                    occlusion.AddBox(item.localToWorld);
+                hiddenOccluders[i] = false;
+                // Only mesh renderers' items carry a mesh.
+                if (!ReferenceEquals(item.mesh, cube) || Narrowest(item.localToWorld) < SmallestOccluder) continue;
+                if (occlusion.IsHidden(item.bounds)) hiddenOccluders[i] = true;
+                else occlusion.AddBox(item.localToWorld);
             }
             for (int i = 0; i < span.Length; i++)
             {
                 ref readonly var item = ref span[i];
+                if (hiddenOccluders[i]) continue;
                 if (item.mesh is { destroyed: false } mesh && pieces.For(mesh) is { } cut)
                 {
                     foreach (var piece in cut)
@@ -239,12 +246,12 @@ namespace Desktop.Rendering
             return unhiddenItems;
         }
 
+        // Which of the solid items are boxes found hidden while the occluders were added.
+        private bool[] hiddenOccluders = Array.Empty<bool>();
+
         // The box's shortest side: the shortest of the matrix's axes.
         private static float Narrowest(in Matrix4x4 m) =>
             MathF.Min(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Min(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-
-        // Remembers which meshes' vertex colours fade, so they are drawn with the see-through ones.
-        private readonly VertexAlphaCache vertexAlpha = new();
 
         // See-through objects after the solid ones, far to near, blended over what is behind
         // them without hiding each other in the depth buffer.

@@ -43,6 +43,12 @@ namespace Anvil
 
         public void SceneStateChanged() => SceneStateVersion++;
 
+        // Changes whenever a material's colour alpha changes, which decides whether the objects
+        // drawn with it are see-through; lets a per-frame walk keep what it read of materials.
+        public int MaterialAlphaVersion { get; private set; }
+
+        public void MaterialAlphaChanged() => MaterialAlphaVersion++;
+
         public static void Replace()
         {
             var old = current;

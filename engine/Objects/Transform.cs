@@ -214,7 +214,7 @@ namespace Anvil
         // The copy's whole subtree now hangs under another parent: no world pose kept so far holds.
         private void BumpPoseVersion()
         {
-            poseVersion++;
+            PoseMoved();
             foreach (var child in children) child.BumpPoseVersion();
         }
 
@@ -383,10 +383,25 @@ namespace Anvil
         // to keep static colliders in place without polling them every step.
         internal Action<Transform>? poseChanged;
 
+        // The render module that keeps a frame item for a renderer on this transform, told when
+        // the pose moves so that it need not read every transform every frame; the module's slot
+        // for it, and whether it was told since it last read this transform.
+        internal RenderModule? renderedBy;
+        internal int renderSlot;
+        internal bool renderMoveTold;
+
+        private void PoseMoved()
+        {
+            poseVersion++;
+            if (renderedBy is null || renderMoveTold) return;
+            renderMoveTold = true;
+            renderedBy.TransformMoved(this);
+        }
+
         private void MarkChanged()
         {
             hasChanged = true;
-            poseVersion++;
+            PoseMoved();
             poseChanged?.Invoke(this);
             foreach (var child in children) child.MarkChanged();
         }

@@ -47,6 +47,14 @@ namespace Anvil
             return true;
         }
 
+        // Whether both have exactly the same planes (made from the same camera state).
+        public bool SameAs(in Frustum other)
+        {
+            for (int i = 0; i < 6; i++)
+                if (planes[i] != other.planes[i]) return false;
+            return true;
+        }
+
         private static System.Numerics.Plane Make(float a, float b, float c, float d)
         {
             float length = MathF.Sqrt(a * a + b * b + c * c);

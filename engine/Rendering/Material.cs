@@ -72,8 +72,10 @@ namespace Anvil
 
         public void SetColor(string name, Color value)
         {
+            float alphaBefore = MainAlpha(name);
             colors[name] = value;
             vectors.Remove(name);
+            AlphaMayHaveChanged(name, alphaBefore);
         }
 
         public Vector4 GetVector(string name) =>
@@ -81,8 +83,20 @@ namespace Anvil
 
         public void SetVector(string name, Vector4 value)
         {
+            float alphaBefore = MainAlpha(name);
             vectors[name] = value;
             colors.Remove(name);
+            AlphaMayHaveChanged(name, alphaBefore);
+        }
+
+        // The main colour's alpha when the property named is the main colour (else nothing is read).
+        private float MainAlpha(string name) => name == ColorProperty ? GetColor(ColorProperty).a : 0f;
+
+        // Tells the renderers' bookkeeping when the main colour's alpha changed: it decides
+        // whether the objects drawn with this material are see-through.
+        private void AlphaMayHaveChanged(string name, float alphaBefore)
+        {
+            if (name == ColorProperty && !GetColor(ColorProperty).a.Equals(alphaBefore)) EngineHost.Current.MaterialAlphaChanged();
         }
 
         public Texture2D? GetTexture(string name) => textures.TryGetValue(name, out var t) && t.IsAlive() ? t : null;
@@ -98,6 +112,7 @@ namespace Anvil
         // Copies every property of another material into this one.
         public void CopyPropertiesFromMaterial(Material other)
         {
+            float alphaBefore = MainAlpha(ColorProperty);
             floats.Clear(); colors.Clear(); vectors.Clear(); textures.Clear(); keywords.Clear();
             foreach (var p in other.floats) floats[p.Key] = p.Value;
             foreach (var p in other.colors) colors[p.Key] = p.Value;
@@ -106,6 +121,7 @@ namespace Anvil
             keywords.AddRange(other.keywords);
             mainTextureScale = other.mainTextureScale;
             mainTextureOffset = other.mainTextureOffset;
+            AlphaMayHaveChanged(ColorProperty, alphaBefore);
         }
     }
 }

@@ -22,12 +22,24 @@ namespace Anvil
 
         public int version { get; private set; }
 
+        // The render module that keeps frame items for mesh renderers drawing this mesh, told
+        // when the bounds change so that it need not read every mesh every frame; its last slot
+        // for the mesh.
+        internal RenderModule? renderedBy;
+        internal int renderSlot;
+
+        private void BoundsChanged() => renderedBy?.MeshBoundsChanged(this);
+
         public int vertexCount => vertexData.Length;
 
         public Bounds bounds
         {
             get => boundsValue;
-            set => boundsValue = value;
+            set
+            {
+                boundsValue = value;
+                BoundsChanged();
+            }
         }
 
         // Setting fewer vertices drops the triangles, colours, normals and uvs that no longer fit.
@@ -117,6 +129,7 @@ namespace Anvil
             vertexData = positions;
             normalData = skinnedNormals;
             boundsValue = skinnedBounds;
+            BoundsChanged();
             version++;
         }
 
@@ -134,6 +147,24 @@ namespace Anvil
         public ReadOnlySpan<int> triangleSpan => triangleData;
         public ReadOnlySpan<Vector2> uvSpan => uvData;
         public ReadOnlySpan<Color> colorSpan => colorData;
+
+        // Whether some vertex colour lets the background through (its alpha below 1), such as the
+        // fading ends of skid marks; worked out again only after the mesh changed.
+        public bool hasSeeThroughColors
+        {
+            get
+            {
+                if (seeThroughAtVersion == version) return seeThroughColors;
+                seeThroughColors = false;
+                foreach (var c in colorData)
+                    if (c.a < 0.999f) { seeThroughColors = true; break; }
+                seeThroughAtVersion = version;
+                return seeThroughColors;
+            }
+        }
+
+        private int seeThroughAtVersion = -1;
+        private bool seeThroughColors;
         public ReadOnlySpan<Vector3> normalSpan => normalData;
         public ReadOnlySpan<Vector4> tangentSpan => tangentData;
 
@@ -179,6 +210,7 @@ namespace Anvil
             boneWeightData = Array.Empty<BoneWeight>();
             bindposeData = Array.Empty<Matrix4x4>();
             boundsValue = default;
+            BoundsChanged();
             version++;
         }
 
@@ -245,7 +277,7 @@ namespace Anvil
 
         public void RecalculateBounds()
         {
-            if (vertexData.Length == 0) { boundsValue = default; return; }
+            if (vertexData.Length == 0) { boundsValue = default; BoundsChanged(); return; }
             Vector3 min = vertexData[0], max = vertexData[0];
             foreach (var v in vertexData)
             {
@@ -253,6 +285,7 @@ namespace Anvil
                 max = Vector3.Max(max, v);
             }
             boundsValue = Bounds.FromMinMax(min, max);
+            BoundsChanged();
         }
 
         // A new mesh of a built-in shape (unit sizes: cube 1, sphere diameter 1, capsule and

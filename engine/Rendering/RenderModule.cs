@@ -35,6 +35,14 @@ namespace Anvil
         private int slotsAtVersion = -1;
         private int slotsStamp, visibleCheckedStamp;
         private bool renderersChanged = true;
+        // The material alpha version the slots' alphas were read at, and the renderers whose
+        // first material was swapped since (their alpha is read again at the next collection).
+        private int slotsAlphaVersion = -1;
+        private readonly List<Renderer> materialChanges = new();
+        // The frame items some camera saw at the last visibility update, by index, and the views
+        // they were tested against; only good until the items are collected again.
+        private readonly List<int> seenItems = new();
+        private bool seenItemsValid;
 
         private struct Slot
         {
@@ -44,7 +52,14 @@ namespace Anvil
             public Matrix4x4 localToWorld;
             public Bounds meshBounds, worldBounds;
             public int poseVersion, layerBit;
-            public bool meshRenderer, seen;
+            public float alpha;
+            public bool meshRenderer, line, seen;
+            // Set when the transform's pose moved, or the mesh's bounds changed, since the last
+            // collection; the next slot with the same transform, and with the same mesh (-1 for none).
+            public bool moved;
+            public int nextOfTransform, nextOfMesh;
+
+            public readonly RenderItem Item => new(renderer, localToWorld, worldBounds, layerBit, mesh, alpha, line);
         }
         // Kept between frames so that working out visibility allocates nothing.
         private readonly List<(int mask, Frustum frustum)> viewers = new();
@@ -107,13 +122,46 @@ namespace Anvil
         {
             if (renderers.Contains(renderer)) return;
             renderers.Add(renderer);
+            renderer.registeredWith = this;
             renderersChanged = true;
         }
 
         internal void Unregister(Renderer renderer)
         {
+            if (ReferenceEquals(renderer.registeredWith, this)) renderer.registeredWith = null;
             if (renderers.Remove(renderer)) renderersChanged = true;
         }
+
+        // A registered renderer's first material was swapped: its frame item's alpha is read again.
+        internal void MaterialChanged(Renderer renderer)
+        {
+            if (renderer.materialQueued) return;
+            renderer.materialQueued = true;
+            materialChanges.Add(renderer);
+        }
+
+        // A transform of a renderer in the slots moved (or one of its ancestors did): its slots'
+        // matrices and boxes are worked out again at the next collection.
+        internal void TransformMoved(Transform transform)
+        {
+            // A transform whose renderers left the slots keeps its old slot number: it is told
+            // nothing more (it stays marked as told) until the slots are found again.
+            int i = transform.renderSlot;
+            if (i >= slotCount || !ReferenceEquals(slots[i].transform, transform)) return;
+            for (; i >= 0; i = slots[i].nextOfTransform) slots[i].moved = true;
+        }
+
+        // The bounds of a mesh that mesh renderers in the slots draw changed: their boxes are
+        // worked out again at the next collection.
+        internal void MeshBoundsChanged(Mesh mesh)
+        {
+            int i = mesh.renderSlot;
+            if (i >= slotCount || !ReferenceEquals(slots[i].mesh, mesh)) return;
+            for (; i >= 0; i = slots[i].nextOfMesh) slots[i].moved = true;
+        }
+
+        // The alpha a renderer's frame item carries: its first material's colour alpha.
+        private float AlphaOf(Renderer renderer) => (renderer.sharedMaterial.OrNull() ?? defaultMaterial).color.a;
         internal void Register(Light light) { if (!lights.Contains(light)) lights.Add(light); }
         internal void Unregister(Light light) => lights.Remove(light);
         internal void Register(ParticleSystem system) { if (!particleSystems.Contains(system)) particleSystems.Add(system); }
@@ -190,6 +238,21 @@ namespace Anvil
         // The same items as a span, for drawers that walk them every frame without copying each.
         public ReadOnlySpan<RenderItem> frameItemSpan => CollectionsMarshal.AsSpan(items);
 
+        // The indices in `frameItemSpan` of the items some camera saw at this frame's visibility
+        // update, in item order. True only when one of the views tested then was exactly the
+        // given frustum with the given culling mask, and since then the items were not collected
+        // again and nothing was switched on or off, moved in the hierarchy or destroyed: then
+        // every item that view sees is among them, its renderer alive (with the items other
+        // cameras saw as well, so the caller still tests its own view).
+        public bool TrySeenItems(in Frustum frustum, int cullingMask, out ReadOnlySpan<int> indices)
+        {
+            indices = CollectionsMarshal.AsSpan(seenItems);
+            if (!seenItemsValid || slotsAtVersion != EngineHost.Current.SceneStateVersion) return false;
+            foreach (var (mask, viewed) in viewers)
+                if (mask == cullingMask && viewed.SameAs(in frustum)) return true;
+            return false;
+        }
+
         public override void Render()
         {
             UpdateVisibility();
@@ -201,9 +264,15 @@ namespace Anvil
         // has its bounds in view. Changes are told to the object's components by name.
         public void CollectItems()
         {
+            seenItemsValid = false;
             bool refill = renderersChanged || slotsAtVersion != EngineHost.Current.SceneStateVersion;
             if (refill) RebuildSlots();
             if (items.Count != slotCount) refill = true;
+            // After some material's alpha changed every slot reads its material again; otherwise
+            // only the renderers whose material was swapped do (below).
+            int alphaVersion = EngineHost.Current.MaterialAlphaVersion;
+            bool rereadAlpha = alphaVersion != slotsAlphaVersion;
+            slotsAlphaVersion = alphaVersion;
             if (refill)
             {
                 items.Clear();
@@ -212,29 +281,39 @@ namespace Anvil
             var itemSpan = CollectionsMarshal.AsSpan(items);
             var slotSpan = slots.AsSpan(0, slotCount);
             // A city has thousands of renderers and most stand still: the walk reads the slots in a
-            // row, each renderer's transform for its pose version and the (shared) mesh for its box,
-            // and works matrices, boxes and frame items out again only where they changed.
+            // row; only slots whose transform told of a move or whose mesh told of new bounds read
+            // them again, and matrices, boxes and frame items are worked out again only where they
+            // changed.
             for (int i = 0; i < slotSpan.Length; i++)
             {
                 ref var slot = ref slotSpan[i];
                 var renderer = slot.renderer;
-                int poseVersion = slot.transform.poseVersion;
-                bool changed = refill || poseVersion != slot.poseVersion;
-                if (poseVersion != slot.poseVersion)
+                bool changed = refill, told = slot.moved;
+                if (refill || told)
                 {
-                    slot.localToWorld = RenderMath.LocalToWorld(slot.transform);
-                    slot.poseVersion = poseVersion;
-                    renderer.cachedLocalToWorld = slot.localToWorld;
-                    renderer.cachedPoseVersion = poseVersion;
+                    slot.moved = false;
+                    slot.transform.renderMoveTold = false;
+                    int poseVersion = slot.transform.poseVersion;
+                    if (poseVersion != slot.poseVersion)
+                    {
+                        slot.localToWorld = RenderMath.LocalToWorld(slot.transform);
+                        slot.poseVersion = poseVersion;
+                        renderer.cachedLocalToWorld = slot.localToWorld;
+                        renderer.cachedPoseVersion = poseVersion;
+                        changed = true;
+                    }
                 }
                 if (slot.meshRenderer)
                 {
-                    var local = slot.mesh is { } mesh && !mesh.isDestroyed ? mesh.bounds : new Bounds();
-                    if (changed || local != slot.meshBounds)
+                    if (changed || told)
                     {
-                        slot.meshBounds = local;
-                        slot.worldBounds = local.Transformed(slot.localToWorld);
-                        changed = true;
+                        var local = slot.mesh is { } mesh && !mesh.isDestroyed ? mesh.bounds : new Bounds();
+                        if (changed || local != slot.meshBounds)
+                        {
+                            slot.meshBounds = local;
+                            slot.worldBounds = local.Transformed(slot.localToWorld);
+                            changed = true;
+                        }
                     }
                 }
                 else
@@ -242,8 +321,22 @@ namespace Anvil
                     slot.worldBounds = renderer.BoundsFor(slot.localToWorld);
                     changed = true;
                 }
-                if (changed) itemSpan[i] = new RenderItem(renderer, slot.localToWorld, slot.worldBounds, slot.layerBit, slot.mesh);
+                if (rereadAlpha)
+                {
+                    float alpha = AlphaOf(renderer);
+                    if (!alpha.Equals(slot.alpha)) { slot.alpha = alpha; changed = true; }
+                }
+                if (changed) itemSpan[i] = slot.Item;
             }
+            foreach (var renderer in materialChanges)
+            {
+                renderer.materialQueued = false;
+                int i = renderer.slotIndex;
+                if (rereadAlpha || renderer.collectedStamp != slotsStamp || i >= slotCount || !ReferenceEquals(slots[i].renderer, renderer)) continue;
+                slots[i].alpha = AlphaOf(renderer);
+                itemSpan[i] = slots[i].Item;
+            }
+            materialChanges.Clear();
         }
 
         // Finds the renderers that are on again, after something may have switched one on or off or
@@ -258,15 +351,29 @@ namespace Anvil
             {
                 if (!renderer.isActiveAndEnabled) continue;
                 var transform = renderer.transform;
+                // The transform's slots are chained, the latest first.
+                int sameTransform = ReferenceEquals(transform.renderedBy, this) && transform.renderSlot < slotCount
+                    && ReferenceEquals(slots[transform.renderSlot].transform, transform) ? transform.renderSlot : -1;
+                transform.renderedBy = this;
+                transform.renderSlot = slotCount;
+                transform.renderMoveTold = false;
+                var meshRenderer = renderer as MeshRenderer;
+                var mesh = meshRenderer?.drawnMesh;
+                int sameMesh = -1;
+                if (mesh is not null)
+                {
+                    if (ReferenceEquals(mesh.renderedBy, this) && mesh.renderSlot < slotCount && ReferenceEquals(slots[mesh.renderSlot].mesh, mesh)) sameMesh = mesh.renderSlot;
+                    mesh.renderedBy = this;
+                    mesh.renderSlot = slotCount;
+                }
                 if (renderer.cachedPoseVersion != transform.poseVersion)
                 {
                     renderer.cachedLocalToWorld = RenderMath.LocalToWorld(transform);
                     renderer.cachedPoseVersion = transform.poseVersion;
                 }
-                var meshRenderer = renderer as MeshRenderer;
-                var mesh = meshRenderer?.drawnMesh;
                 var local = mesh is null ? new Bounds() : mesh.bounds;
                 renderer.collectedStamp = slotsStamp;
+                renderer.slotIndex = slotCount;
                 slots[slotCount++] = new Slot
                 {
                     renderer = renderer,
@@ -278,7 +385,11 @@ namespace Anvil
                     meshBounds = local,
                     worldBounds = local.Transformed(renderer.cachedLocalToWorld),
                     layerBit = 1 << renderer.gameObject.layer,
+                    alpha = AlphaOf(renderer),
+                    line = renderer is LineRenderer,
                     seen = renderer.inVisibleSet,
+                    nextOfTransform = sameTransform,
+                    nextOfMesh = sameMesh,
                 };
             }
             // Slots past the count keep no renderers alive.
@@ -297,12 +408,16 @@ namespace Anvil
             becameVisible.Clear();
             becameInvisible.Clear();
             var views = CollectionsMarshal.AsSpan(viewers);
+            seenItems.Clear();
             // Every slot holds a renderer that is alive and on: nothing runs between collecting and this test.
-            foreach (ref var slot in slots.AsSpan(0, slotCount))
+            var slotSpan = slots.AsSpan(0, slotCount);
+            for (int index = 0; index < slotSpan.Length; index++)
             {
+                ref var slot = ref slotSpan[index];
                 bool seen = false;
                 for (int i = 0; i < views.Length && !seen; i++)
                     seen = (views[i].mask & slot.layerBit) != 0 && views[i].frustum.Intersects(in slot.worldBounds);
+                if (seen) seenItems.Add(index);
                 // The set is touched only when the renderer changes between seen and unseen.
                 if (seen == slot.seen) continue;
                 slot.seen = seen;
@@ -326,6 +441,7 @@ namespace Anvil
                 if (renderer.IsAlive()) becameInvisible.Add(renderer);
             }
             switchedOff.Clear();
+            seenItemsValid = true;
             foreach (var r in becameInvisible) { r.isVisible = false; r.gameObject.SendMessage("OnBecameInvisible"); }
             foreach (var r in becameVisible) { r.isVisible = true; r.gameObject.SendMessage("OnBecameVisible"); }
         }

@@ -42,15 +42,31 @@ namespace Anvil
             set
             {
                 if (shared.Length == 0) shared = new Material?[1];
+                else if (ReferenceEquals(shared[0], value)) return;
                 shared[0] = value;
+                FirstMaterialChanged();
             }
         }
 
         public Material?[] sharedMaterials
         {
             get => (Material?[])shared.Clone();
-            set => shared = (Material?[])(value ?? Array.Empty<Material?>()).Clone();
+            set
+            {
+                shared = (Material?[])(value ?? Array.Empty<Material?>()).Clone();
+                FirstMaterialChanged();
+            }
         }
+
+        // The render module this renderer is registered with while it is on.
+        internal RenderModule? registeredWith;
+        // The renderer's place in that module's frame items, and whether it waits there to have
+        // its material read again.
+        internal int slotIndex;
+        internal bool materialQueued;
+
+        // The module keeps what it needs of the first material per renderer; it reads it again.
+        private void FirstMaterialChanged() => registeredWith?.MaterialChanged(this);
 
         // This renderer's own copy of the first material (made on first use).
         public Material material
@@ -85,6 +101,7 @@ namespace Anvil
             var copy = current.IsAlive() ? new Material(current) { name = current.name + " (Instance)" } : new Material { name = "Default (Instance)" };
             instances.Add(copy);
             shared[slot] = copy;
+            if (slot == 0) FirstMaterialChanged();
             return copy;
         }
 

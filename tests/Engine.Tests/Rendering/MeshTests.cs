@@ -18,6 +18,24 @@ namespace Engine.Tests.Rendering
             Assert.Equal(vertices, mesh.uv.Length);
         }
 
+        // Whether some vertex colour lets the background through follows every edit of the colours.
+        [Fact]
+        public void See_through_vertex_colours_are_found_again_after_an_edit()
+        {
+            var mesh = new Mesh { vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, triangles = new[] { 0, 1, 2 } };
+            Assert.False(mesh.hasSeeThroughColors);
+            mesh.colors = new[] { Color.white, Color.red, Color.white };
+            Assert.False(mesh.hasSeeThroughColors);
+            mesh.colors = new[] { Color.white, new Color(1f, 1f, 1f, 0.5f), Color.white };
+            Assert.True(mesh.hasSeeThroughColors);
+            mesh.vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One };
+            Assert.False(mesh.hasSeeThroughColors);
+            mesh.colors = new[] { Color.white, Color.white, Color.white, Color.clear };
+            Assert.True(mesh.hasSeeThroughColors);
+            mesh.Clear();
+            Assert.False(mesh.hasSeeThroughColors);
+        }
+
         [Theory]
         [InlineData(PrimitiveType.Cube, 1f, 1f, 1f)]
         [InlineData(PrimitiveType.Sphere, 1f, 1f, 1f)]
