@@ -22,6 +22,8 @@ namespace Desktop.Rendering
         private readonly TextureCache textures;
         private readonly WorldExtrasDrawer extras;
         private readonly StaticShadows bakedShadows = new();
+        // How much nearer the eye the shadows are drawn, as a share of their distance.
+        private const float ShadowPull = 0.002f;
         private readonly ShadowBatch shadowBatch = new();
         private readonly ShadowBuffer shadowBuffer = new();
         private readonly SkyShader sky = new();
@@ -320,17 +322,28 @@ namespace Desktop.Rendering
                 }
                 else shadowBatch.AddFlattened(cube.vertexSpan, cube.triangleSpan, ShadowShapes.BoxMatrix(drawn.bounds, world) * flatten);
             }
-            DrawShadowBatch(shade);
+            DrawShadowBatch(shade, eye);
         }
 
-        // This frame's gathered ground shadows (world space) in one flat colour.
-        private void DrawShadowBatch(Anvil.Color color)
+        // This frame's gathered ground shadows (world space) in one flat colour, drawn a little
+        // nearer the eye than they are (each point along its own line of sight, so nothing moves on
+        // screen): the depth buffer tells apart less the farther it looks, and so a shadow a
+        // centimetre over the road still wins over it far away.
+        private void DrawShadowBatch(Anvil.Color color, Vector3 eye)
         {
             if (shadowBatch.triangleCount == 0) return;
             material.Maps[0].Color = Colors.ToRaylib(color);
             material.Maps[0].Texture = textures.White;
             material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
-            int draws = shadowBuffer.Draw(shadowBatch, material, Matrix4x4.Transpose(Handedness.MirrorZ));
+            var nearer = Matrix4x4.CreateScale(1f - ShadowPull, eye);
+            // Shadows leave the depth buffer alone: where two of them overlap (a roof's over its
+            // building's, a car's parts) both darken evenly rather than one hiding the other in
+            // stripes where they tie in depth.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            int draws = shadowBuffer.Draw(shadowBatch, material, Matrix4x4.Transpose(nearer * Handedness.MirrorZ));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
             for (int i = 0; i < draws; i++) stats.Draw(1, shadowBatch.vertexCount / draws);
         }
 
