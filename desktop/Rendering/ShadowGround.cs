@@ -23,12 +23,27 @@ namespace Desktop.Rendering
             public float minX, minZ, maxX, maxZ, top;
         }
 
+        // The surfaces are looked up through a grid over the ground (at most this many cells a
+        // side), made again on the first question after they changed: each cell lists the
+        // surfaces reaching into it, in a row of `cellEntries` from `cellStarts[cell]`.
+        private const int MaxCells = 64;
+        private const float MinCellSize = 8f;
+
         private Surface[] surfaces = Array.Empty<Surface>();
         private int count;
+        private bool gridMade;
+        private float originX, originZ, cellSize;
+        private int cellsX, cellsZ;
+        private int[] cellStarts = Array.Empty<int>();
+        private int[] cellEntries = Array.Empty<int>();
 
         public int surfaceCount => count;
 
-        public void Clear() => count = 0;
+        public void Clear()
+        {
+            count = 0;
+            gridMade = false;
+        }
 
         // Whether a frame item is a surface shadows fall on rather than a caster.
         public static bool IsSurface(in RenderItem item) => item.bounds.size.Y < FlatHeight || !item.renderer.castShadows;
@@ -39,6 +54,7 @@ namespace Desktop.Rendering
             var min = bounds.min;
             var max = bounds.max;
             surfaces[count++] = new Surface { minX = min.X, minZ = min.Z, maxX = max.X, maxZ = max.Z, top = max.Y };
+            gridMade = false;
         }
 
         // Gathers the surfaces among `items` (mesh renderers only: skinned ones are people).
@@ -53,13 +69,77 @@ namespace Desktop.Rendering
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public float HeightUnder(in Bounds caster)
         {
+            if (count == 0) return Lift;
+            if (!gridMade) MakeGrid();
             var min = caster.min;
             var max = caster.max;
             float limit = min.Y + Reach, best = 0f;
-            foreach (ref readonly var s in surfaces.AsSpan(0, count))
-                if (s.top > best && s.top <= limit && s.minX <= max.X && s.maxX >= min.X && s.minZ <= max.Z && s.maxZ >= min.Z)
-                    best = s.top;
+            var (x0, z0) = Cell(min.X, min.Z);
+            var (x1, z1) = Cell(max.X, max.Z);
+            var all = surfaces;
+            for (int cz = z0; cz <= z1; cz++)
+                for (int cx = x0; cx <= x1; cx++)
+                {
+                    int cell = cz * cellsX + cx;
+                    for (int e = cellStarts[cell]; e < cellStarts[cell + 1]; e++)
+                    {
+                        ref readonly var s = ref all[cellEntries[e]];
+                        if (s.top > best && s.top <= limit && s.minX <= max.X && s.maxX >= min.X && s.minZ <= max.Z && s.maxZ >= min.Z)
+                            best = s.top;
+                    }
+                }
             return best + Lift;
+        }
+
+        // The cell a point falls in, held to the grid (the edge cells reach on outwards).
+        private (int x, int z) Cell(float x, float z) =>
+            (Math.Clamp((int)MathF.Floor((x - originX) / cellSize), 0, cellsX - 1), Math.Clamp((int)MathF.Floor((z - originZ) / cellSize), 0, cellsZ - 1));
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void MakeGrid()
+        {
+            float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+            foreach (ref readonly var s in surfaces.AsSpan(0, count))
+            {
+                minX = MathF.Min(minX, s.minX);
+                minZ = MathF.Min(minZ, s.minZ);
+                maxX = MathF.Max(maxX, s.maxX);
+                maxZ = MathF.Max(maxZ, s.maxZ);
+            }
+            originX = minX;
+            originZ = minZ;
+            cellSize = MathF.Max(MinCellSize, MathF.Max(maxX - minX, maxZ - minZ) / MaxCells);
+            cellsX = Math.Clamp((int)MathF.Ceiling((maxX - minX) / cellSize), 1, MaxCells);
+            cellsZ = Math.Clamp((int)MathF.Ceiling((maxZ - minZ) / cellSize), 1, MaxCells);
+            int cells = cellsX * cellsZ;
+            if (cellStarts.Length < cells + 1) cellStarts = new int[cells + 1];
+            Array.Clear(cellStarts, 0, cells + 1);
+            // Counted first, then placed.
+            for (int pass = 0; pass < 2; pass++)
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    ref readonly var s = ref surfaces[i];
+                    var (x0, z0) = Cell(s.minX, s.minZ);
+                    var (x1, z1) = Cell(s.maxX, s.maxZ);
+                    for (int cz = z0; cz <= z1; cz++)
+                        for (int cx = x0; cx <= x1; cx++)
+                        {
+                            int cell = cz * cellsX + cx;
+                            if (pass == 0) cellStarts[cell]++;
+                            else cellEntries[--cellStarts[cell]] = i;
+                        }
+                }
+                if (pass == 0)
+                {
+                    // Each cell's count becomes where its row ends; placing then counts it back
+                    // down to where the row starts.
+                    for (int c = 1; c < cells; c++) cellStarts[c] += cellStarts[c - 1];
+                    cellStarts[cells] = cellStarts[cells - 1];
+                    if (cellEntries.Length < cellStarts[cells]) cellEntries = new int[cellStarts[cells] * 2];
+                }
+            }
+            gridMade = true;
         }
 
         // Flattens points along the light `l` (pointing down) onto the plane y = `height`.

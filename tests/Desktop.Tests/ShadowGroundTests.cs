@@ -33,12 +33,15 @@ namespace Desktop.Tests
         [InlineData(5f, 0.155f, 0.04f)]
         [InlineData(60f, 0.155f, 0.01f)]
         [InlineData(0f, -1f, 0.01f)]
+        [InlineData(200f, 0.3f, 0.31f)]
+        [InlineData(100f, 0f, 0.01f)]
         public void The_highest_surface_under_the_caster_holds_its_shadow(float x, float bottom, float height)
         {
             var ground = new ShadowGround();
             ground.Add(Box(new Vector3(-50f, 0f, -50f), new Vector3(50f, 0.03f, 50f)));
             ground.Add(Box(new Vector3(-3f, 0f, -3f), new Vector3(3f, 0.155f, 3f)));
             ground.Add(Box(new Vector3(-20f, 0f, -20f), new Vector3(20f, 4f, 20f)));
+            ground.Add(Box(new Vector3(195f, 0f, -5f), new Vector3(205f, 0.3f, 5f)));
             var caster = Box(new Vector3(x - 1f, bottom, -1f), new Vector3(x + 1f, bottom + 2f, 1f));
             Assert.Equal(height, ground.HeightUnder(caster), 4);
         }
