@@ -18,10 +18,7 @@ namespace Desktop.Rendering
         // Things lower than this cast no shadow: they are ground.
         public const float FlatHeight = 0.05f;
 
-        private struct Surface
-        {
-            public float minX, minZ, maxX, maxZ, top;
-        }
+        private record struct Surface(float minX, float minZ, float maxX, float maxZ, float top);
 
         // The surfaces are looked up through a grid over the ground (at most this many cells a
         // side), made again on the first question after they changed: each cell lists the
@@ -31,6 +28,8 @@ namespace Desktop.Rendering
 
         private Surface[] surfaces = Array.Empty<Surface>();
         private int count;
+        // How many were gathered last time: the grid stays while the same ones come again.
+        private int lastCount;
         private bool gridMade;
         private float originX, originZ, cellSize;
         private int cellsX, cellsZ;
@@ -41,20 +40,24 @@ namespace Desktop.Rendering
 
         public void Clear()
         {
+            if (count != lastCount) gridMade = false;
+            lastCount = count;
             count = 0;
-            gridMade = false;
         }
 
         // Whether a frame item is a surface shadows fall on rather than a caster.
         public static bool IsSurface(in RenderItem item) => item.bounds.size.Y < FlatHeight || !item.renderer.castShadows;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Add(in Bounds bounds)
         {
             if (count == surfaces.Length) Array.Resize(ref surfaces, Math.Max(256, count * 2));
             var min = bounds.min;
             var max = bounds.max;
-            surfaces[count++] = new Surface { minX = min.X, minZ = min.Z, maxX = max.X, maxZ = max.Z, top = max.Y };
-            gridMade = false;
+            var surface = new Surface(min.X, min.Z, max.X, max.Z, max.Y);
+            ref var slot = ref surfaces[count++];
+            if (count > lastCount || slot != surface) gridMade = false;
+            slot = surface;
         }
 
         // Gathers the surfaces among `items` (mesh renderers only: skinned ones are people).
@@ -70,7 +73,12 @@ namespace Desktop.Rendering
         public float HeightUnder(in Bounds caster)
         {
             if (count == 0) return Lift;
-            if (!gridMade) MakeGrid();
+            if (count != lastCount) gridMade = false;
+            if (!gridMade)
+            {
+                MakeGrid();
+                lastCount = count;
+            }
             var min = caster.min;
             var max = caster.max;
             float limit = min.Y + Reach, best = 0f;
