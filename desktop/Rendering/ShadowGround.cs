@@ -22,8 +22,10 @@ namespace Desktop.Rendering
 
         // The surfaces are looked up through a grid over the ground (at most this many cells a
         // side), made again on the first question after they changed: each cell lists the
-        // surfaces reaching into it, in a row of `cellEntries` from `cellStarts[cell]`.
-        private const int MaxCells = 64;
+        // surfaces reaching into it, in a row of `cellEntries` from `cellStarts[cell]`. Those
+        // reaching into more than `WideCells` cells (a city's road paint) are asked every time
+        // instead, so making the grid stays cheap.
+        private const int MaxCells = 48, WideCells = 64;
         private const float MinCellSize = 8f;
 
         private Surface[] surfaces = Array.Empty<Surface>();
@@ -35,6 +37,7 @@ namespace Desktop.Rendering
         private int cellsX, cellsZ;
         private int[] cellStarts = Array.Empty<int>();
         private int[] cellEntries = Array.Empty<int>();
+        private readonly List<int> wide = new();
 
         public int surfaceCount => count;
 
@@ -85,6 +88,12 @@ namespace Desktop.Rendering
             var (x0, z0) = Cell(min.X, min.Z);
             var (x1, z1) = Cell(max.X, max.Z);
             var all = surfaces;
+            foreach (int w in wide)
+            {
+                ref readonly var s = ref all[w];
+                if (s.top > best && s.top <= limit && s.minX <= max.X && s.maxX >= min.X && s.minZ <= max.Z && s.maxZ >= min.Z)
+                    best = s.top;
+            }
             for (int cz = z0; cz <= z1; cz++)
                 for (int cx = x0; cx <= x1; cx++)
                 {
@@ -122,6 +131,7 @@ namespace Desktop.Rendering
             int cells = cellsX * cellsZ;
             if (cellStarts.Length < cells + 1) cellStarts = new int[cells + 1];
             Array.Clear(cellStarts, 0, cells + 1);
+            wide.Clear();
             // Counted first, then placed.
             for (int pass = 0; pass < 2; pass++)
             {
@@ -130,6 +140,11 @@ namespace Desktop.Rendering
                     ref readonly var s = ref surfaces[i];
                     var (x0, z0) = Cell(s.minX, s.minZ);
                     var (x1, z1) = Cell(s.maxX, s.maxZ);
+                    if ((x1 - x0 + 1) * (z1 - z0 + 1) > WideCells)
+                    {
+                        if (pass == 0) wide.Add(i);
+                        continue;
+                    }
                     for (int cz = z0; cz <= z1; cz++)
                         for (int cx = x0; cx <= x1; cx++)
                         {
