@@ -38,6 +38,12 @@ namespace Desktop.Rendering
         private int[] cellStarts = Array.Empty<int>();
         private int[] cellEntries = Array.Empty<int>();
         private readonly List<int> wide = new();
+        // Surfaces that moved since the grid was made (a car's lamps): asked every time too, until
+        // there are so many that the grid is made again. Their old cells may still name them,
+        // which costs a test and changes no answer.
+        private readonly List<int> moved = new();
+        private bool[] isMoved = Array.Empty<bool>();
+        private const int MaxMoved = 64;
 
         public int surfaceCount => count;
 
@@ -58,8 +64,15 @@ namespace Desktop.Rendering
             var min = bounds.min;
             var max = bounds.max;
             var surface = new Surface(min.X, min.Z, max.X, max.Z, max.Y);
-            ref var slot = ref surfaces[count++];
-            if (count > lastCount || slot != surface) gridMade = false;
+            int index = count++;
+            ref var slot = ref surfaces[index];
+            if (count > lastCount) gridMade = false;
+            else if (gridMade && slot != surface && !isMoved[index])
+            {
+                isMoved[index] = true;
+                moved.Add(index);
+                if (moved.Count > MaxMoved) gridMade = false;
+            }
             slot = surface;
         }
 
@@ -89,6 +102,12 @@ namespace Desktop.Rendering
             var (x1, z1) = Cell(max.X, max.Z);
             var all = surfaces;
             foreach (int w in wide)
+            {
+                ref readonly var s = ref all[w];
+                if (s.top > best && s.top <= limit && s.minX <= max.X && s.maxX >= min.X && s.minZ <= max.Z && s.maxZ >= min.Z)
+                    best = s.top;
+            }
+            foreach (int w in moved)
             {
                 ref readonly var s = ref all[w];
                 if (s.top > best && s.top <= limit && s.minX <= max.X && s.maxX >= min.X && s.minZ <= max.Z && s.maxZ >= min.Z)
@@ -132,6 +151,9 @@ namespace Desktop.Rendering
             if (cellStarts.Length < cells + 1) cellStarts = new int[cells + 1];
             Array.Clear(cellStarts, 0, cells + 1);
             wide.Clear();
+            moved.Clear();
+            if (isMoved.Length < surfaces.Length) isMoved = new bool[surfaces.Length];
+            else Array.Clear(isMoved);
             // Counted first, then placed.
             for (int pass = 0; pass < 2; pass++)
             {

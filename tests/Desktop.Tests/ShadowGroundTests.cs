@@ -46,6 +46,27 @@ namespace Desktop.Tests
             Assert.Equal(height, ground.HeightUnder(caster), 4);
         }
 
+        // Gathered again each frame: a surface that moved (a platform) or went is asked where it is now.
+        [Fact]
+        public void Surfaces_are_found_where_they_are_this_frame()
+        {
+            var ground = new ShadowGround();
+            var caster = Box(new Vector3(29f, 0.5f, -1f), new Vector3(31f, 2f, 1f));
+            void Frame(float platformX, bool withPlatform)
+            {
+                ground.Clear();
+                ground.Add(Box(new Vector3(-50f, 0f, -50f), new Vector3(50f, 0.03f, 50f)));
+                if (withPlatform) ground.Add(Box(new Vector3(platformX - 2f, 0f, -2f), new Vector3(platformX + 2f, 0.5f, 2f)));
+                ground.Add(Box(new Vector3(-3f, 0f, -3f), new Vector3(3f, 0.155f, 3f)));
+            }
+            Frame(0f, true);
+            Assert.Equal(0.04f, ground.HeightUnder(caster), 4);
+            Frame(30f, true);
+            Assert.Equal(0.51f, ground.HeightUnder(caster), 4);
+            Frame(30f, false);
+            Assert.Equal(0.04f, ground.HeightUnder(caster), 4);
+        }
+
         private static Bounds Box(Vector3 min, Vector3 max)
         {
             var box = new Bounds();
