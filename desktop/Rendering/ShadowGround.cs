@@ -101,30 +101,23 @@ namespace Desktop.Rendering
             var (x0, z0) = Cell(min.X, min.Z);
             var (x1, z1) = Cell(max.X, max.Z);
             var all = surfaces;
-            foreach (int w in wide)
-            {
-                ref readonly var s = ref all[w];
-                if (s.top > best && s.top <= limit && s.minX <= max.X && s.maxX >= min.X && s.minZ <= max.Z && s.maxZ >= min.Z)
-                    best = s.top;
-            }
-            foreach (int w in moved)
-            {
-                ref readonly var s = ref all[w];
-                if (s.top > best && s.top <= limit && s.minX <= max.X && s.maxX >= min.X && s.minZ <= max.Z && s.maxZ >= min.Z)
-                    best = s.top;
-            }
+            foreach (int w in wide) Consider(all[w], min, max, limit, ref best);
+            foreach (int w in moved) Consider(all[w], min, max, limit, ref best);
             for (int cz = z0; cz <= z1; cz++)
                 for (int cx = x0; cx <= x1; cx++)
                 {
                     int cell = cz * cellsX + cx;
-                    for (int e = cellStarts[cell]; e < cellStarts[cell + 1]; e++)
-                    {
-                        ref readonly var s = ref all[cellEntries[e]];
-                        if (s.top > best && s.top <= limit && s.minX <= max.X && s.maxX >= min.X && s.minZ <= max.Z && s.maxZ >= min.Z)
-                            best = s.top;
-                    }
+                    for (int e = cellStarts[cell]; e < cellStarts[cell + 1]; e++) Consider(all[cellEntries[e]], min, max, limit, ref best);
                 }
             return best + Lift;
+        }
+
+        // Takes the surface when it is higher than the best so far, not above `limit` and under the box.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void Consider(in Surface s, Vector3 min, Vector3 max, float limit, ref float best)
+        {
+            if (s.top > best && s.top <= limit && s.minX <= max.X && s.maxX >= min.X && s.minZ <= max.Z && s.maxZ >= min.Z)
+                best = s.top;
         }
 
         // The cell a point falls in, held to the grid (the edge cells reach on outwards).
