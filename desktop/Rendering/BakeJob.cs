@@ -18,6 +18,8 @@ namespace Desktop.Rendering
             // The caster's join count when the bake started.
             public int stamp;
             public Matrix4x4 matrix;
+            // The height its shadow lies at.
+            public float ground;
             // Vertices to flatten, or the outline already made for this light.
             public Vector3[]? vertices;
             public Vector2[]? outline;
@@ -32,7 +34,6 @@ namespace Desktop.Rendering
         public readonly Entry[] entries;
         public readonly int generation;
         private readonly Vector3 light;
-        private readonly float ground;
         private Task? task;
         private volatile bool done;
 
@@ -45,11 +46,10 @@ namespace Desktop.Rendering
         // Entries whose caster has moved or left since: their triangles are not drawn.
         public int dropped;
 
-        public BakeJob(Entry[] entries, Vector3 light, float ground, int generation)
+        public BakeJob(Entry[] entries, Vector3 light, int generation)
         {
             this.entries = entries;
             this.light = light;
-            this.ground = ground;
             this.generation = generation;
         }
 
@@ -75,7 +75,7 @@ namespace Desktop.Rendering
             for (int i = 0; i < entries.Length; i++)
             {
                 ref var entry = ref entries[i];
-                entry.outline ??= Outline(entry.vertices!, entry.matrix, points, hull);
+                entry.outline ??= Outline(entry.vertices!, entry.matrix, entry.ground, points, hull);
                 entry.vertices = null;
                 var min = new Vector2(float.MaxValue);
                 var max = new Vector2(float.MinValue);
@@ -106,7 +106,7 @@ namespace Desktop.Rendering
                 if (outline.Length >= 3)
                 {
                     int first = vertexList.Count;
-                    foreach (var p in outline) vertexList.Add(new Vector3(p.X, ground, p.Y));
+                    foreach (var p in outline) vertexList.Add(new Vector3(p.X, entry.ground, p.Y));
                     for (int i = 1; i + 1 < outline.Length; i++) AddUpFacing(vertexList, triangleList, first, first + i, first + i + 1);
                 }
                 entry.triangleCount = triangleList.Count - entry.firstTriangle;
@@ -115,17 +115,20 @@ namespace Desktop.Rendering
                 {
                     var min = new Vector2(float.MaxValue);
                     var max = new Vector2(float.MinValue);
+                    float low = float.MaxValue, high = float.MinValue;
                     for (int j = cellStart; j <= k; j++)
                     {
                         min = Vector2.Min(min, boxes[order[j]].min);
                         max = Vector2.Max(max, boxes[order[j]].max);
+                        low = MathF.Min(low, sorted[j].ground);
+                        high = MathF.Max(high, sorted[j].ground);
                     }
                     int firstTriangle = sorted[cellStart].firstTriangle, firstVertex = sorted[cellStart].firstVertex;
                     int count = triangleList.Count - firstTriangle;
                     if (count > 0)
                     {
                         var box = new Bounds();
-                        box.SetMinMax(new Vector3(min.X, ground - 0.1f, min.Y), new Vector3(max.X, ground + 0.1f, max.Y));
+                        box.SetMinMax(new Vector3(min.X, low - 0.1f, min.Y), new Vector3(max.X, high + 0.1f, max.Y));
                         cellList.Add(new Cell(box, cellStart, k + 1 - cellStart, firstVertex, vertexList.Count - firstVertex, firstTriangle, count));
                         if (cellList.Count == 1) bounds = box;
                         else bounds.Encapsulate(box);
@@ -150,7 +153,7 @@ namespace Desktop.Rendering
         }
 
         // The mesh flattened along the light onto the ground, as its convex outline.
-        private Vector2[] Outline(Vector3[] source, Matrix4x4 matrix, List<Vector2> points, List<Vector2> hull)
+        private Vector2[] Outline(Vector3[] source, Matrix4x4 matrix, float ground, List<Vector2> points, List<Vector2> hull)
         {
             var l = light;
             points.Clear();

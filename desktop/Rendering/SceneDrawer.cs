@@ -22,6 +22,8 @@ namespace Desktop.Rendering
         private readonly TextureCache textures;
         private readonly WorldExtrasDrawer extras;
         private readonly StaticShadows bakedShadows = new();
+        // How much nearer the eye the shadows are drawn, as a share of their distance.
+        private const float ShadowPull = 0.002f;
         private readonly ShadowBatch shadowBatch = new();
         private readonly ShadowBuffer shadowBuffer = new();
         private readonly SkyShader sky = new();
@@ -275,8 +277,8 @@ namespace Desktop.Rendering
             return Raymath.MatrixOrtho(-right, right, -top, top, near, far);
         }
 
-        // Simple shadows: casters flattened along the sun's direction onto the ground (y = 0),
-        // drawn dark and translucent. Only with shadows on in the quality settings and the sun.
+        // Simple shadows: casters flattened along the sun's direction onto the ground under them
+        // (see `ShadowGround`), drawn dark and translucent. Only with shadows on in the quality settings and the sun.
         // Casters that stand still come from the baked patches; the others are flattened here,
         // near round ones as their mesh and the rest as their box, and all go out in one draw.
         // Compiled optimised from its first call, as the other per-frame shadow work: the runtime
@@ -288,29 +290,28 @@ namespace Desktop.Rendering
             if (!module.shadowsEnabled || sun is null || sun.shadows == LightShadows.None || sun.type != LightType.Directional) return;
             var l = sun.transform.forward;
             if (l.Y > -0.1f) return;
-            const float ground = 0.01f;
-            var flatten = new Matrix4x4(
-                1, 0, 0, 0,
-                -l.X / l.Y, 0, -l.Z / l.Y, 0,
-                0, 0, 1, 0,
-                l.X / l.Y * ground, ground, l.Z / l.Y * ground, 1);
             var shade = new Anvil.Color(0f, 0f, 0f, 0.35f * Math.Clamp(sun.shadowStrength, 0f, 1f));
             // A camera that leaves layers out sees only its own layers' casters, so it bakes nothing.
             bool baking = camera.cullingMask == -1;
             shadowBatch.Clear();
+            var ground = bakedShadows.ground;
             if (baking)
             {
-                bakedShadows.Update(module, module.frameItems, l, ground);
+                // Gathers the ground too.
+                bakedShadows.Update(module, module.frameItems, l);
                 // The cells hidden behind the buildings added for this camera draw nothing.
                 bakedShadows.Visible(frustum, occlusion, shadowBatch);
             }
+            else ground.Gather(module.frameItems);
             var cube = module.SharedPrimitive(PrimitiveType.Cube);
             var eye = camera.transform.position;
             foreach (var item in renderers)
             {
                 // The item's own numbers first: flat things on the ground cast nothing, and
                 // reaching into the renderer costs more.
-                if (item.bounds.size.Y < 0.05f || item.bounds.max.Y <= ground || !item.renderer.castShadows || (baking && bakedShadows.IsBaked(item.renderer))) continue;
+                if (item.bounds.size.Y < ShadowGround.FlatHeight || !item.renderer.castShadows || (baking && bakedShadows.IsBaked(item.renderer))) continue;
+                float height = ground.HeightUnder(item.bounds);
+                if (item.bounds.max.Y <= height) continue;
                 // Skinned meshes come out of skinning in world space already.
                 var (drawn, world) = item.renderer switch
                 {
@@ -319,6 +320,7 @@ namespace Desktop.Rendering
                     _ => (null, default),
                 };
                 if (drawn is null) continue;
+                var flatten = ShadowGround.Flattening(l, height);
                 // Flattened here and drawn with the baked shadows in one go.
                 if (ShadowShapes.KeepsMesh(ReferenceEquals(drawn, cube), Vector3.Distance(item.bounds.center, eye)))
                 {
@@ -327,17 +329,28 @@ namespace Desktop.Rendering
                 }
                 else shadowBatch.AddFlattened(cube.vertexSpan, cube.triangleSpan, ShadowShapes.BoxMatrix(drawn.bounds, world) * flatten);
             }
-            DrawShadowBatch(shade);
+            DrawShadowBatch(shade, eye);
         }
 
-        // This frame's gathered ground shadows (world space) in one flat colour.
-        private void DrawShadowBatch(Anvil.Color color)
+        // This frame's gathered ground shadows (world space) in one flat colour, drawn a little
+        // nearer the eye than they are (each point along its own line of sight, so nothing moves on
+        // screen): the depth buffer tells apart less the farther it looks, and so a shadow a
+        // centimetre over the road still wins over it far away.
+        private void DrawShadowBatch(Anvil.Color color, Vector3 eye)
         {
             if (shadowBatch.triangleCount == 0) return;
             material.Maps[0].Color = Colors.ToRaylib(color);
             material.Maps[0].Texture = textures.White;
             material.Shader = programs.Get(Variant(false, true, false))?.shader ?? plainShader;
-            int draws = shadowBuffer.Draw(shadowBatch, material, Matrix4x4.Transpose(Handedness.MirrorZ));
+            var nearer = Matrix4x4.CreateScale(1f - ShadowPull, eye);
+            // Shadows leave the depth buffer alone: where two of them overlap (a roof's over its
+            // building's, a car's parts) both darken evenly rather than one hiding the other in
+            // stripes where they tie in depth.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            int draws = shadowBuffer.Draw(shadowBatch, material, Matrix4x4.Transpose(nearer * Handedness.MirrorZ));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
             for (int i = 0; i < draws; i++) stats.Draw(1, shadowBatch.vertexCount / draws);
         }
 

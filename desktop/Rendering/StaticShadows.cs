@@ -42,6 +42,9 @@ namespace Desktop.Rendering
             public Vector2[] outline = Array.Empty<Vector2>();
             // The light direction the outline was made for (see `bakeGeneration`); -1 when it has none.
             public int outlineGeneration = -1;
+            // Where it stood when it joined its patch, and the height its outline lies at.
+            public Bounds bounds;
+            public float outlineGround;
         }
 
         internal sealed class Patch
@@ -83,24 +86,26 @@ namespace Desktop.Rendering
         private readonly bool background;
         private int frame;
         private Vector3 lightDirection;
-        private float groundHeight;
         // Counts the light directions baked for, so outlines made for an old one are known.
         private int bakeGeneration;
 
         // `background` false bakes on the calling thread, inside `Update`.
         public StaticShadows(bool background = true) => this.background = background;
 
+        // The surfaces shadows fall on, gathered by the last `Update`.
+        public ShadowGround ground { get; } = new();
+
         // Follows the frame's casters and the light, takes in the bakes that have finished and
         // starts the ones needed. (Compiled optimised from its first call, like the other per-frame
         // shadow work, rather than running unoptimised through the first few hundred frames.)
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public void Update(RenderModule module, IReadOnlyList<RenderItem> items, Vector3 light, float ground)
+        public void Update(RenderModule module, IReadOnlyList<RenderItem> items, Vector3 light)
         {
             frame++;
-            if (Vector3.Dot(light, lightDirection) < RebakeCosine || ground != groundHeight)
+            ground.Clear();
+            if (Vector3.Dot(light, lightDirection) < RebakeCosine)
             {
                 lightDirection = light;
-                groundHeight = ground;
                 bakeGeneration++;
                 foreach (var patch in patchList) patch.stale = true;
             }
@@ -113,8 +118,12 @@ namespace Desktop.Rendering
             {
                 ref readonly var item = ref span[i];
                 // The frame item carries the mesh renderer's drawn mesh: no need to ask the renderer.
-                if (item.mesh is not { } mesh || item.renderer is not MeshRenderer { castShadows: true }) continue;
-                if (item.bounds.size.Y < 0.05f || item.bounds.max.Y <= ground) continue;
+                if (item.mesh is not { } mesh || item.renderer is not MeshRenderer renderer) continue;
+                if (item.bounds.size.Y < ShadowGround.FlatHeight || !renderer.castShadows)
+                {
+                    ground.Add(item.bounds);
+                    continue;
+                }
                 // The renderers come in the same order frame after frame: the slot at the same
                 // place holds this caster's last state nearly always, and a caster that stands
                 // baked is not looked at beyond it.
@@ -152,6 +161,7 @@ namespace Desktop.Rendering
                 var still = slot.caster!;
                 if (++still.stillFrames >= (still.moved ? MoverSettleFrames : SettleFrames))
                 {
+                    still.bounds = item.bounds;
                     Join(still, item.bounds.center);
                     slot.joined = true;
                 }
@@ -274,12 +284,12 @@ namespace Desktop.Rendering
             int n = 0;
             foreach (var caster in patch.members)
             {
-                var entry = new BakeJob.Entry { caster = caster, stamp = caster.stamp, matrix = caster.matrix };
-                if (caster.outlineGeneration == bakeGeneration) entry.outline = caster.outline;
+                var entry = new BakeJob.Entry { caster = caster, stamp = caster.stamp, matrix = caster.matrix, ground = ground.HeightUnder(caster.bounds) };
+                if (caster.outlineGeneration == bakeGeneration && caster.outlineGround == entry.ground) entry.outline = caster.outline;
                 else entry.vertices = VerticesOf(module.LowDetailVersion(caster.mesh) ?? caster.mesh);
                 entries[n++] = entry;
             }
-            var job = new BakeJob(entries, lightDirection, groundHeight, bakeGeneration);
+            var job = new BakeJob(entries, lightDirection, bakeGeneration);
             patch.pending = job;
             if (background) job.Start();
             else
@@ -329,6 +339,7 @@ namespace Desktop.Rendering
                     caster.live = job;
                     caster.outline = entry.outline!;
                     caster.outlineGeneration = job.generation;
+                    caster.outlineGround = entry.ground;
                 }
                 else job.dropped++;
             }

@@ -6,7 +6,6 @@ namespace Desktop.Tests
 {
     public class StaticShadowsTests : IDisposable
     {
-        private const float Ground = 0.01f;
         private readonly StaticShadows shadows = new();
         private readonly ShadowBatch batch = new();
         private readonly RenderModule module;
@@ -38,12 +37,22 @@ namespace Desktop.Tests
             return crate;
         }
 
+        // A block of the ground `top` high, 10 by 10 about the origin, casting no shadow of its own
+        // unless it is too flat to cast one anyway.
+        private static void Slab(float top, bool casts)
+        {
+            var slab = Primitives.Create(PrimitiveType.Cube);
+            slab.transform.position = new Vector3(0f, top / 2f, 0f);
+            slab.transform.localScale = new Vector3(10f, top, 10f);
+            slab.GetComponent<MeshRenderer>()!.castShadows = casts;
+        }
+
         private void Frames(int count, Vector3 light)
         {
             for (int i = 0; i < count; i++)
             {
                 module.CollectItems();
-                shadows.Update(module, module.frameItems, light, Ground);
+                shadows.Update(module, module.frameItems, light);
                 // The bakes started this frame land before the next one.
                 shadows.Settle();
             }
@@ -181,7 +190,7 @@ namespace Desktop.Tests
         private void Unsettled(Vector3 light)
         {
             module.CollectItems();
-            shadows.Update(module, module.frameItems, light, Ground);
+            shadows.Update(module, module.frameItems, light);
         }
 
         // A bake is taken in on a later frame, and only for the casters that have not moved
@@ -231,6 +240,32 @@ namespace Desktop.Tests
             occlusion.Begin(street, 16f / 9f);
             if (wall) occlusion.AddBox(Matrix4x4.CreateScale(110f, 10f, 1f) * Matrix4x4.CreateTranslation(5f, 5f, 30f));
             Assert.Equal(drawn ? 8f : 4f, BakedArea(Frustum.FromCamera(street), occlusion), 2);
+        }
+
+        // A shadow lies just above the surface its caster stands on: a raised sidewalk, a flat
+        // road, or y = 0 beside them; a surface above the caster's bottom is not under it.
+        [Theory]
+        [InlineData(0.15f, false, 0f, 0.15f, 0.16f)]
+        [InlineData(0.155f, false, 0f, 0.15f, 0.165f)]
+        [InlineData(0.15f, false, 20f, 0f, 0.01f)]
+        [InlineData(0.03f, true, 0f, 0.03f, 0.04f)]
+        [InlineData(3f, false, 0f, 0f, 0.01f)]
+        public void A_baked_shadow_lies_on_the_surface_under_its_caster(float top, bool casts, float x, float bottom, float height)
+        {
+            Slab(top, casts);
+            var crate = Crate(x);
+            crate.transform.position = new Vector3(x, bottom + 0.5f, 0f);
+            Frames(40, Vector3.Normalize(new Vector3(1f, -1f, 0f)));
+            batch.Clear();
+            shadows.Visible(view, null, batch);
+            float ys = 0f;
+            int n = 0;
+            foreach (var v in batch.vertices)
+                if (MathF.Abs(v.X - x) < 8f) { ys += v.Y; n++; }
+            Assert.InRange(n, 3, 100);
+            Assert.Equal(height, ys / n, 4);
+            // The outline is the same flattened shape whatever height it lies at.
+            Assert.Equal(6f, BakedArea(), 2);
         }
     }
 }
