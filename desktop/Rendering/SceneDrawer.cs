@@ -309,7 +309,7 @@ namespace Desktop.Rendering
             {
                 // The item's own numbers first: flat things on the ground cast nothing, and
                 // reaching into the renderer costs more.
-                if (item.bounds.size.Y < ShadowGround.FlatHeight || !item.renderer.castShadows || (baking && bakedShadows.IsBaked(item.renderer))) continue;
+                if (ShadowGround.IsSurface(item) || (baking && bakedShadows.IsBaked(item.renderer))) continue;
                 float height = ground.HeightUnder(item.bounds);
                 if (item.bounds.max.Y <= height) continue;
                 // Skinned meshes come out of skinning in world space already.

@@ -119,7 +119,7 @@ namespace Desktop.Rendering
                 ref readonly var item = ref span[i];
                 // The frame item carries the mesh renderer's drawn mesh: no need to ask the renderer.
                 if (item.mesh is not { } mesh || item.renderer is not MeshRenderer renderer) continue;
-                if (item.bounds.size.Y < ShadowGround.FlatHeight || !renderer.castShadows)
+                if (ShadowGround.IsSurface(item))
                 {
                     ground.Add(item.bounds);
                     continue;
